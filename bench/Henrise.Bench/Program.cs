@@ -1,0 +1,17 @@
+namespace Henrise.Bench;
+
+/// <summary>Benchmarks, run by hand: dotnet run -c Release --project bench/Henrise.Bench -- NAME.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string name = args.Length > 0 ? args[0] : "headless";
+        switch (name)
+        {
+            case "headless": return HeadlessBench.Run(args.Skip(1).ToArray());
+            default:
+                Console.Error.WriteLine($"henrise-bench: unknown benchmark '{name}' (try: headless)");
+                return 2;
+        }
+    }
+}

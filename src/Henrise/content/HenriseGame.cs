@@ -1,0 +1,15 @@
+using Henrise.Content.Demo;
+using Henrise.Platform;
+
+namespace Henrise.Content;
+
+/// <summary>The game's scenes: 0 the splash, 1 the game.</summary>
+public sealed class HenriseGame : IGame
+{
+    public int FirstScene => 1;
+
+    public void Register(Engine engine, Options options)
+    {
+        engine.Scenes.Add(1, DemoScene.Build);
+    }
+}

@@ -1,0 +1,448 @@
+using System.Numerics;
+using Henrise.Platform.Animation;
+using Henrise.Platform.Physics;
+using Henrise.Platform.Render;
+using Henrise.Platform.UI;
+
+namespace Henrise.Platform;
+
+/// <summary>
+/// The live scene and the frame loop. One frame, in order: input and UI events, start hooks of
+/// behaviours that joined, physics ticks (0..n) with trigger events, frame ticks, routines and
+/// delayed calls, animators, late ticks, then removals and a scene change at the end of the frame.
+/// </summary>
+public sealed class Engine
+{
+    public readonly Clock Time = new();
+    public readonly Input Input = new();
+    public readonly GameRandom Random;
+    public readonly Log Log;
+    public readonly Preferences Prefs;
+    public readonly DataFolder Data;
+    public readonly Audio Audio;
+    public readonly PhysicsWorld Physics;
+    public readonly Routines Routines;
+    public readonly UiSystem Ui;
+    public readonly Report Report = new();
+    public readonly SceneCatalog Scenes = new();
+
+    internal readonly List<SceneObject> roots = new();
+    readonly List<SceneObject> objects = new();
+    readonly List<Behaviour> behaviours = new();
+    readonly List<Behaviour> joining = new();
+    internal readonly List<Animator> animators = new();
+    internal readonly List<SpriteRenderer> renderers = new();
+    internal readonly List<Camera> cameras = new();
+    readonly List<SceneObject> removalQueue = new();
+    readonly List<(SceneObject obj, double at)> delayedRemovals = new();
+    long nextSerial;
+    bool anyRemoved;
+    int pendingScene = -1;
+
+    public Engine(EngineSetup? setup = null)
+    {
+        setup ??= new EngineSetup();
+        Log = setup.Log ?? new Log();
+        Random = new GameRandom(setup.Seed);
+        Data = setup.Data ?? DataFolder.None(Log);
+        Prefs = setup.Prefs ?? new Preferences(null, Log);
+        Audio = new Audio(Log);
+        Physics = new PhysicsWorld(this);
+        Routines = new Routines(this);
+        Ui = new UiSystem(this);
+    }
+
+    public int SceneIndex { get; private set; } = -1;
+    public IReadOnlyList<SceneObject> Roots => roots;
+    public int ObjectCount => objects.Count;
+    public int BehaviourCount => behaviours.Count + joining.Count;
+    public IReadOnlyList<SpriteRenderer> Renderers => renderers;
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>The camera that draws the world: the first tagged "MainCamera", else the first one.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in cameras)
+                if (c.ActiveAndEnabled && c.Object.Tag == "MainCamera") return c;
+            foreach (var c in cameras)
+                if (c.ActiveAndEnabled) return c;
+            return null;
+        }
+    }
+
+    // ---- building the scene ------------------------------------------------------------------
+
+    /// <summary>Makes an empty object in the scene, as the last child of <paramref name="parent"/>.</summary>
+    public SceneObject Create(string name, SceneObject? parent = null, string tag = "Untagged")
+    {
+        var obj = new SceneObject(name, tag);
+        Adopt(obj, parent);
+        return obj;
+    }
+
+    /// <summary>Brings a tree built outside the scene into it; creation hooks run once the whole tree is in.</summary>
+    public SceneObject Adopt(SceneObject tree, SceneObject? parent = null)
+    {
+        if (tree.Engine != null) throw new InvalidOperationException($"'{tree.Name}' is already in a scene.");
+        if (tree.Parent != null) throw new InvalidOperationException($"'{tree.Name}' is not the root of its tree.");
+        if (parent != null && (parent.Engine != this || parent.removed))
+            throw new InvalidOperationException($"'{parent.Name}' is not in this scene.");
+        Enter(tree);
+        if (parent != null) tree.SetParent(parent);
+        else roots.Add(tree);
+        if (tree.ActiveInHierarchy) RunCreateHooks(tree);
+        return tree;
+    }
+
+    void Enter(SceneObject node)
+    {
+        node.Engine = this;
+        node.Serial = nextSerial++;
+        objects.Add(node);
+        foreach (var c in node.components) Register(c);
+        foreach (var child in node.children) Enter(child);
+    }
+
+    void Register(Component c)
+    {
+        if (c is Behaviour b) joining.Add(b);
+        c.Register(this);
+    }
+
+    void RunCreateHooks(SceneObject node)
+    {
+        if (!node.ActiveSelf) return;
+        var comps = node.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || b.created || node.removed) continue;
+            b.created = true;
+            try { b.OnCreate(); }
+            catch (Exception e) { Failed(b, nameof(Behaviour.OnCreate), e); }
+        }
+        for (int i = 0; i < node.children.Count; i++) RunCreateHooks(node.children[i]);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        Register(c);
+        if (c is Behaviour b && c.Object.ActiveInHierarchy && !b.created)
+        {
+            b.created = true;
+            try { b.OnCreate(); }
+            catch (Exception e) { Failed(b, nameof(Behaviour.OnCreate), e); }
+        }
+    }
+
+    internal void OnBecameActive(SceneObject node) => RunCreateHooks(node);
+
+    internal void OnBecameInactive(SceneObject node)
+    {
+        foreach (var c in node.components)
+            if (c is Behaviour b) Routines.OnDeactivated(b);
+        foreach (var child in node.children) OnBecameInactive(child);
+    }
+
+    /// <summary>Clones a template (or a live object) at a world position and rotation, as the last
+    /// child of <paramref name="parent"/>. References inside the template point into the copy.</summary>
+    public SceneObject Clone(SceneObject template, Vector2 position, float rotation = 0f, SceneObject? parent = null)
+    {
+        var map = new CloneMap();
+        var copy = Cloning.Copy(template, map);
+        if (parent != null)
+        {
+            Matrix3x2.Invert(parent.WorldMatrix, out var inv);
+            copy.LocalPosition = Vector2.Transform(position, inv);
+            copy.LocalRotation = rotation - parent.Rotation;
+        }
+        else
+        {
+            copy.LocalPosition = position;
+            copy.LocalRotation = rotation;
+        }
+        return Adopt(copy, parent);
+    }
+
+    // ---- finding -------------------------------------------------------------------------------
+
+    /// <summary>The oldest active object with this name.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in objects)
+            if (!o.removed && o.Name == name && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    /// <summary>The oldest active object with this tag.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in objects)
+            if (!o.removed && o.Tag == tag && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    /// <summary>Every active object with this tag, oldest first, added to <paramref name="into"/>.</summary>
+    public int FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        int n = 0;
+        foreach (var o in objects)
+            if (!o.removed && o.Tag == tag && o.ActiveInHierarchy) { into.Add(o); n++; }
+        return n;
+    }
+
+    public SceneObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        FindAllWithTag(tag, list);
+        return list.ToArray();
+    }
+
+    /// <summary>The first behaviour of type T on an active object, oldest first.</summary>
+    public T? FindBehaviour<T>() where T : class
+    {
+        foreach (var o in objects)
+            if (!o.removed && o.ActiveInHierarchy && o.Get<T>() is { } t) return t;
+        return null;
+    }
+
+    // ---- removal and scenes --------------------------------------------------------------------
+
+    /// <summary>Removes the object and its children at the end of this frame, or after
+    /// <paramref name="delay"/> seconds of game time. The rest of the current handler still runs.</summary>
+    public void Remove(SceneObject obj, float delay = 0f)
+    {
+        if (obj.Engine != this || obj.removed) return;
+        if (delay > 0f) { delayedRemovals.Add((obj, Time.TimePrecise + delay)); return; }
+        if (obj.removalQueued) return;
+        obj.removalQueued = true;
+        removalQueue.Add(obj);
+    }
+
+    /// <summary>Loads a scene by index at the end of the frame: every object of the old scene goes.</summary>
+    public void LoadScene(int index)
+    {
+        if (!Scenes.Has(index)) throw new ArgumentOutOfRangeException(nameof(index), $"There is no scene {index}.");
+        pendingScene = index;
+    }
+
+    /// <summary>Loads a scene now; for start-up and tests, outside the frame loop.</summary>
+    public void LoadSceneNow(int index)
+    {
+        LoadScene(index);
+        ApplySceneChange();
+    }
+
+    // ---- the frame -----------------------------------------------------------------------------
+
+    /// <summary>Runs one frame of 1/120 s of game time (times the time scale).</summary>
+    public void Step()
+    {
+        Time.BeginFrame();
+        Input.BeginFrame(Time.FrameCount);
+        Ui.Update();
+        Join();
+
+        int steps = Time.TakePhysicsSteps();
+        for (int s = 0; s < steps; s++)
+        {
+            Time.InPhysics = true;
+            for (int i = 0; i < behaviours.Count; i++)
+            {
+                var b = behaviours[i];
+                if (!b.ActiveAndEnabled) continue;
+                if (!b.started) StartOne(b);
+                try { b.PhysicsTick(); } catch (Exception e) { Failed(b, nameof(Behaviour.PhysicsTick), e); }
+            }
+            Physics.Step(Time.PhysicsStep);
+            Time.InPhysics = false;
+        }
+
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (!b.ActiveAndEnabled) continue;
+            if (!b.started) StartOne(b);
+            try { b.Tick(); } catch (Exception e) { Failed(b, nameof(Behaviour.Tick), e); }
+        }
+
+        Routines.Update();
+
+        for (int i = 0; i < animators.Count; i++)
+        {
+            var a = animators[i];
+            if (a.ActiveAndEnabled) a.Advance(Time.Delta);
+        }
+
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (!b.ActiveAndEnabled || !b.started) continue;
+            try { b.LateTick(); } catch (Exception e) { Failed(b, nameof(Behaviour.LateTick), e); }
+        }
+
+        Audio.Advance(Clock.FrameSeconds);
+        EndFrame();
+    }
+
+    /// <summary>Behaviours created since the last frame join the loop; their start hooks run first.</summary>
+    void Join()
+    {
+        if (joining.Count == 0) return;
+        for (int i = 0; i < joining.Count; i++)
+        {
+            var b = joining[i];
+            if (b.Object.removed) continue;
+            b.slot = behaviours.Count;
+            behaviours.Add(b);
+        }
+        joining.Clear();
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (!b.started && b.ActiveAndEnabled) StartOne(b);
+        }
+    }
+
+    void StartOne(Behaviour b)
+    {
+        b.started = true;
+        if (!b.created) { b.created = true; try { b.OnCreate(); } catch (Exception e) { Failed(b, nameof(Behaviour.OnCreate), e); } }
+        try { b.OnStart(); } catch (Exception e) { Failed(b, nameof(Behaviour.OnStart), e); }
+    }
+
+    void EndFrame()
+    {
+        for (int i = delayedRemovals.Count - 1; i >= 0; i--)
+        {
+            var (obj, at) = delayedRemovals[i];
+            if (obj.removed) { delayedRemovals.RemoveAt(i); continue; }
+            if (Time.TimePrecise + 1e-9 < at) continue;
+            delayedRemovals.RemoveAt(i);
+            Remove(obj);
+        }
+        // A removal hook may queue more removals; the queue is read until it stays empty.
+        for (int i = 0; i < removalQueue.Count; i++) RemoveNow(removalQueue[i]);
+        removalQueue.Clear();
+        if (anyRemoved) Compact();
+        if (pendingScene >= 0) ApplySceneChange();
+    }
+
+    void RemoveNow(SceneObject obj)
+    {
+        if (obj.removed) return;
+        for (int i = obj.children.Count - 1; i >= 0; i--) RemoveNow(obj.children[i]);
+        obj.removed = true;
+        anyRemoved = true;
+        foreach (var c in obj.components)
+        {
+            if (c is Behaviour b)
+            {
+                Routines.Release(b);
+                if (b.created)
+                    try { b.OnRemove(); } catch (Exception e) { Failed(b, nameof(Behaviour.OnRemove), e); }
+            }
+            c.Unregister(this);
+        }
+        var list = obj.Parent != null ? obj.Parent.children : roots;
+        list.Remove(obj);
+    }
+
+    void Compact()
+    {
+        anyRemoved = false;
+        int w = 0;
+        for (int i = 0; i < objects.Count; i++)
+            if (!objects[i].removed) objects[w++] = objects[i];
+        objects.RemoveRange(w, objects.Count - w);
+        w = 0;
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (b.Object.removed) continue;
+            b.slot = w;
+            behaviours[w++] = b;
+        }
+        behaviours.RemoveRange(w, behaviours.Count - w);
+        for (int i = joining.Count - 1; i >= 0; i--)
+            if (joining[i].Object.removed) joining.RemoveAt(i);
+    }
+
+    void ApplySceneChange()
+    {
+        int index = pendingScene;
+        pendingScene = -1;
+        for (int i = roots.Count - 1; i >= 0; i--)
+            if (!roots[i].removalQueued) { roots[i].removalQueued = true; removalQueue.Add(roots[i]); }
+        for (int i = 0; i < removalQueue.Count; i++) RemoveNow(removalQueue[i]);
+        removalQueue.Clear();
+        delayedRemovals.Clear();
+        Compact();
+        Routines.Clear();
+        Physics.Clear();
+        Audio.StopAll();
+        SceneIndex = index;
+        Scenes.Build(index, this);
+    }
+
+    // ---- application events --------------------------------------------------------------------
+
+    /// <summary>The application pause hook: focus lost or regained, minimised or restored, quitting.</summary>
+    public void NotifyPause(bool paused)
+    {
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (!b.ActiveAndEnabled) continue;
+            try { b.OnPause(paused); } catch (Exception e) { Failed(b, nameof(Behaviour.OnPause), e); }
+        }
+    }
+
+    internal void Failed(Behaviour b, string hook, Exception e)
+    {
+        Log.Line($"{b.GetType().Name}.{hook} on '{b.Object.Name}' failed: {e}");
+        if (RethrowFailures) throw new BehaviourFailedException($"{b.GetType().Name}.{hook} failed", e);
+    }
+
+    /// <summary>Tests set this so that a failing hook fails the test instead of only being logged.</summary>
+    public bool RethrowFailures;
+
+    /// <summary>Sends the trigger event to the enabled behaviours of an object.</summary>
+    internal void SendTrigger(SceneObject target, Collider other, bool enter)
+    {
+        if (target.removed) return;
+        var comps = target.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.ActiveAndEnabled) continue;
+            try
+            {
+                if (enter) b.OnTriggerEnter(other);
+                else b.OnTriggerExit(other);
+            }
+            catch (Exception e) { Failed(b, enter ? nameof(Behaviour.OnTriggerEnter) : nameof(Behaviour.OnTriggerExit), e); }
+        }
+    }
+}
+
+public sealed class BehaviourFailedException(string message, Exception inner) : Exception(message, inner);
+
+/// <summary>What an engine is made with; everything has a safe default.</summary>
+public sealed class EngineSetup
+{
+    public int Seed = 1;
+    public Log? Log;
+    public DataFolder? Data;
+    public Preferences? Prefs;
+}
+
+/// <summary>Scene builders by index (0 splash, 1 game).</summary>
+public sealed class SceneCatalog
+{
+    readonly Dictionary<int, Action<Engine>> builders = new();
+
+    public void Add(int index, Action<Engine> build) => builders[index] = build;
+    public bool Has(int index) => builders.ContainsKey(index);
+    internal void Build(int index, Engine engine) => builders[index](engine);
+}

@@ -1,0 +1,258 @@
+using System.Reflection;
+
+namespace Henrise.Platform;
+
+/// <summary>A running timed routine. Stopping it, or removing its owner, ends it for good.</summary>
+public sealed class Routine
+{
+    internal Behaviour? owner;
+    internal IEnumerator<Wait>? steps;
+    internal double resumeAt;
+    internal bool unscaled;
+    internal long readyFrame;
+    internal int generation;
+
+    public bool Running => steps != null;
+}
+
+/// <summary>
+/// Timed routines and delayed calls. Both belong to a behaviour and end with it; both wait in game
+/// time. Entries are kept in flat lists and reused, so a steady frame allocates nothing.
+/// </summary>
+public sealed class Routines
+{
+    struct Delayed
+    {
+        public Behaviour Owner;
+        public string Operation;
+        public MethodInvoker Call;
+        public double DueAt;
+        public float Period;
+        public bool Alive;
+    }
+
+    readonly Engine engine;
+    readonly List<Routine> running = new();
+    readonly Stack<Routine> spare = new();
+    readonly List<Delayed> delayed = new();
+    static readonly Dictionary<(Type, string), MethodInvoker?> invokers = new();
+
+    internal Routines(Engine engine) => this.engine = engine;
+
+    public int RunningCount => running.Count;
+
+    internal Routine Start(Behaviour owner, IEnumerator<Wait> steps)
+    {
+        var r = spare.Count > 0 ? spare.Pop() : new Routine();
+        r.owner = owner;
+        r.steps = steps;
+        r.generation++;
+        running.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    internal void Stop(Routine? r)
+    {
+        if (r?.steps == null) return;
+        r.steps.Dispose();
+        r.steps = null;
+        r.owner = null;
+    }
+
+    internal void StopAll(Behaviour owner)
+    {
+        foreach (var r in running)
+            if (r.owner == owner) Stop(r);
+    }
+
+    /// <summary>Steps the routine until it waits, ends, or is stopped from inside itself.</summary>
+    void Advance(Routine r)
+    {
+        int generation = r.generation;
+        var steps = r.steps!;
+        bool more;
+        try
+        {
+            more = steps.MoveNext();
+        }
+        catch (Exception e)
+        {
+            engine.Log.Line($"A routine of {r.owner?.GetType().Name} failed: {e}");
+            more = false;
+        }
+        if (r.generation != generation || r.steps != steps) return; // stopped or restarted inside
+        if (!more) { Stop(r); return; }
+        var wait = steps.Current;
+        var clock = engine.Time;
+        switch (wait.What)
+        {
+            case Wait.Kind.Seconds:
+                r.unscaled = false;
+                r.resumeAt = clock.TimePrecise + wait.Amount;
+                r.readyFrame = clock.FrameCount + 1;
+                break;
+            case Wait.Kind.UnscaledSeconds:
+                r.unscaled = true;
+                r.resumeAt = clock.UnscaledTimePrecise + wait.Amount;
+                r.readyFrame = clock.FrameCount + 1;
+                break;
+            default:
+                r.unscaled = false;
+                r.resumeAt = double.NegativeInfinity;
+                r.readyFrame = clock.FrameCount + 1;
+                break;
+        }
+    }
+
+    /// <summary>Once per frame, after the frame ticks.</summary>
+    internal void Update()
+    {
+        var clock = engine.Time;
+        int count = running.Count; // routines started during this pass wait for the next frame
+        for (int i = 0; i < count; i++)
+        {
+            var r = running[i];
+            if (r.steps == null || r.owner == null) continue;
+            if (!r.owner.ActiveAndEnabled && !r.owner.Object.ActiveInHierarchy) continue;
+            if (clock.FrameCount < r.readyFrame) continue;
+            double now = r.unscaled ? clock.UnscaledTimePrecise : clock.TimePrecise;
+            if (now < r.resumeAt) continue;
+            Advance(r);
+        }
+        // Drop finished routines, keeping the order of the rest.
+        int w = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.steps != null) running[w++] = r;
+            else spare.Push(r);
+        }
+        running.RemoveRange(w, running.Count - w);
+
+        UpdateDelayed(clock);
+    }
+
+    void UpdateDelayed(Clock clock)
+    {
+        int count = delayed.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var d = delayed[i];
+            if (!d.Alive || clock.TimePrecise < d.DueAt) continue;
+            if (d.Period > 0f)
+            {
+                d.DueAt += d.Period;
+                delayed[i] = d;
+            }
+            else
+            {
+                d.Alive = false;
+                delayed[i] = d;
+            }
+            try
+            {
+                d.Call.Invoke(d.Owner);
+            }
+            catch (Exception e)
+            {
+                engine.Log.Line($"{d.Owner.GetType().Name}.{d.Operation} failed: {e.InnerException ?? e}");
+            }
+        }
+        int w = 0;
+        for (int i = 0; i < delayed.Count; i++)
+            if (delayed[i].Alive) delayed[w++] = delayed[i];
+        delayed.RemoveRange(w, delayed.Count - w);
+    }
+
+    internal void Invoke(Behaviour owner, string operation, float delay, float period)
+    {
+        var call = Find(owner.GetType(), operation);
+        if (call == null)
+        {
+            engine.Log.Line($"{owner.GetType().Name} has no operation {operation} to call.");
+            return;
+        }
+        delayed.Add(new Delayed
+        {
+            Owner = owner, Operation = operation, Call = call,
+            DueAt = engine.Time.TimePrecise + Math.Max(0f, delay), Period = period, Alive = true,
+        });
+    }
+
+    internal bool IsInvoking(Behaviour owner, string operation)
+    {
+        foreach (var d in delayed)
+            if (d.Alive && d.Owner == owner && d.Operation == operation) return true;
+        return false;
+    }
+
+    internal void CancelInvoke(Behaviour owner, string? operation)
+    {
+        for (int i = 0; i < delayed.Count; i++)
+        {
+            var d = delayed[i];
+            if (d.Alive && d.Owner == owner && (operation == null || d.Operation == operation))
+            {
+                d.Alive = false;
+                delayed[i] = d;
+            }
+        }
+    }
+
+    /// <summary>Ends everything a behaviour owns; called when its object is removed.</summary>
+    internal void Release(Behaviour owner)
+    {
+        StopAll(owner);
+        CancelInvoke(owner, null);
+    }
+
+    /// <summary>Stops the routines of a behaviour whose object went inactive (its delayed calls go on).</summary>
+    internal void OnDeactivated(Behaviour owner) => StopAll(owner);
+
+    internal void Clear()
+    {
+        foreach (var r in running) Stop(r);
+        delayed.Clear();
+    }
+
+    /// <summary>A public or private operation without parameters, found once per type and name.</summary>
+    internal static MethodInvoker? Find(Type type, string operation)
+    {
+        lock (invokers)
+        {
+            if (invokers.TryGetValue((type, operation), out var cached)) return cached;
+            MethodInfo? m = null;
+            for (var t = type; t != null && m == null; t = t.BaseType)
+                m = t.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                    null, Type.EmptyTypes, null);
+            var invoker = m == null ? null : MethodInvoker.Create(m);
+            invokers[(type, operation)] = invoker;
+            return invoker;
+        }
+    }
+
+    /// <summary>Calls the named operation on every behaviour of the object that has it, as an
+    /// animation event or a button bound in the scene does. Returns how many received it.</summary>
+    public static int Send(SceneObject target, string operation, Log? log = null)
+    {
+        int n = 0;
+        var comps = target.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.Enabled) continue;
+            var call = Find(b.GetType(), operation);
+            if (call == null) continue;
+            n++;
+            try
+            {
+                call.Invoke(b);
+            }
+            catch (Exception e)
+            {
+                log?.Line($"{b.GetType().Name}.{operation} failed: {e.InnerException ?? e}");
+            }
+        }
+        return n;
+    }
+}

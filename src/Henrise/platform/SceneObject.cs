@@ -1,0 +1,205 @@
+using System.Numerics;
+
+namespace Henrise.Platform;
+
+/// <summary>
+/// A node of the scene: a name, a tag, an activation flag, a place in the hierarchy, a 2D transform
+/// and the components that give it behaviour, looks, colliders and sound.
+/// An object built outside any engine is a template: it never ticks and is only ever cloned.
+/// </summary>
+public sealed class SceneObject
+{
+    public string Name;
+    public string Tag;
+    internal readonly List<SceneObject> children = new();
+    internal readonly List<Component> components = new();
+    SceneObject? parent;
+    bool activeSelf = true;
+
+    public Vector2 LocalPosition;
+    /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
+    public float LocalRotation;
+    public Vector2 LocalScale = Vector2.One;
+
+    /// <summary>The engine this object lives in; null for templates.</summary>
+    public Engine? Engine { get; internal set; }
+    /// <summary>Position in the engine's creation order; tag searches return the oldest first.</summary>
+    internal long Serial;
+    internal bool removed;
+    internal bool removalQueued;
+
+    public SceneObject(string name = "Object", string tag = "Untagged")
+    {
+        Name = name;
+        Tag = tag;
+    }
+
+    public SceneObject? Parent => parent;
+    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<Component> Components => components;
+    public bool IsTemplate => Engine == null;
+    public bool IsRemoved => removed;
+
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself and every ancestor active too; templates are never active in a scene.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (Engine == null || removed) return false;
+            for (var o = this; o != null; o = o.parent)
+                if (!o.activeSelf) return false;
+            return true;
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        bool wasActive = ActiveInHierarchy;
+        activeSelf = value;
+        if (Engine == null) return;
+        bool nowActive = ActiveInHierarchy;
+        if (!wasActive && nowActive) Engine.OnBecameActive(this);
+        else if (wasActive && !nowActive) Engine.OnBecameInactive(this);
+    }
+
+    /// <summary>Moves this object under a new parent (null: the scene root), as its last child
+    /// unless <paramref name="index"/> says otherwise. Keeps the local transform.</summary>
+    public void SetParent(SceneObject? newParent, int index = -1)
+    {
+        if (newParent == this) throw new InvalidOperationException("An object cannot be its own parent.");
+        for (var p = newParent; p != null; p = p.parent)
+            if (p == this) throw new InvalidOperationException("An object cannot be moved under its own child.");
+        if (newParent != null && newParent.Engine != Engine)
+            throw new InvalidOperationException("An object cannot be moved between a template and a scene.");
+        var from = parent != null ? parent.children : Engine?.roots;
+        from?.Remove(this);
+        parent = newParent;
+        Engine?.Ui.Invalidate();
+        var to = newParent != null ? newParent.children : Engine?.roots;
+        if (to == null) return;
+        if (index < 0 || index > to.Count) to.Add(this);
+        else to.Insert(index, this);
+    }
+
+    /// <summary>Puts this object first among its siblings (drawn first, found first).</summary>
+    public void SetAsFirstSibling() => MoveSibling(0);
+    public void SetAsLastSibling() => MoveSibling(int.MaxValue);
+
+    void MoveSibling(int index)
+    {
+        var list = parent != null ? parent.children : Engine?.roots;
+        if (list == null) return;
+        list.Remove(this);
+        Engine?.Ui.Invalidate();
+        if (index > list.Count) index = list.Count;
+        list.Insert(index, this);
+    }
+
+    public int SiblingIndex => parent != null ? parent.children.IndexOf(this) : Engine?.roots.IndexOf(this) ?? 0;
+
+    // ---- transform -------------------------------------------------------------------------
+
+    public Matrix3x2 LocalMatrix =>
+        Matrix3x2.CreateScale(LocalScale) *
+        Matrix3x2.CreateRotation(LocalRotation * (MathF.PI / 180f)) *
+        Matrix3x2.CreateTranslation(LocalPosition);
+
+    public Matrix3x2 WorldMatrix => parent == null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
+
+    /// <summary>World position; setting it keeps the object where it is in its parent's frame otherwise.</summary>
+    public Vector2 Position
+    {
+        get => parent == null ? LocalPosition : Vector2.Transform(LocalPosition, parent.WorldMatrix);
+        set
+        {
+            if (parent == null) { LocalPosition = value; return; }
+            Matrix3x2.Invert(parent.WorldMatrix, out var inv);
+            LocalPosition = Vector2.Transform(value, inv);
+        }
+    }
+
+    /// <summary>World rotation about z in degrees.</summary>
+    public float Rotation
+    {
+        get => parent == null ? LocalRotation : LocalRotation + parent.Rotation;
+        set => LocalRotation = parent == null ? value : value - parent.Rotation;
+    }
+
+    /// <summary>World scale (the product of the local scales up the hierarchy).</summary>
+    public Vector2 LossyScale => parent == null ? LocalScale : LocalScale * parent.LossyScale;
+
+    public void Translate(Vector2 delta) => Position += delta;
+
+    // ---- components ------------------------------------------------------------------------
+
+    public T Add<T>(T component) where T : Component
+    {
+        if (component.Object != null) throw new InvalidOperationException("The component already belongs to an object.");
+        component.Object = this;
+        components.Add(component);
+        Engine?.OnComponentAdded(component);
+        return component;
+    }
+
+    public T Add<T>() where T : Component, new() => Add(new T());
+
+    public T? Get<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public T Require<T>() where T : class =>
+        Get<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}.");
+
+    /// <summary>Fills <paramref name="into"/> with the components of type T on this object and below, depth first.</summary>
+    public void GetInChildren<T>(List<T> into, bool includeInactive = true) where T : class
+    {
+        if (!includeInactive && !activeSelf) return;
+        foreach (var c in components)
+            if (c is T t) into.Add(t);
+        foreach (var child in children) child.GetInChildren(into, includeInactive);
+    }
+
+    public T? GetInChildren<T>() where T : class
+    {
+        var own = Get<T>();
+        if (own != null) return own;
+        foreach (var child in children)
+        {
+            var found = child.GetInChildren<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first descendant with this name, depth first; a '/' path walks child names.</summary>
+    public SceneObject? FindChild(string name)
+    {
+        int slash = name.IndexOf('/');
+        if (slash >= 0)
+        {
+            var first = FindChild(name[..slash]);
+            return first?.FindChild(name[(slash + 1)..]);
+        }
+        foreach (var child in children)
+            if (child.Name == name) return child;
+        foreach (var child in children)
+        {
+            var found = child.FindChild(name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public SceneObject Child(int index) => children[index];
+    public int ChildCount => children.Count;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,239 @@
+using System.Numerics;
+using Henrise.Platform.Render;
+
+namespace Henrise.Platform.Animation;
+
+/// <summary>
+/// Runs an <see cref="AnimatorController"/> for one object: the current state and its time, triggers
+/// (kept until a transition uses them) and flags, state hooks, animation events and keyframe tracks.
+/// It advances once per frame after the frame ticks and routines.
+/// </summary>
+public sealed class Animator : Component
+{
+    public AnimatorController? Controller;
+    /// <summary>Playback speed of the whole animator.</summary>
+    public float Speed = 1f;
+
+    AnimState? current;
+    float stateTime;
+    bool[] values = Array.Empty<bool>();
+    StateBehaviour[][] hooks = Array.Empty<StateBehaviour[]>();
+    SceneObject?[][] targets = Array.Empty<SceneObject?[]>();
+    bool ready;
+
+    public AnimState? CurrentState { get { Prepare(); return current; } }
+    public string CurrentStateName => CurrentState?.Name ?? "";
+    /// <summary>Seconds into the current state (times its speed).</summary>
+    public float StateTime => stateTime;
+    /// <summary>Time in the current state over its length: 1 at its end, beyond 1 in later loops.</summary>
+    public float NormalizedTime => current == null ? 0f : stateTime / current.Length;
+    /// <summary>Length of the current state in seconds.</summary>
+    public float StateLength => current?.Length ?? 0f;
+    public bool IsInState(string name) => CurrentState?.Name == name;
+
+    public void SetTrigger(string name) => Set(name, true, trigger: true);
+    public void ResetTrigger(string name) => Set(name, false, trigger: true);
+    public void SetBool(string name, bool value) => Set(name, value, trigger: false);
+
+    public bool GetBool(string name)
+    {
+        Prepare();
+        int i = Controller?.ParameterIndex(name) ?? -1;
+        return i >= 0 && values[i];
+    }
+
+    /// <summary>Whether a trigger is set and waiting for a transition.</summary>
+    public bool IsTriggerSet(string name) => GetBool(name);
+
+    void Set(string name, bool value, bool trigger)
+    {
+        Prepare();
+        if (Controller == null) return;
+        int i = Controller.ParameterIndex(name);
+        if (i < 0)
+        {
+            Object.Engine?.Log.Line($"Animator '{Object.Name}' has no parameter {name}.");
+            return;
+        }
+        values[i] = value;
+    }
+
+    /// <summary>Jumps to a state now: the old state's exit hooks run, then the new one's entry hooks.</summary>
+    public void Play(string stateName)
+    {
+        Prepare();
+        var s = Controller?.FindState(stateName);
+        if (s == null)
+        {
+            Object.Engine?.Log.Line($"Animator '{Object.Name}' has no state {stateName}.");
+            return;
+        }
+        Enter(s);
+    }
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        ready = false;
+        current = null;
+        stateTime = 0f;
+        values = Array.Empty<bool>();
+    }
+
+    void Prepare()
+    {
+        if (ready || Controller == null) return;
+        ready = true;
+        var c = Controller;
+        if (values.Length != c.ParameterCount) values = new bool[c.ParameterCount];
+        var states = c.States;
+        hooks = new StateBehaviour[states.Count][];
+        targets = new SceneObject?[states.Count][];
+        for (int s = 0; s < states.Count; s++)
+        {
+            var st = states[s];
+            hooks[s] = new StateBehaviour[st.Hooks.Count];
+            for (int h = 0; h < st.Hooks.Count; h++)
+            {
+                var copy = st.Hooks[h].Copy();
+                copy.Animator = this;
+                hooks[s][h] = copy;
+            }
+            targets[s] = new SceneObject?[st.Tracks.Count];
+            for (int t = 0; t < st.Tracks.Count; t++)
+            {
+                var path = st.Tracks[t].Target;
+                targets[s][t] = path.Length == 0 ? Object : Object.FindChild(path);
+            }
+        }
+        current = c.DefaultState;
+        stateTime = 0f;
+        if (current != null && Object.Engine != null) EnterHooks(current);
+    }
+
+    internal override void Register(Engine engine) => engine.animators.Add(this);
+    internal override void Unregister(Engine engine) => engine.animators.Remove(this);
+
+    /// <summary>One frame: time moves on, events fire, tracks apply, then at most one transition.</summary>
+    internal void Advance(float dt)
+    {
+        Prepare();
+        if (current == null) return;
+        var state = current;
+        float before = stateTime;
+        stateTime += dt * Speed * state.Speed;
+        FireEvents(state, before, stateTime);
+        if (current != state) return; // an event moved the animator on
+        ApplyTracks(state, stateTime);
+        var stateHooks = hooks[state.index];
+        for (int i = 0; i < stateHooks.Length; i++) stateHooks[i].OnStateUpdate(state);
+        if (current != state) return;
+        TryTransition();
+    }
+
+    void TryTransition()
+    {
+        var list = Controller!.transitions;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                var t = list[i];
+                if (pass == 0 ? t.From != current : t.From != null) continue;
+                if (t.From == null && t.To == current && !t.CanTransitionToSelf) continue;
+                if (t.trigger >= 0 && !values[t.trigger]) continue;
+                if (t.flag >= 0 && values[t.flag] != t.flagValue) continue;
+                if (t.exitTime >= 0f && NormalizedTime < t.exitTime) continue;
+                if (t.trigger < 0 && t.flag < 0 && t.exitTime < 0f) continue;
+                if (t.trigger >= 0) values[t.trigger] = false;
+                Enter(t.To);
+                return;
+            }
+        }
+    }
+
+    void Enter(AnimState next)
+    {
+        var old = current;
+        if (old != null)
+        {
+            var exit = hooks[old.index];
+            for (int i = 0; i < exit.Length; i++) exit[i].OnStateExit(old);
+        }
+        current = next;
+        stateTime = 0f;
+        ApplyTracks(next, 0f);
+        EnterHooks(next);
+        if (current == next) FireAt(next, 0f);
+    }
+
+    void EnterHooks(AnimState s)
+    {
+        var enter = hooks[s.index];
+        for (int i = 0; i < enter.Length; i++) enter[i].OnStateEnter(s);
+    }
+
+    void FireAt(AnimState s, float time)
+    {
+        foreach (var e in s.Events)
+            if (e.Time == time) Routines.Send(Object, e.Operation, Object.Engine?.Log);
+    }
+
+    /// <summary>Events whose time lies in (from, to], counting every loop the step crossed.</summary>
+    void FireEvents(AnimState s, float from, float to)
+    {
+        var events = s.Events;
+        if (events.Count == 0) return;
+        if (!s.Loop)
+        {
+            for (int i = 0; i < events.Count; i++)
+            {
+                var e = events[i];
+                if (e.Time > from && e.Time <= to && e.Time > 0f) Routines.Send(Object, e.Operation, Object.Engine?.Log);
+                if (current != s) return;
+            }
+            return;
+        }
+        float len = s.Length;
+        int firstLoop = (int)MathF.Floor(from / len);
+        int lastLoop = (int)MathF.Floor(to / len);
+        for (int loop = firstLoop; loop <= lastLoop; loop++)
+        {
+            for (int i = 0; i < events.Count; i++)
+            {
+                float at = loop * len + events[i].Time;
+                if (at > from && at <= to) Routines.Send(Object, events[i].Operation, Object.Engine?.Log);
+                if (current != s) return;
+            }
+        }
+    }
+
+    void ApplyTracks(AnimState s, float time)
+    {
+        var tracks = s.Tracks;
+        if (tracks.Count == 0) return;
+        float t = s.Loop ? time % s.Length : MathF.Min(time, s.Length);
+        var stateTargets = targets[s.index];
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            var target = stateTargets[i];
+            if (target == null) continue;
+            var track = tracks[i];
+            var v = track.Sample(t);
+            switch (track.Property)
+            {
+                case TrackProperty.Position: target.LocalPosition = new Vector2(v.X, v.Y); break;
+                case TrackProperty.Scale: target.LocalScale = new Vector2(v.X, v.Y); break;
+                case TrackProperty.Rotation: target.LocalRotation = v.X; break;
+                case TrackProperty.Tint:
+                    if (target.Get<ITintable>() is { } tint) tint.Tint = Color.FromVector(v);
+                    break;
+                case TrackProperty.Opacity:
+                    if (target.Get<ITintable>() is { } fade) fade.Opacity = v.X;
+                    break;
+                case TrackProperty.Variant:
+                    if (target.Get<SpriteRenderer>() is { } sprite) sprite.Variant = (int)v.X;
+                    break;
+            }
+        }
+    }
+}

@@ -1,0 +1,38 @@
+namespace Henrise.Platform;
+
+/// <summary>Frame work times in a fixed histogram (0.01 ms buckets up to 200 ms): percentiles of any
+/// run length without allocating.</summary>
+public sealed class FrameStats
+{
+    const double Bucket = 0.01;
+    readonly long[] counts = new long[20001];
+    public long Count { get; private set; }
+    public double TotalMs { get; private set; }
+    public double MaxMs { get; private set; }
+
+    public void Add(double ms)
+    {
+        int b = (int)(ms / Bucket);
+        if (b < 0) b = 0;
+        if (b >= counts.Length) b = counts.Length - 1;
+        counts[b]++;
+        Count++;
+        TotalMs += ms;
+        if (ms > MaxMs) MaxMs = ms;
+    }
+
+    /// <summary>The time below which <paramref name="p"/> (0 to 1) of the frames lie.</summary>
+    public double Percentile(double p)
+    {
+        if (Count == 0) return 0;
+        long rank = (long)Math.Ceiling(p * Count);
+        if (rank < 1) rank = 1;
+        long seen = 0;
+        for (int i = 0; i < counts.Length; i++)
+        {
+            seen += counts[i];
+            if (seen >= rank) return (i + 0.5) * Bucket;
+        }
+        return MaxMs;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace Henrise.Platform;
+
+/// <summary>The command line. Every flag is checked; anything unknown or malformed is an error.</summary>
+public sealed class Options
+{
+    public string? DataDir;
+    public int Seed = 1;
+    public bool SeedGiven;
+    public bool Headless;
+    public long Frames = -1;
+    public string? Screenshot;
+    public string? ReportFile;
+    public string? InputFile;
+    public string? RecordFile;
+    public float? Volume;
+    public bool Help;
+
+    public const string Usage = """
+        Henrise — climb your own egg tower.
+
+        Usage: Henrise [options]
+
+          --data-dir DIR     where the save file, preferences and log live
+                             (default: the per-user data folder, e.g. ~/.local/share/Henrise)
+          --seed N           seed of the random source (default 1)
+          --headless         no window and no sound; the frames run as fast as they can
+          --frames N         stop after N frames (headless default: 7200, one minute of game time)
+          --screenshot FILE  write a PNG of the canvas after the last frame (window only)
+          --report FILE      write a JSON summary of the run at exit
+          --input FILE       play a script of timed input instead of the live mouse and keys:
+                               FRAME pointer down|move|up X Y   (canvas pixels, 1080x1920)
+                               FRAME key down|up NAME           (Left, Right, Space, Escape, PadA …)
+                               # comments and blank lines are skipped
+          --record FILE      write what the player did in the same format, for an exact replay
+          --volume V         master volume from 0 to 1 (default 1)
+          --help             this text
+        """;
+
+    /// <summary>Reads the arguments; on a mistake, <paramref name="error"/> says what is wrong.</summary>
+    public static Options? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new Options();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h": o.Help = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--data-dir":
+                    o.DataDir = Value();
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder."; return null; }
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out o.Seed))
+                    { error = "--seed needs a whole number."; return null; }
+                    o.SeedGiven = true;
+                    break;
+                case "--frames":
+                    if (!long.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out o.Frames) || o.Frames <= 0)
+                    { error = "--frames needs a whole number above 0."; return null; }
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Value();
+                    if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file name."; return null; }
+                    break;
+                case "--report":
+                    o.ReportFile = Value();
+                    if (string.IsNullOrWhiteSpace(o.ReportFile)) { error = "--report needs a file name."; return null; }
+                    break;
+                case "--input":
+                    o.InputFile = Value();
+                    if (string.IsNullOrWhiteSpace(o.InputFile)) { error = "--input needs a file name."; return null; }
+                    break;
+                case "--record":
+                    o.RecordFile = Value();
+                    if (string.IsNullOrWhiteSpace(o.RecordFile)) { error = "--record needs a file name."; return null; }
+                    break;
+                case "--volume":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !(v >= 0f && v <= 1f))
+                    { error = "--volume needs a number from 0 to 1."; return null; }
+                    o.Volume = v;
+                    break;
+                default:
+                    error = a.StartsWith('-') ? $"Unknown option {a}." : $"Unexpected argument {a}.";
+                    return null;
+            }
+        }
+        if (o.Headless && o.Screenshot != null) { error = "--screenshot needs the window; leave out --headless."; return null; }
+        if (o.Headless && o.Frames < 0) o.Frames = 7200;
+        return o;
+    }
+}

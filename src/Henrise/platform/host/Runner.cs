@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using System.Numerics;
+
+namespace Henrise.Platform;
+
+/// <summary>What the game gives the runner: its scenes, the first scene, and its report fields.</summary>
+public interface IGame
+{
+    void Register(Engine engine, Options options);
+    int FirstScene { get; }
+}
+
+/// <summary>
+/// Start-up, the frame loop and shutdown, shared by the window and the headless runner.
+/// </summary>
+public static class Runner
+{
+    /// <summary>Runs the game and returns the process exit code.</summary>
+    public static int Run(Options o, IGame game, Func<Options, Log, IBackend?> openWindow)
+    {
+        using var log = new Log();
+        var data = DataFolder.Open(o.DataDir, log);
+        if (data.Writable) log.OpenFile(data.FilePath("henrise.log"));
+
+        List<InputEvent>? script = null;
+        if (o.InputFile != null)
+        {
+            try
+            {
+                script = InputScript.Parse(File.ReadAllText(o.InputFile));
+            }
+            catch (InputScript.FormatError e)
+            {
+                Console.Error.WriteLine($"Input script {o.InputFile}, {e.Message}");
+                return 2;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Cannot read the input script {o.InputFile}: {e.Message}");
+                return 2;
+            }
+        }
+
+        IBackend? backend = o.Headless ? new HeadlessBackend() : openWindow(o, log);
+        if (backend == null) return 1;
+
+        var prefs = Preferences.Open(data, log);
+        var engine = new Engine(new EngineSetup { Seed = o.Seed, Log = log, Data = data, Prefs = prefs });
+        if (o.Volume is { } v) engine.Audio.MasterVolume = v;
+
+        InputScript.Recorder? recorder = null;
+        if (o.RecordFile != null)
+        {
+            try
+            {
+                recorder = new InputScript.Recorder(o.RecordFile, o.Seed);
+                engine.Input.Applied = recorder.Add;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Line($"Cannot record to {o.RecordFile}: {e.Message}");
+            }
+        }
+        if (script != null)
+            foreach (var e in script) engine.Input.Enqueue(e);
+
+        var stats = new FrameStats();
+        var wall = Stopwatch.StartNew();
+        try
+        {
+            game.Register(engine, o);
+            AddEngineFields(engine, o, stats, wall);
+            engine.LoadSceneNow(game.FirstScene);
+            Loop(engine, backend, o, stats, liveInput: script == null);
+            wall.Stop();
+            // Quitting is the last pause of the application: the game saves here.
+            engine.NotifyPause(true);
+            prefs.Save();
+            if (o.Screenshot != null && !backend.Screenshot(o.Screenshot, log))
+                log.Line($"No screenshot was written to {o.Screenshot}.");
+            if (o.ReportFile != null) WriteReport(engine, o.ReportFile, log);
+        }
+        finally
+        {
+            recorder?.Dispose();
+            backend.Dispose();
+        }
+        return 0;
+    }
+
+    static void Loop(Engine engine, IBackend backend, Options o, FrameStats stats, bool liveInput)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!backend.Closing)
+        {
+            long begin = Stopwatch.GetTimestamp();
+            int steps = backend.BeginFrame(engine, liveInput);
+            for (int i = 0; i < steps; i++)
+            {
+                engine.Step();
+                if (o.Frames > 0 && engine.Time.FrameCount >= o.Frames) break;
+            }
+            backend.Present(engine);
+            if (steps > 0) stats.Add(Stopwatch.GetElapsedTime(begin).TotalMilliseconds / steps);
+            if (o.Frames > 0 && engine.Time.FrameCount >= o.Frames) break;
+        }
+    }
+
+    static void AddEngineFields(Engine engine, Options o, FrameStats stats, Stopwatch wall)
+    {
+        var r = engine.Report;
+        r.Set("frames", () => engine.Time.FrameCount);
+        r.Set("seed", () => o.Seed);
+        r.Set("simSeconds", () => engine.Time.Time);
+        r.Set("frameMsP50", () => stats.Percentile(0.5));
+        r.Set("frameMsP99", () => stats.Percentile(0.99));
+        if (o.Headless) r.Set("simFps", () => engine.Time.FrameCount / Math.Max(1e-9, wall.Elapsed.TotalSeconds));
+        r.Set("scene", () => engine.SceneIndex);
+        r.Set("objects", () => engine.ObjectCount);
+        r.Set("stateHash", () => StateHash(engine));
+    }
+
+    /// <summary>A fingerprint of where everything is: two runs that match here ran alike.</summary>
+    public static string StateHash(Engine engine)
+    {
+        ulong h = 14695981039346656037UL;
+        void Mix(uint v) { h ^= v; h *= 1099511628211UL; }
+        void Walk(SceneObject o)
+        {
+            foreach (char ch in o.Name) Mix(ch);
+            Mix(o.ActiveSelf ? 1u : 0u);
+            Vector2 p = o.LocalPosition;
+            Mix(BitConverter.SingleToUInt32Bits(p.X));
+            Mix(BitConverter.SingleToUInt32Bits(p.Y));
+            Mix(BitConverter.SingleToUInt32Bits(o.LocalRotation));
+            foreach (var c in o.Children) Walk(c);
+        }
+        foreach (var root in engine.Roots) Walk(root);
+        Mix((uint)engine.Random.NextUIntPeek());
+        return h.ToString("x16");
+    }
+
+    static void WriteReport(Engine engine, string path, Log log)
+    {
+        try
+        {
+            using var file = File.Create(path);
+            engine.Report.Write(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Line($"Cannot write the report {path}: {e.Message}");
+        }
+    }
+}

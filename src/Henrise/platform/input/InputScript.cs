@@ -1,0 +1,104 @@
+using System.Globalization;
+using System.Text;
+
+namespace Henrise.Platform;
+
+/// <summary>
+/// Timed input as plain text, one event a line: "FRAME pointer down|move|up X Y" (canvas pixels) or
+/// "FRAME key down|up NAME"; '#' starts a comment. Recordings are written in the same form.
+/// </summary>
+public static class InputScript
+{
+    public sealed class FormatError(int line, string message) : Exception($"line {line}: {message}")
+    {
+        public int Line { get; } = line;
+    }
+
+    public static List<InputEvent> Parse(string text)
+    {
+        var events = new List<InputEvent>();
+        var lines = text.Split('\n');
+        long lastFrame = 0;
+        for (int n = 0; n < lines.Length; n++)
+        {
+            var line = lines[n];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0) continue;
+            int number = n + 1;
+            if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long frame) || frame < 1)
+                throw new FormatError(number, $"'{parts[0]}' is not a frame number (1 or more).");
+            if (frame < lastFrame) throw new FormatError(number, $"frame {frame} comes after frame {lastFrame}; events must be in order.");
+            lastFrame = frame;
+            if (parts.Length < 3) throw new FormatError(number, "expected 'FRAME pointer down|move|up X Y' or 'FRAME key down|up NAME'.");
+            switch (parts[1].ToLowerInvariant())
+            {
+                case "pointer":
+                {
+                    var kind = parts[2].ToLowerInvariant() switch
+                    {
+                        "down" => InputKind.PointerDown,
+                        "move" => InputKind.PointerMove,
+                        "up" => InputKind.PointerUp,
+                        _ => throw new FormatError(number, $"'{parts[2]}' is not down, move or up."),
+                    };
+                    if (parts.Length != 5) throw new FormatError(number, "a pointer event needs X and Y.");
+                    if (!TryCoord(parts[3], out float x) || !TryCoord(parts[4], out float y))
+                        throw new FormatError(number, "X and Y must be numbers.");
+                    events.Add(InputEvent.Pointer(frame, kind, x, y));
+                    break;
+                }
+                case "key":
+                {
+                    bool down = parts[2].ToLowerInvariant() switch
+                    {
+                        "down" => true,
+                        "up" => false,
+                        _ => throw new FormatError(number, $"'{parts[2]}' is not down or up."),
+                    };
+                    if (parts.Length != 4) throw new FormatError(number, "a key event needs one key name.");
+                    if (!Enum.TryParse(parts[3], ignoreCase: true, out Key key) || key == Key.None || int.TryParse(parts[3], out _))
+                        throw new FormatError(number, $"'{parts[3]}' is not a key name.");
+                    events.Add(InputEvent.KeyEvent(frame, down, key));
+                    break;
+                }
+                default:
+                    throw new FormatError(number, $"'{parts[1]}' is not pointer or key.");
+            }
+        }
+        return events;
+    }
+
+    static bool TryCoord(string s, out float v) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
+
+    public static string Format(InputEvent e)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        return e.Kind switch
+        {
+            InputKind.PointerDown => $"{e.Frame} pointer down {e.X.ToString("R", inv)} {e.Y.ToString("R", inv)}",
+            InputKind.PointerMove => $"{e.Frame} pointer move {e.X.ToString("R", inv)} {e.Y.ToString("R", inv)}",
+            InputKind.PointerUp => $"{e.Frame} pointer up {e.X.ToString("R", inv)} {e.Y.ToString("R", inv)}",
+            InputKind.KeyDown => $"{e.Frame} key down {e.Key}",
+            _ => $"{e.Frame} key up {e.Key}",
+        };
+    }
+
+    /// <summary>Writes applied events as they happen, so a crash still leaves the run so far.</summary>
+    public sealed class Recorder : IDisposable
+    {
+        readonly StreamWriter writer;
+
+        public Recorder(string path, int seed)
+        {
+            writer = new StreamWriter(path, false, new UTF8Encoding(false));
+            writer.WriteLine($"# Henrise input recording; replay with --seed {seed} --input {Path.GetFileName(path)}");
+        }
+
+        public void Add(InputEvent e) => writer.WriteLine(Format(e));
+
+        public void Dispose() => writer.Dispose();
+    }
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Text;
+
+namespace Henrise.Platform;
+
+/// <summary>
+/// The preference store: integers by string key, an absent key reads as 0. Kept in memory and written
+/// to "prefs.txt" (one "key=value" a line) when asked and at exit. A damaged file reads as empty.
+/// </summary>
+public sealed class Preferences
+{
+    public const string FileName = "prefs.txt";
+    readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    readonly string? path;
+    readonly Log log;
+    bool dirty;
+
+    public Preferences(string? path, Log log)
+    {
+        this.path = path;
+        this.log = log;
+    }
+
+    public static Preferences Open(DataFolder folder, Log log)
+    {
+        var prefs = new Preferences(folder.Writable ? folder.FilePath(FileName) : null, log);
+        var file = folder.FilePath(FileName);
+        if (File.Exists(file)) prefs.Load(file);
+        return prefs;
+    }
+
+    void Load(string file)
+    {
+        try
+        {
+            var lines = File.ReadAllLines(file, Encoding.UTF8);
+            var read = new Dictionary<string, int>(StringComparer.Ordinal);
+            for (int i = 0; i < lines.Length; i++)
+            {
+                var line = lines[i].Trim();
+                if (line.Length == 0 || line[0] == '#') continue;
+                int eq = line.IndexOf('=');
+                if (eq <= 0 || !int.TryParse(line.AsSpan(eq + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
+                {
+                    log.Line($"The preference file {file} is damaged at line {i + 1}; starting with empty preferences.");
+                    return;
+                }
+                read[line[..eq].Trim()] = v;
+            }
+            foreach (var (k, v) in read) values[k] = v;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Line($"The preference file {file} cannot be read ({e.Message}); starting with empty preferences.");
+        }
+    }
+
+    public int GetInt(string key, int fallback = 0) => values.TryGetValue(key, out var v) ? v : fallback;
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        if (values.TryGetValue(key, out var old) && old == value) return;
+        values[key] = value;
+        dirty = true;
+    }
+
+    public void DeleteKey(string key) => dirty |= values.Remove(key);
+
+    /// <summary>Writes the store to storage; false when it cannot be (no writable folder).</summary>
+    public bool Save()
+    {
+        if (path == null) return false;
+        if (!dirty && File.Exists(path)) return true;
+        var text = new StringBuilder();
+        var keys = new List<string>(values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        foreach (var k in keys) text.Append(k).Append('=').Append(values[k].ToString(CultureInfo.InvariantCulture)).Append('\n');
+        bool ok = AtomicFile.Write(path, Encoding.UTF8.GetBytes(text.ToString()), log, keepBackup: false);
+        if (ok) dirty = false;
+        return ok;
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+
+namespace Henrise.Platform.UI;
+
+public enum TextAlign : byte { Left, Center, Right }
+
+/// <summary>
+/// A rectangle on a canvas. Its centre sits at the object's local position (layout units, y down)
+/// from its anchor: a point of the parent element's rectangle, or of the canvas when the parent is
+/// none. The object's scale scales it; opacity multiplies down the tree.
+/// </summary>
+public abstract class UIElement : Component, ITintable
+{
+    /// <summary>Anchor in the parent rectangle, (0,0) top-left to (1,1) bottom-right.</summary>
+    public Vector2 Anchor = new(0.5f, 0.5f);
+    public Vector2 Size = new(100, 100);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Color Tint { get; set; } = Color.White;
+    /// <summary>Takes pointer presses (and hides what lies below it from them).</summary>
+    public bool RaycastTarget;
+    float opacity = 1f;
+
+    public float Opacity { get => opacity; set => opacity = Math.Clamp(value, 0f, 1f); }
+
+    internal override void Register(Engine engine) => engine.Ui.Dirty();
+    internal override void Unregister(Engine engine) => engine.Ui.Forget(this);
+
+    public Canvas? Canvas
+    {
+        get
+        {
+            for (var o = Object; o != null; o = o.Parent)
+                if (o.Get<Canvas>() is { } c) return c;
+            return null;
+        }
+    }
+
+    UIElement? ParentElement
+    {
+        get
+        {
+            for (var o = Object.Parent; o != null; o = o.Parent)
+            {
+                if (o.Get<UIElement>() is { } e) return e;
+                if (o.Get<Canvas>() != null) return null;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The rectangle in layout units: top-left corner and size.</summary>
+    public (Vector2 min, Vector2 size) LayoutRect
+    {
+        get
+        {
+            Vector2 origin;
+            Vector2 scale = Object.LocalScale;
+            var parent = ParentElement;
+            if (parent != null)
+            {
+                var (pmin, psize) = parent.LayoutRect;
+                origin = pmin + Anchor * psize;
+                scale *= parent.LossyUiScale;
+            }
+            else
+            {
+                var size = Canvas?.LayoutSize ?? new Vector2(1080, 1920);
+                origin = Anchor * size;
+            }
+            var sz = Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            var centre = origin + Object.LocalPosition * (parent != null ? parent.LossyUiScale : Vector2.One);
+            return (centre - Pivot * sz, sz);
+        }
+    }
+
+    Vector2 LossyUiScale
+    {
+        get
+        {
+            var parent = ParentElement;
+            return parent == null ? Object.LocalScale : Object.LocalScale * parent.LossyUiScale;
+        }
+    }
+
+    /// <summary>The rectangle in canvas pixels (1080×1920).</summary>
+    public (Vector2 min, Vector2 size) CanvasRect
+    {
+        get
+        {
+            var (min, size) = LayoutRect;
+            float s = Canvas?.Scale ?? 1f;
+            return (min * s, size * s);
+        }
+    }
+
+    /// <summary>Opacity times every ancestor element's.</summary>
+    public float EffectiveOpacity
+    {
+        get
+        {
+            float a = opacity * Tint.A;
+            var p = ParentElement;
+            return p == null ? a : a * p.EffectiveOpacity;
+        }
+    }
+
+    public bool Shown => ActiveAndEnabled;
+
+    public bool Contains(Vector2 canvasPoint)
+    {
+        var (min, size) = CanvasRect;
+        return canvasPoint.X >= min.X && canvasPoint.Y >= min.Y && canvasPoint.X <= min.X + size.X && canvasPoint.Y <= min.Y + size.Y;
+    }
+}
+
+/// <summary>A look or a plain rounded rectangle.</summary>
+public sealed class UIImage : UIElement
+{
+    public Render.Look? Look;
+    public float CornerRadius;
+    /// <summary>Draws only the left part of the image, 0 to 1 (bars and meters).</summary>
+    public float FillAmount = 1f;
+
+    public UIImage() { }
+    public UIImage(Render.Look? look, Vector2 size) { Look = look; Size = size; }
+}
+
+/// <summary>A line of text in the game's font.</summary>
+public sealed class UIText : UIElement
+{
+    public string Text = "";
+    public float FontSize = 48f;
+    public TextAlign Align = TextAlign.Center;
+    /// <summary>Drawn with a soft dark outline, for numbers over busy backgrounds.</summary>
+    public bool Outline;
+
+    public UIText() { RaycastTarget = false; }
+    public UIText(string text, float size, Vector2 box) { Text = text; FontSize = size; Size = box; }
+}
+
+/// <summary>A bar that shows a value between Min and Max; when interactable, a drag sets it.</summary>
+public sealed class UISlider : UIElement
+{
+    public float Min;
+    public float Max = 1f;
+    float value;
+    public Color Back = Color.Hex(0x2B2B3A);
+    public Color Fill = Color.Hex(0xF2C14E);
+    public bool Interactable;
+    public UiEvent Changed = new();
+
+    public float Value
+    {
+        get => value;
+        set => this.value = Math.Clamp(value, Min, MathF.Max(Min, Max));
+    }
+
+    public float Normalized => Max > Min ? (value - Min) / (Max - Min) : 0f;
+
+    protected internal override void OnCloned(CloneMap map) => Changed = Changed.Copy(map);
+}
+
+/// <summary>A button: press it and release over it to click. Shown pressed while held.</summary>
+public sealed class UIButton : Component
+{
+    public bool Interactable = true;
+    public UiEvent Click = new();
+    public bool IsPressed { get; internal set; }
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        IsPressed = false;
+        Click = Click.Copy(map);
+    }
+}
+
+/// <summary>Press and release events for the element on the same object.</summary>
+public sealed class UIEventTrigger : Component
+{
+    public UiEvent PointerDown = new();
+    public UiEvent PointerUp = new();
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        PointerDown = PointerDown.Copy(map);
+        PointerUp = PointerUp.Copy(map);
+    }
+}
