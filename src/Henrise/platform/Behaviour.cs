@@ -10,9 +10,9 @@ namespace Henrise.Platform;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    internal bool created;
-    internal bool started;
-    internal int slot = -1;
+    internal bool hookCreated;
+    internal bool hookStarted;
+    internal int engineSlot = -1;
 
     /// <summary>Once, when the object first exists in an active part of the scene.</summary>
     public virtual void OnCreate() { }

@@ -117,8 +117,8 @@ public sealed class Engine
         var comps = node.components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Behaviour b || b.created || node.removed) continue;
-            b.created = true;
+            if (comps[i] is not Behaviour b || b.hookCreated || node.removed) continue;
+            b.hookCreated = true;
             try { b.OnCreate(); }
             catch (Exception e) { Failed(b, nameof(Behaviour.OnCreate), e); }
         }
@@ -128,9 +128,9 @@ public sealed class Engine
     internal void OnComponentAdded(Component c)
     {
         Register(c);
-        if (c is Behaviour b && c.Object.ActiveInHierarchy && !b.created)
+        if (c is Behaviour b && c.Object.ActiveInHierarchy && !b.hookCreated)
         {
-            b.created = true;
+            b.hookCreated = true;
             try { b.OnCreate(); }
             catch (Exception e) { Failed(b, nameof(Behaviour.OnCreate), e); }
         }
@@ -252,7 +252,7 @@ public sealed class Engine
             {
                 var b = behaviours[i];
                 if (!b.ActiveAndEnabled) continue;
-                if (!b.started) StartOne(b);
+                if (!b.hookStarted) StartOne(b);
                 try { b.PhysicsTick(); } catch (Exception e) { Failed(b, nameof(Behaviour.PhysicsTick), e); }
             }
             Physics.Step(Time.PhysicsStep);
@@ -263,7 +263,7 @@ public sealed class Engine
         {
             var b = behaviours[i];
             if (!b.ActiveAndEnabled) continue;
-            if (!b.started) StartOne(b);
+            if (!b.hookStarted) StartOne(b);
             try { b.Tick(); } catch (Exception e) { Failed(b, nameof(Behaviour.Tick), e); }
         }
 
@@ -278,7 +278,7 @@ public sealed class Engine
         for (int i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
-            if (!b.ActiveAndEnabled || !b.started) continue;
+            if (!b.ActiveAndEnabled || !b.hookStarted) continue;
             try { b.LateTick(); } catch (Exception e) { Failed(b, nameof(Behaviour.LateTick), e); }
         }
 
@@ -294,21 +294,21 @@ public sealed class Engine
         {
             var b = joining[i];
             if (b.Object.removed) continue;
-            b.slot = behaviours.Count;
+            b.engineSlot = behaviours.Count;
             behaviours.Add(b);
         }
         joining.Clear();
         for (int i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
-            if (!b.started && b.ActiveAndEnabled) StartOne(b);
+            if (!b.hookStarted && b.ActiveAndEnabled) StartOne(b);
         }
     }
 
     void StartOne(Behaviour b)
     {
-        b.started = true;
-        if (!b.created) { b.created = true; try { b.OnCreate(); } catch (Exception e) { Failed(b, nameof(Behaviour.OnCreate), e); } }
+        b.hookStarted = true;
+        if (!b.hookCreated) { b.hookCreated = true; try { b.OnCreate(); } catch (Exception e) { Failed(b, nameof(Behaviour.OnCreate), e); } }
         try { b.OnStart(); } catch (Exception e) { Failed(b, nameof(Behaviour.OnStart), e); }
     }
 
@@ -340,7 +340,7 @@ public sealed class Engine
             if (c is Behaviour b)
             {
                 Routines.Release(b);
-                if (b.created)
+                if (b.hookCreated)
                     try { b.OnRemove(); } catch (Exception e) { Failed(b, nameof(Behaviour.OnRemove), e); }
             }
             c.Unregister(this);
@@ -361,7 +361,7 @@ public sealed class Engine
         {
             var b = behaviours[i];
             if (b.Object.removed) continue;
-            b.slot = w;
+            b.engineSlot = w;
             behaviours[w++] = b;
         }
         behaviours.RemoveRange(w, behaviours.Count - w);
