@@ -1,4 +1,4 @@
-using Henrise.Content.Demo;
+using Henrise.Content.Game;
 using Henrise.Platform;
 
 namespace Henrise.Content;
@@ -10,6 +10,6 @@ public sealed class HenriseGame : IGame
 
     public void Register(Engine engine, Options options)
     {
-        engine.Scenes.Add(1, DemoScene.Build);
+        engine.Scenes.Add(1, e => GameScene.Build(e, options));
     }
 }

@@ -15,6 +15,8 @@ public sealed class Options
     public string? InputFile;
     public string? RecordFile;
     public float? Volume;
+    public bool Autoplay;
+    public bool Practice;
     public bool Help;
 
     public const string Usage = """
@@ -35,6 +37,8 @@ public sealed class Options
                                # comments and blank lines are skipped
           --record FILE      write what the player did in the same format, for an exact replay
           --volume V         master volume from 0 to 1 (default 1)
+          --autoplay         the built-in player plays (menus, hatching, steering, the death screen)
+          --practice         hits are ignored: the whole climb can be played through
           --help             this text
         """;
 
@@ -55,6 +59,8 @@ public sealed class Options
             {
                 case "--help" or "-h": o.Help = true; break;
                 case "--headless": o.Headless = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--practice": o.Practice = true; break;
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder."; return null; }
