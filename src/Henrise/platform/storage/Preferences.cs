@@ -10,6 +10,8 @@ namespace Henrise.Platform;
 public sealed class Preferences
 {
     public const string FileName = "prefs.txt";
+    /// <summary>A real store is a few lines; anything bigger is not ours and is not read into memory.</summary>
+    public const int MaxBytes = 64 * 1024;
     readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     readonly string? path;
     readonly Log log;
@@ -33,6 +35,11 @@ public sealed class Preferences
     {
         try
         {
+            if (new FileInfo(file).Length > MaxBytes)
+            {
+                log.Line($"The preference file {file} is larger than {MaxBytes / 1024} KiB; starting with empty preferences.");
+                return;
+            }
             var lines = File.ReadAllLines(file, Encoding.UTF8);
             var read = new Dictionary<string, int>(StringComparer.Ordinal);
             for (int i = 0; i < lines.Length; i++)
