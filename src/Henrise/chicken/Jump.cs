@@ -1,5 +1,6 @@
 using Henrise.Core;
 using Henrise.Platform;
+using Henrise.World;
 
 namespace Henrise.Chicken;
 
@@ -12,17 +13,12 @@ public sealed class Jump : Behaviour
     public SceneObject? where;
     public SceneObject? place;
     /// <summary>The background scroller of "BackGround"; told once per laid egg.</summary>
-    public Behaviour? bs;
+    public backgroundScroller? bs;
     public AudioSource? eggSound;
 
     public override void OnStart()
     {
-        // The scroller is looked up by its operation, so the climb runs with or without a background.
-        var bg = Find("BackGround");
-        bs = null;
-        if (bg == null) return;
-        foreach (var c in bg.Components)
-            if (c is Behaviour b && b.GetType().Name == "backgroundScroller") { bs = b; break; }
+        bs = Find("BackGround")?.Get<backgroundScroller>();
     }
 
     public override void Tick()
@@ -38,7 +34,7 @@ public sealed class Jump : Behaviour
             egg.SetAsLastSibling();
         }
         if (place != null) Object.Position = place.Position;
-        if (bs != null) Routines.Send(bs.Object, "dropPoint", Log);
+        bs?.dropPoint();
     }
 
     public void eggGains()

@@ -213,6 +213,7 @@ public static class ClimbContent
         r.Set("bestScore", () => RunState.bestScore);
         r.Set("allEggs", () => RunState.allEggs);
         r.Set("allChunks", () => RunState.allChunks);
+        r.Set("world", () => backgroundScroller.WorldNumber);
         r.Set("maximumSpeed", () => RunState.MaximumSpeed);
         r.Set("started", () => RunState.started);
         r.Set("deaths", () => RunTally.deaths);
