@@ -186,8 +186,11 @@ public class SaveFileTests
 
         Assert.Equal(2, t.Log.Lines.Count(l => l.StartsWith("Save File Created in ", StringComparison.Ordinal)));
         Assert.Equal(length + 1, t.Log.Lines.Count(l => l.StartsWith("Could not write " + t.SavePath, StringComparison.Ordinal)));
+        // A crash can leave a half-written temporary file behind; the next save writes over it.
+        File.WriteAllBytes(t.SavePath + ".tmp", new byte[] { 0, 1, 2 });
         Assert.True(Savesystem.savePlayer(SaveFixtures.Mirror(next), t.Folder, t.Log));
         SaveFixtures.AssertSame(next, Savesystem.LoadPlayer(t.Folder, t.Log));
+        Assert.False(File.Exists(t.SavePath + ".tmp"));
     }
 
     [Fact]
