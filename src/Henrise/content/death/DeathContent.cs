@@ -1,4 +1,8 @@
+using Henrise.Core;
+using Henrise.Frontend;
 using Henrise.Platform;
+using Henrise.Platform.Animation;
+using Henrise.Services;
 
 namespace Henrise.Content.Death;
 
@@ -7,5 +11,50 @@ public static class DeathContent
 {
     public static void Build(Engine engine, Options options)
     {
+        Practice.enabled = options.Practice;
+
+        var death = engine.Create("Death");
+        var dm = death.Add(new deathManager());
+        var whoosh = death.Add(new AudioSource { Clip = DeathSounds.Whoosh, Volume = 0.6f });
+
+        var screens = DeathScreens.Build(engine, dm);
+        var adsObject = engine.Create("Ads");
+        var ads = adsObject.Add(new adManager { playStoreID = AdSettings.PlayStoreId, isTestAd = AdSettings.TestMode });
+        AdClipContent.Build(engine);
+
+        dm.deathMenu = screens.DeathMenu.Get<Animator>();
+        dm.pauseBlink = screens.PauseBlink.Get<Animator>();
+        dm.deathMeterA = screens.DeathMeter.Get<Animator>();
+        dm.eggButton = engine.Find("EggButton")?.Get<Animator>();
+        dm.sd = engine.FindBehaviour<SaveData>();
+        dm.sm = screens.Meter.Get<sliderMeter>();
+        dm.doublead = screens.DoubleCoins.Get<Platform.UI.UIImage>();
+        dm.meter = screens.Meter;
+        dm.firsResume = screens.FirsResume;
+        dm.secondResume = screens.SecondResume;
+        dm.ads = ads;
+        dm.whoosh = whoosh;
+
+        ChickenDeathContent.Attach(engine);
+
+        if (options.Autoplay)
+        {
+            var auto = engine.Create("AutoDeath");
+            auto.Add(new AutoDodger());
+            auto.Add(new AutoDeathScreen
+            {
+                menu = dm.deathMenu,
+                meterPanel = dm.deathMeterA,
+                dm = dm,
+                coinResume = screens.CoinResume.Get<Platform.UI.UIButton>(),
+                videoResume = screens.VideoResume.Get<Platform.UI.UIButton>(),
+                decline = screens.Decline.Get<Platform.UI.UIButton>(),
+                doubleCoins = screens.DoubleCoins.Get<Platform.UI.UIButton>(),
+                restart = screens.Restart.Get<Platform.UI.UIButton>(),
+            });
+        }
+
+        engine.Report.Set("deaths", () => RunTally.deaths);
+        engine.Report.Set("restarts", () => RunTally.restarts);
     }
 }
