@@ -20,8 +20,8 @@ static class AdClipContent
         clip.Get<UIImage>()!.RaycastTarget = true; // the game below takes no presses while a clip plays
 
         var glow = DeathUi.Image(e, clip, "Glow", new Vector2(0, -200), new Vector2(640, 640), Glow);
-        var reward = DeathUi.Group(e, clip, "Reward", new Vector2(0, -200), new Vector2(300, 360));
-        DeathUi.Image(e, reward, "GoldenEgg", Vector2.Zero, new Vector2(300, 360), GoldenEgg);
+        var holder = DeathUi.Group(e, clip, "Reward", new Vector2(0, -200), new Vector2(300, 360));
+        var reward = DeathUi.Image(e, holder, "GoldenEgg", new Vector2(0, 20), new Vector2(300, 360), GoldenEgg);
 
         DeathUi.Text(e, clip, "Headline", "Your reward is on its way", 66, new Vector2(0, 230), new Vector2(1000, 100), Color.White, outline: true);
         DeathUi.Text(e, clip, "Subline", "Thanks for watching!", 44, new Vector2(0, 318), new Vector2(900, 70), Color.Hex(0xE6DDF7));

@@ -3,6 +3,7 @@ using Henrise.Frontend;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Services;
+using Henrise.Services.Autoplay;
 
 namespace Henrise.Content.Death;
 
@@ -25,7 +26,7 @@ public static class DeathContent
         dm.deathMenu = screens.DeathMenu.Get<Animator>();
         dm.pauseBlink = screens.PauseBlink.Get<Animator>();
         dm.deathMeterA = screens.DeathMeter.Get<Animator>();
-        dm.eggButton = engine.Find("EggButton")?.Get<Animator>();
+        dm.eggButton = EggButtonLeave(engine);
         dm.sd = engine.FindBehaviour<SaveData>();
         dm.sm = screens.Meter.Get<sliderMeter>();
         dm.doublead = screens.DoubleCoins.Get<Platform.UI.UIImage>();
@@ -54,7 +55,25 @@ public static class DeathContent
             });
         }
 
+        Henrise.Debugging.DebugHooks.Run(engine); // LOCALDEBUG
         engine.Report.Set("deaths", () => RunTally.deaths);
         engine.Report.Set("restarts", () => RunTally.restarts);
+    }
+
+    /// <summary>The hatch button's animator, with a "Leave" that slides it off the bottom edge when
+    /// the death-meter panel opens (the button is put back by the scene reload of the restart).</summary>
+    static Animator? EggButtonLeave(Engine engine)
+    {
+        var button = engine.Find("EggButton");
+        if (button == null) return null;
+        if (button.Get<Animator>() is { } own) return own;
+        var at = button.LocalPosition;
+        var c = new AnimatorController("EggButton");
+        c.State("Idle", 1f, loop: true);
+        c.State("Leave", 0.35f).Animate(TrackProperty.Position, Anim.At(0f, at.X, at.Y, Ease.EaseIn), Anim.At(0.35f, at.X, at.Y + 500f));
+        c.State("Gone", 1f, loop: true).Animate(TrackProperty.Position, Anim.At(0f, at.X, at.Y + 500f));
+        c.Connect("Idle", "Leave").OnTrigger("Leave");
+        c.Connect("Leave", "Gone").OnExitTime();
+        return button.Add(new Animator { Controller = c });
     }
 }

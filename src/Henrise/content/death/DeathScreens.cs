@@ -37,8 +37,10 @@ static class DeathScreens
     public static Parts Build(Engine e, Behaviour dm)
     {
         var p = new Parts();
-        p.Canvas = e.Create("DeathCanvas");
-        p.Canvas.Add(new Canvas { SortOrder = 50 });
+        // On the game's canvas, above the hatch button and the HUD; the menus that can open over a
+        // death (pause) come later on the same canvas.
+        p.Canvas = e.Find("Canvas") ?? e.Create("Canvas");
+        if (p.Canvas.Get<Canvas>() == null) p.Canvas.Add(new Canvas());
         BuildMenu(e, p, dm);
         BuildMeterPanel(e, p, dm);
         BuildFlash(e, p);

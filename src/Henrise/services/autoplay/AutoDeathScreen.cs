@@ -4,7 +4,7 @@ using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.UI;
 
-namespace Henrise.Services;
+namespace Henrise.Services.Autoplay;
 
 /// <summary>
 /// The built-in player on the death screen. Like a thrifty player it takes the free video resume

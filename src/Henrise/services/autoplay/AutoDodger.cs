@@ -3,7 +3,7 @@ using Henrise.Core;
 using Henrise.Platform;
 using Henrise.Platform.Physics;
 
-namespace Henrise.Services;
+namespace Henrise.Services.Autoplay;
 
 /// <summary>
 /// The built-in player's eyes for danger: it looks at everything tagged "Hazard" near the chicken,
