@@ -55,7 +55,6 @@ public static class DeathContent
             });
         }
 
-        Henrise.Debugging.DebugHooks.Run(engine); // LOCALDEBUG
         engine.Report.Set("deaths", () => RunTally.deaths);
         engine.Report.Set("restarts", () => RunTally.restarts);
     }
