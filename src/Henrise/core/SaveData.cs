@@ -19,19 +19,24 @@ public sealed class SaveData : Behaviour
     public float rootS;
     public float timer;
 
+    /// <summary>True once the mirror holds the run state; a save asked for before the first frame tick
+    /// (a pause or a button in the very first frame) takes the values first instead of writing zeros.</summary>
+    bool mirrored;
+
     public override void Tick()
     {
         timer += Time.Delta;
         Mirror();
         if (timer >= 5f && Game.started)
         {
-            Savesystem.savePlayer(this, Engine.Data, Log);
+            Save();
             timer = 0f;
         }
     }
 
     void Mirror()
     {
+        mirrored = true;
         highScore = Game.bestScore;
         highGold = Game.allCoins;
         highEgg = Game.allEggs;
@@ -45,8 +50,15 @@ public sealed class SaveData : Behaviour
         rootS = Game.rootSpeed;
     }
 
-    public override void OnPause(bool paused) => Savesystem.savePlayer(this, Engine.Data, Log);
+    /// <summary>The application lost or regained focus, was minimised or restored, or is closing.</summary>
+    public override void OnPause(bool paused) => Save();
 
     /// <summary>Saves at once; bound to events in the scene.</summary>
-    public void save() => Savesystem.savePlayer(this, Engine.Data, Log);
+    public void save() => Save();
+
+    bool Save()
+    {
+        if (!mirrored) Mirror();
+        return Savesystem.savePlayer(this, Engine.Data, Log);
+    }
 }

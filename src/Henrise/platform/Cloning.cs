@@ -72,7 +72,7 @@ static class Cloning
                 {
                     var source = (Array)value;
                     var copy = (Array)source.Clone();
-                    if (IsSceneRef(source.GetType().GetElementType()!))
+                    if (MayHoldSceneRef(source.GetType().GetElementType()!))
                         for (int i = 0; i < copy.Length; i++)
                         {
                             var e = copy.GetValue(i);
@@ -94,7 +94,10 @@ static class Cloning
         }
     }
 
-    static bool IsSceneRef(Type t) => t == typeof(SceneObject) || typeof(Component).IsAssignableFrom(t);
+    /// <summary>A field or element of this type can hold an object or a component (interfaces and
+    /// object included), so its value is looked up in the map.</summary>
+    static bool MayHoldSceneRef(Type t) =>
+        t == typeof(SceneObject) || typeof(Component).IsAssignableFrom(t) || t.IsInterface || t.IsAssignableFrom(typeof(Component));
 
     static Plan[] PlanFor(Type type)
     {
@@ -107,8 +110,7 @@ static class Cloning
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
                     var ft = f.FieldType;
-                    if (f.IsInitOnly && !ft.IsArray && !IsList(ft)) { if (!IsSceneRef(ft)) continue; }
-                    if (IsSceneRef(ft)) list.Add(new Plan(f, FieldKind.Reference));
+                    if (MayHoldSceneRef(ft)) list.Add(new Plan(f, FieldKind.Reference));
                     else if (ft.IsArray) list.Add(new Plan(f, FieldKind.Array));
                     else if (IsList(ft)) list.Add(new Plan(f, FieldKind.List));
                 }

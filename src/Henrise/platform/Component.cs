@@ -5,6 +5,8 @@ public abstract class Component
 {
     public SceneObject Object { get; internal set; } = null!;
     bool enabled = true;
+    /// <summary>Taken off its object by <see cref="Engine.RemoveComponent"/>.</summary>
+    internal bool detached;
 
     /// <summary>A disabled component keeps its state but takes no part in the frame (no ticks, no
     /// drawing, no collisions).</summary>

@@ -37,6 +37,7 @@ public sealed class Engine
     internal readonly List<Camera> cameras = new();
     readonly List<SceneObject> removalQueue = new();
     readonly List<(SceneObject obj, double at)> delayedRemovals = new();
+    readonly List<Component> componentRemovals = new();
     long nextSerial;
     bool anyRemoved;
     int pendingScene = -1;
@@ -222,6 +223,14 @@ public sealed class Engine
         removalQueue.Add(obj);
     }
 
+    /// <summary>Removes one component at the end of this frame; a collider that goes leaves every
+    /// area it overlapped (trigger exit), a behaviour hears its removal hook.</summary>
+    public void RemoveComponent(Component c)
+    {
+        if (c.Object == null || c.Object.Engine != this || c.Object.removed || c.detached) return;
+        if (!componentRemovals.Contains(c)) componentRemovals.Add(c);
+    }
+
     /// <summary>Loads a scene by index at the end of the frame: every object of the old scene goes.</summary>
     public void LoadScene(int index)
     {
@@ -324,6 +333,8 @@ public sealed class Engine
             delayedRemovals.RemoveAt(i);
             Remove(obj);
         }
+        for (int i = 0; i < componentRemovals.Count; i++) DetachNow(componentRemovals[i]);
+        componentRemovals.Clear();
         // A removal hook may queue more removals; the queue is read until it stays empty.
         for (int i = 0; i < removalQueue.Count; i++) RemoveNow(removalQueue[i]);
         removalQueue.Clear();
@@ -351,6 +362,22 @@ public sealed class Engine
         list.Remove(obj);
     }
 
+    void DetachNow(Component c)
+    {
+        var obj = c.Object;
+        if (obj.removed || c.detached) return;
+        c.detached = true;
+        anyRemoved = true;
+        if (c is Behaviour b)
+        {
+            Routines.Release(b);
+            if (b.hookCreated)
+                try { b.OnRemove(); } catch (Exception e) { Failed(b, nameof(Behaviour.OnRemove), e); }
+        }
+        obj.components.Remove(c);
+        c.Unregister(this);
+    }
+
     void Compact()
     {
         anyRemoved = false;
@@ -362,13 +389,13 @@ public sealed class Engine
         for (int i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
-            if (b.Object.removed) continue;
+            if (b.Object.removed || b.detached) continue;
             b.engineSlot = w;
             behaviours[w++] = b;
         }
         behaviours.RemoveRange(w, behaviours.Count - w);
         for (int i = joining.Count - 1; i >= 0; i--)
-            if (joining[i].Object.removed) joining.RemoveAt(i);
+            if (joining[i].Object.removed || joining[i].detached) joining.RemoveAt(i);
     }
 
     void ApplySceneChange()
@@ -380,6 +407,7 @@ public sealed class Engine
         for (int i = 0; i < removalQueue.Count; i++) RemoveNow(removalQueue[i]);
         removalQueue.Clear();
         delayedRemovals.Clear();
+        componentRemovals.Clear();
         Compact();
         Routines.Clear();
         Physics.Clear();

@@ -10,7 +10,6 @@ public sealed class Routine
     internal double resumeAt;
     internal bool unscaled;
     internal long readyFrame;
-    internal int generation;
 
     public bool Running => steps != null;
 }
@@ -33,7 +32,6 @@ public sealed class Routines
 
     readonly Engine engine;
     readonly List<Routine> running = new();
-    readonly Stack<Routine> spare = new();
     readonly List<Delayed> delayed = new();
     static readonly Dictionary<(Type, string), MethodInvoker?> invokers = new();
 
@@ -43,10 +41,15 @@ public sealed class Routines
 
     internal Routine Start(Behaviour owner, IEnumerator<Wait> steps)
     {
-        var r = spare.Count > 0 ? spare.Pop() : new Routine();
-        r.owner = owner;
-        r.steps = steps;
-        r.generation++;
+        if (owner.Object.removed || owner.detached)
+        {
+            // A removal hook starting a routine: it would never run, so it ends at once.
+            steps.Dispose();
+            return new Routine();
+        }
+        // A fresh handle each time (never a reused one): a caller holding an old handle must not
+        // be able to stop a newer routine through it.
+        var r = new Routine { owner = owner, steps = steps };
         running.Add(r);
         Advance(r);
         return r;
@@ -62,14 +65,14 @@ public sealed class Routines
 
     internal void StopAll(Behaviour owner)
     {
-        foreach (var r in running)
-            if (r.owner == owner) Stop(r);
+        // By index: a routine's finally block may start another one.
+        for (int i = 0; i < running.Count; i++)
+            if (running[i].owner == owner) Stop(running[i]);
     }
 
     /// <summary>Steps the routine until it waits, ends, or is stopped from inside itself.</summary>
     void Advance(Routine r)
     {
-        int generation = r.generation;
         var steps = r.steps!;
         bool more;
         try
@@ -81,7 +84,7 @@ public sealed class Routines
             engine.Log.Line($"A routine of {r.owner?.GetType().Name} failed: {e}");
             more = false;
         }
-        if (r.generation != generation || r.steps != steps) return; // stopped or restarted inside
+        if (r.steps != steps) return; // stopped (or restarted) from inside itself
         if (!more) { Stop(r); return; }
         var wait = steps.Current;
         var clock = engine.Time;
@@ -114,7 +117,7 @@ public sealed class Routines
         {
             var r = running[i];
             if (r.steps == null || r.owner == null) continue;
-            if (!r.owner.ActiveAndEnabled && !r.owner.Object.ActiveInHierarchy) continue;
+            if (!r.owner.Object.ActiveInHierarchy) continue;
             if (clock.FrameCount < r.readyFrame) continue;
             double now = r.unscaled ? clock.UnscaledTimePrecise : clock.TimePrecise;
             if (now < r.resumeAt) continue;
@@ -126,7 +129,6 @@ public sealed class Routines
         {
             var r = running[i];
             if (r.steps != null) running[w++] = r;
-            else spare.Push(r);
         }
         running.RemoveRange(w, running.Count - w);
 
@@ -167,6 +169,7 @@ public sealed class Routines
 
     internal void Invoke(Behaviour owner, string operation, float delay, float period)
     {
+        if (owner.Object.removed || owner.detached) return; // asked from a removal hook: it would never be cancelled
         var call = Find(owner.GetType(), operation);
         if (call == null)
         {
@@ -212,7 +215,8 @@ public sealed class Routines
 
     internal void Clear()
     {
-        foreach (var r in running) Stop(r);
+        for (int i = 0; i < running.Count; i++) Stop(running[i]);
+        running.Clear();
         delayed.Clear();
     }
 

@@ -4,12 +4,13 @@ namespace Henrise.Content.Game;
 
 /// <summary>
 /// Scene 1, the game. Each area of the game adds its own objects; the order matters where one area
-/// finds another's objects by name (the camera and the UI canvas come first).
+/// finds another's objects by name (the music, the camera and the UI canvas come first).
 /// </summary>
 public static class GameScene
 {
     public static void Build(Engine engine, Options options)
     {
+        Sound.SoundContent.Build(engine);
         World.WorldContent.Build(engine, options);
         Chicken.ClimbContent.Build(engine, options);
         Chunks.ChunkContent.Build(engine, options);

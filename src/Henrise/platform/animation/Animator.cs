@@ -107,7 +107,14 @@ public sealed class Animator : Component
         }
         current = c.DefaultState;
         stateTime = 0f;
-        if (current != null && Object.Engine != null) EnterHooks(current);
+        if (current != null && Object.Engine != null)
+        {
+            // The first state is entered like any other: its pose, its hooks, its events at time 0.
+            var first = current;
+            ApplyTracks(first, 0f);
+            EnterHooks(first);
+            if (current == first) FireAt(first, 0f);
+        }
     }
 
     internal override void Register(Engine engine) => engine.animators.Add(this);
@@ -142,7 +149,8 @@ public sealed class Animator : Component
                 if (t.From == null && t.To == current && !t.CanTransitionToSelf) continue;
                 if (t.trigger >= 0 && !values[t.trigger]) continue;
                 if (t.flag >= 0 && values[t.flag] != t.flagValue) continue;
-                if (t.exitTime >= 0f && NormalizedTime < t.exitTime) continue;
+                // A little slack: frame times summed in floats fall just short of a state's end.
+                if (t.exitTime >= 0f && NormalizedTime + 1e-4f < t.exitTime) continue;
                 if (t.trigger < 0 && t.flag < 0 && t.exitTime < 0f) continue;
                 if (t.trigger >= 0) values[t.trigger] = false;
                 Enter(t.To);

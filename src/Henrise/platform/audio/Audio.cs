@@ -46,6 +46,8 @@ public sealed class Audio
     int ringRead, ringCount, ringWrite;
     double sampleDebt;
     float master = 1f;
+    float gain = 1f;
+    readonly float[] busVolume = { 1f, 1f };
 
     internal Audio(Log log) => this.log = log;
 
@@ -58,6 +60,19 @@ public sealed class Audio
         get => master;
         set => master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>The player's own level (the --volume flag), applied after the master volume, which the
+    /// game itself sets every frame.</summary>
+    public float OutputGain
+    {
+        get => gain;
+        set => gain = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Volume of one group of sources (music, effects), 0 to 1.</summary>
+    public float GetBusVolume(AudioBus bus) => busVolume[(int)bus];
+    public void SetBusVolume(AudioBus bus, float value) =>
+        busVolume[(int)bus] = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     public int VoiceCount => voices.Count;
     /// <summary>Samples mixed and not yet taken by the device.</summary>
@@ -114,7 +129,7 @@ public sealed class Audio
         {
             float mix = 0f;
             for (int i = 0; i < voices.Count; i++) mix += NextSample(i);
-            mix *= master;
+            mix *= master * gain;
             Push(mix > 1f ? 1f : mix < -1f ? -1f : mix);
         }
         Sweep();
@@ -133,7 +148,7 @@ public sealed class Audio
         float s = samples[(int)v.Position];
         v.Position += v.Clip.SampleRate / (double)OutputRate;
         voices[i] = v;
-        float volume = v.Source.Volume * v.Scale;
+        float volume = v.Source.Volume * v.Scale * busVolume[(int)v.Source.Bus];
         return s * volume;
     }
 
@@ -195,11 +210,15 @@ public sealed class Audio
     internal void Said(string line) => log.Line(line);
 }
 
+public enum AudioBus : byte { Effects, Music }
+
 /// <summary>A sound source on an object: one main clip (play, play after a delay, stop, loop) and
 /// any number of one-shot sounds on top.</summary>
 public sealed class AudioSource : Component
 {
     public AudioClip? Clip;
+    /// <summary>Which volume slider this source follows.</summary>
+    public AudioBus Bus = AudioBus.Effects;
     float volume = 1f;
     public bool Loop;
     /// <summary>Plays its clip when it joins the scene.</summary>

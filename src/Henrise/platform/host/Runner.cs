@@ -46,7 +46,7 @@ public static class Runner
 
         var prefs = Preferences.Open(data, log);
         var engine = new Engine(new EngineSetup { Seed = o.Seed, Log = log, Data = data, Prefs = prefs });
-        if (o.Volume is { } v) engine.Audio.MasterVolume = v;
+        if (o.Volume is { } v) engine.Audio.OutputGain = v;
 
         InputScript.Recorder? recorder = null;
         if (o.RecordFile != null)

@@ -58,7 +58,8 @@ public static class InputScript
                         _ => throw new FormatError(number, $"'{parts[2]}' is not down or up."),
                     };
                     if (parts.Length != 4) throw new FormatError(number, "a key event needs one key name.");
-                    if (!Enum.TryParse(parts[3], ignoreCase: true, out Key key) || key == Key.None || int.TryParse(parts[3], out _))
+                    // One name, not a number nor a list of names (the enum parser would take both).
+                    if (!IsName(parts[3]) || !Enum.TryParse(parts[3], ignoreCase: true, out Key key) || key == Key.None)
                         throw new FormatError(number, $"'{parts[3]}' is not a key name.");
                     events.Add(InputEvent.KeyEvent(frame, down, key));
                     break;
@@ -68,6 +69,14 @@ public static class InputScript
             }
         }
         return events;
+    }
+
+    static bool IsName(string s)
+    {
+        if (!char.IsAsciiLetter(s[0])) return false;
+        foreach (char c in s)
+            if (!char.IsAsciiLetterOrDigit(c)) return false;
+        return true;
     }
 
     static bool TryCoord(string s, out float v) =>

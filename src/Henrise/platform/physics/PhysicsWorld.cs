@@ -144,8 +144,10 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>The older collider's objects hear it first, wherever the two stand.</summary>
     void Report(Collider a, Collider b, bool enter)
     {
+        if (b.id < a.id) (a, b) = (b, a);
         Deliver(a, b, enter);
         Deliver(b, a, enter);
     }

@@ -6,6 +6,9 @@ namespace Henrise.Platform;
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>Tests put a failing stream around the temporary file here to play a crash or a full disk.</summary>
+    internal static Func<Stream, Stream>? Fault;
+
     /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>; false (and a log line) when
     /// it could not, with the old file left as it was.</summary>
     public static bool Write(string path, ReadOnlySpan<byte> bytes, Log log, bool keepBackup = true)
@@ -13,10 +16,12 @@ public static class AtomicFile
         var temp = path + ".tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
+                var stream = Fault?.Invoke(file) ?? file;
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                stream.Flush();
+                file.Flush(flushToDisk: true);
             }
             if (File.Exists(path))
             {

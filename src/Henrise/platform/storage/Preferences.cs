@@ -10,6 +10,8 @@ namespace Henrise.Platform;
 public sealed class Preferences
 {
     public const string FileName = "prefs.txt";
+    /// <summary>A real store is a few lines; anything bigger is not ours and is not read into memory.</summary>
+    public const int MaxBytes = 64 * 1024;
     readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     readonly string? path;
     readonly Log log;
@@ -33,19 +35,24 @@ public sealed class Preferences
     {
         try
         {
+            if (new FileInfo(file).Length > MaxBytes)
+            {
+                log.Line($"The preference file {file} is larger than {MaxBytes / 1024} KiB; starting with empty preferences.");
+                return;
+            }
             var lines = File.ReadAllLines(file, Encoding.UTF8);
             var read = new Dictionary<string, int>(StringComparer.Ordinal);
             for (int i = 0; i < lines.Length; i++)
             {
                 var line = lines[i].Trim();
                 if (line.Length == 0 || line[0] == '#') continue;
-                int eq = line.IndexOf('=');
+                int eq = line.LastIndexOf('=');
                 if (eq <= 0 || !int.TryParse(line.AsSpan(eq + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
                 {
                     log.Line($"The preference file {file} is damaged at line {i + 1}; starting with empty preferences.");
                     return;
                 }
-                read[line[..eq].Trim()] = v;
+                read[Unescape(line[..eq].Trim())] = v;
             }
             foreach (var (k, v) in read) values[k] = v;
         }
@@ -67,6 +74,39 @@ public sealed class Preferences
 
     public void DeleteKey(string key) => dirty |= values.Remove(key);
 
+    /// <summary>Keys are written as they are, except for the few characters that would break a
+    /// line apart ('%', '=', '#', spaces and control characters), which become %XX.</summary>
+    static string Escape(string key)
+    {
+        bool plain = true;
+        foreach (char c in key) plain &= !NeedsEscape(c);
+        if (plain) return key;
+        var b = new StringBuilder();
+        foreach (char c in key)
+            if (NeedsEscape(c)) b.Append('%').Append(((int)c).ToString("X2", CultureInfo.InvariantCulture));
+            else b.Append(c);
+        return b.ToString();
+    }
+
+    static bool NeedsEscape(char c) => c is '%' or '=' or '#' or <= ' ' or '\u007f';
+
+    static string Unescape(string key)
+    {
+        if (key.IndexOf('%') < 0) return key;
+        var b = new StringBuilder();
+        for (int i = 0; i < key.Length; i++)
+        {
+            if (key[i] == '%' && i + 2 < key.Length
+                && int.TryParse(key.AsSpan(i + 1, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int code))
+            {
+                b.Append((char)code);
+                i += 2;
+            }
+            else b.Append(key[i]);
+        }
+        return b.ToString();
+    }
+
     /// <summary>Writes the store to storage; false when it cannot be (no writable folder).</summary>
     public bool Save()
     {
@@ -75,7 +115,7 @@ public sealed class Preferences
         var text = new StringBuilder();
         var keys = new List<string>(values.Keys);
         keys.Sort(StringComparer.Ordinal);
-        foreach (var k in keys) text.Append(k).Append('=').Append(values[k].ToString(CultureInfo.InvariantCulture)).Append('\n');
+        foreach (var k in keys) text.Append(Escape(k)).Append('=').Append(values[k].ToString(CultureInfo.InvariantCulture)).Append('\n');
         bool ok = AtomicFile.Write(path, Encoding.UTF8.GetBytes(text.ToString()), log, keepBackup: false);
         if (ok) dirty = false;
         return ok;
