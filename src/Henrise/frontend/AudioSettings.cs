@@ -22,4 +22,11 @@ public static class AudioSettings
 
     /// <summary>Effects volume from 0 to 1.</summary>
     public static float Effects(Preferences prefs) => Stored(prefs, SfxVolumeKey, DefaultSfx) / 100f;
+
+    /// <summary>Sets the music and effects groups from the stored values (at every scene start).</summary>
+    public static void Apply(Preferences prefs, Audio audio)
+    {
+        audio.SetBusVolume(AudioBus.Music, Music(prefs));
+        audio.SetBusVolume(AudioBus.Effects, Effects(prefs));
+    }
 }

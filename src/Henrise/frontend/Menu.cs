@@ -100,7 +100,7 @@ public sealed class Menu : Behaviour
     public void PlayAnim()
     {
         if (Game.started) return;
-        Haptics.Hover();
+        Haptic();
         buttonSfx?.Play();
         Game.started = true;
         anim?.SetTrigger("Start");
@@ -116,7 +116,7 @@ public sealed class Menu : Behaviour
 
     public void CreditsAnim()
     {
-        Haptics.Hover();
+        Haptic();
         buttonSfx?.Play();
         anim?.SetTrigger("Credits");
         menuI?.SetTrigger("Credits");
@@ -127,7 +127,7 @@ public sealed class Menu : Behaviour
 
     public void Back()
     {
-        Haptics.Hover();
+        Haptic();
         buttonSfx?.Play();
         anim?.SetTrigger("Back");
         menuI?.SetTrigger("Back");
@@ -139,9 +139,12 @@ public sealed class Menu : Behaviour
 
     public void Gotcha()
     {
-        Haptics.Hover();
+        Haptic();
         WhereIs++;
     }
+
+    /// <summary>The light tap of a menu button (the desktop has no vibration; one place to hook it).</summary>
+    static void Haptic() { }
 
     IEnumerator<Wait> gameStart()
     {
