@@ -1,5 +1,6 @@
 using System.Globalization;
 using Henrise.Content;
+using Henrise.Content.Demo;
 using Henrise.Platform;
 
 namespace Henrise;
@@ -25,6 +26,14 @@ static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
-        return Runner.Run(options, new HenriseGame(), Platform.Raylib.RaylibWindow.Open);
+        IGame game = options.Demo ? new DemoGame() : new HenriseGame();
+        return Runner.Run(options, game, Platform.Raylib.RaylibWindow.Open);
     }
+}
+
+/// <summary>The engine's demo as the only scene: a fixed picture and a known tone for the window checks.</summary>
+sealed class DemoGame : IGame
+{
+    public int FirstScene => 1;
+    public void Register(Engine engine, Options options) => engine.Scenes.Add(1, DemoScene.Build);
 }

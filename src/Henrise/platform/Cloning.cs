@@ -45,7 +45,7 @@ static class Cloning
         {
             var c = comp.ShallowCopy();
             c.Object = node;
-            if (c is Behaviour b) { b.hookCreated = false; b.hookStarted = false; b.engineSlot = -1; }
+            if (c is Behaviour b) { b.hookCreated = false; b.hookStarted = false; }
             node.components.Add(c);
             map.map[comp] = c;
         }

@@ -18,6 +18,7 @@ public sealed class GameHarness : IDisposable
     public GameHarness(int seed = 1, string? dataDir = null, Options? options = null, bool loadGame = true)
     {
         Game.ResetProcessState();
+        Henrise.World.backgroundScroller.ResetProcessState();
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "henrise-test-" + Guid.NewGuid().ToString("N"));
         Log = new Log(toStderr: false, capture: true);
         var data = DataFolder.Open(DataDir, Log);

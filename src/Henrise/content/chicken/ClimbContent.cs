@@ -1,11 +1,222 @@
+using System.Numerics;
+using Henrise.Chicken;
+using Henrise.Core;
+using RunState = Henrise.Core.Game;
 using Henrise.Platform;
+using Henrise.Platform.Animation;
+using Henrise.Platform.Physics;
+using Henrise.Platform.Render;
+using Henrise.Platform.UI;
+using Henrise.Services;
+using Henrise.Services.Autoplay;
+using Henrise.World;
 
 namespace Henrise.Content.Chicken;
 
-/// <summary>Adds the run state, the play field, the chicken templates, the eggs and the hatch button to the game scene.</summary>
+/// <summary>
+/// Adds the run state, the play field, the roost, the chicken templates, the eggs and the hatch button
+/// to the game scene. Layout: the ground's top is at y = −4, the chicken stands on it at x = 0 with
+/// its centre half a unit higher, and every egg lifts it by <see cref="EggStep"/>.
+/// </summary>
 public static class ClimbContent
 {
+    /// <summary>How far one egg lifts the chicken (world units).</summary>
+    public const float EggStep = 0.5f;
+    /// <summary>Top of the roost's grass.</summary>
+    public const float GroundY = -4f;
+    /// <summary>The chicken's centre above its feet.</summary>
+    public const float FeetBelowCentre = 0.5f;
+    public static readonly Vector2 SpawnPoint = new(0f, GroundY + FeetBelowCentre);
+
+    const float ChickenSize = 1.1f;
+    const float EggWidth = EggLooks.Width / 200f;
+    const float EggHeight = EggLooks.Height / 200f;
+    /// <summary>A new egg's bottom sits this far under the chicken's feet, so the chicken, once
+    /// lifted, stands a little into the round top of its egg.</summary>
+    const float EggSink = EggHeight - EggStep - 0.06f;
+
     public static void Build(Engine engine, Options options)
     {
+        var canvas = engine.Find("Canvas") ?? TemporaryCanvas(engine);
+        if (engine.Find("Camera") == null) TemporaryCamera(engine);
+
+        BuildGame(engine);
+        engine.Create("StartAtOnce").Add<StartAtOnce>();
+        engine.Create("SaveData").Add<SaveData>();
+        BuildPlayField(engine);
+        BuildRoost(engine);
+
+        var holder = engine.Create("Chicken Holder");
+        holder.Add<SteerKeys>();
+        holder.Add<Follow>();
+        var eggs = engine.Create("EggContainer", holder, "EggContainer");
+        eggs.Add(new eggsDestroy { newegg = EggBlockTemplate(), container = eggs });
+
+        var egg = EggTemplate();
+        var skins = new SceneObject[ChickenLooks.Slots.Length];
+        for (int i = 0; i < skins.Length; i++) skins[i] = ChickenTemplate(ChickenLooks.Slots[i], egg);
+        var spawn = new SceneObject("Chicken Spawn") { LocalPosition = SpawnPoint };
+        spawn.Add(new chickenSpawn { allChickens = skins, chicken = ChickenTemplate(ChickenLooks.Hen, egg), root = holder });
+        engine.Adopt(spawn);
+
+        BuildEggButton(engine, canvas);
+        AddReportFields(engine);
+        if (options.Autoplay) engine.Create("AutoClimber").Add<AutoClimber>();
+    }
+
+    static void BuildGame(Engine engine)
+    {
+        var obj = new SceneObject("Game");
+        var music = obj.Add(new AudioSource { Clip = ClimbSounds.Tune, Loop = true, Volume = 0.45f });
+        obj.Add(new RunState { cf = engine.Find("Camera")?.Get<CameraFollow>(), mainOST = music });
+        engine.Adopt(obj);
+    }
+
+    static void BuildPlayField(Engine engine)
+    {
+        var field = engine.Create("Play Field");
+        var left = new SceneObject[3];
+        var right = new SceneObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            left[i] = WallPiece(engine, field, "Left Wall", flip: false);
+            right[i] = WallPiece(engine, field, "Right Wall", flip: true);
+        }
+        field.Add(new PlayField { left = left, right = right });
+    }
+
+    static SceneObject WallPiece(Engine engine, SceneObject field, string name, bool flip)
+    {
+        var piece = engine.Create(name, field, "Wall");
+        piece.Add(new SpriteRenderer(FieldLooks.Wall, new Vector2(0.6f, 6f)) { Layer = -5, FlipX = flip });
+        return piece;
+    }
+
+    static void BuildRoost(Engine engine)
+    {
+        var roost = engine.Create("Roost");
+        roost.LocalPosition = new Vector2(0f, GroundY);
+        // The grass line is a third of the way down the picture.
+        roost.Add(new SpriteRenderer(FieldLooks.Roost, new Vector2(8f, 4.5f)) { Layer = -10, Pivot = new Vector2(0.5f, 300f / 450f) });
+    }
+
+    // ---- templates ------------------------------------------------------------------------------
+
+    static SceneObject EggTemplate()
+    {
+        var egg = new SceneObject("Egg", "Egg");
+        // The egg's origin is its bottom, so its landing squash stays on the egg below.
+        egg.Add(new SpriteRenderer(EggLooks.Egg, new Vector2(EggWidth, EggHeight)) { Layer = 20, Pivot = new Vector2(0.5f, 0f) });
+        egg.Add(new Animator { Controller = ChickenAnimations.Egg });
+        egg.Add(new AudioSource { Clip = ClimbSounds.EggPop, PlayOnStart = true, Volume = 0.7f });
+        return egg;
+    }
+
+    static SceneObject EggBlockTemplate()
+    {
+        // Stands where the top egg of the 17 stood (at its bottom) and reaches down over the other 16.
+        var block = new SceneObject("Egg Block");
+        float lookHeight = EggLooks.Block.Height;
+        block.Add(new SpriteRenderer(EggLooks.Block, new Vector2(EggWidth, lookHeight / 200f))
+        {
+            Layer = 20,
+            Pivot = new Vector2(0.5f, (lookHeight - EggLooks.Height) / lookHeight),
+        });
+        return block;
+    }
+
+    static SceneObject ChickenTemplate(ChickenLooks.Skin skin, SceneObject egg)
+    {
+        var c = new SceneObject("Chicken", "Player");
+
+        var body = Child(c, "Body", new Vector2(0f, -FeetBelowCentre));
+        body.Add(new SpriteRenderer(ChickenLooks.For(skin), new Vector2(ChickenSize, ChickenSize))
+        {
+            Layer = 30,
+            Pivot = new Vector2(0.5f, 6f / ChickenLooks.Size),
+        });
+        var tint = Child(body, "Shield", new Vector2(0f, 0.55f));
+        var tintSprite = tint.Add(new SpriteRenderer(ChickenLooks.ShieldGlow, new Vector2(1.45f, 1.45f)) { Layer = 31 });
+        var bubble = Child(body, "Potion", new Vector2(0f, 0.55f));
+        var sphere = bubble.Add(new SpriteRenderer(ChickenLooks.PotionSphere, new Vector2(1.5f, 1.5f)) { Layer = 32 });
+        var ring = Child(bubble, "Potion Ring", Vector2.Zero).Add(new SpriteRenderer(ChickenLooks.PotionRing, new Vector2(1.5f, 1.5f)) { Layer = 33 });
+
+        var where = Child(c, "Where", new Vector2(0f, -FeetBelowCentre - EggSink));
+        var place = Child(c, "Place", new Vector2(0f, EggStep));
+        Child(c, "RespawnPosition", Vector2.Zero);
+
+        c.Add(new Animator { Controller = ChickenAnimations.Controller });
+        var sound = c.Add(new AudioSource { Clip = ClimbSounds.EggPop, Volume = 0.7f });
+        c.Add(new Jump { m_egg = egg, where = where, place = place, eggSound = sound });
+        c.Add(new shieldTransform { color = tintSprite, shield = ring, sphere = sphere });
+        c.Add(new PolygonCollider
+        {
+            IsTrigger = true,
+            Points = new[]
+            {
+                new Vector2(-0.36f, -0.46f), new Vector2(0.36f, -0.46f), new Vector2(0.46f, -0.05f),
+                new Vector2(0.32f, 0.4f), new Vector2(-0.32f, 0.4f), new Vector2(-0.46f, -0.05f),
+            },
+        });
+        // Eggs carry the chicken; nothing in the field is solid, so the body does not fall.
+        c.Add(new Rigidbody { GravityScale = 0f });
+        return c;
+    }
+
+    static SceneObject Child(SceneObject parent, string name, Vector2 at)
+    {
+        var o = new SceneObject(name) { LocalPosition = at };
+        o.SetParent(parent);
+        return o;
+    }
+
+    // ---- the hatch button ---------------------------------------------------------------------
+
+    static void BuildEggButton(Engine engine, SceneObject canvas)
+    {
+        var button = engine.Create("EggButton", canvas);
+        button.LocalPosition = new Vector2(0f, -250f);
+        button.Add(new UIImage(FieldLooks.HatchButton, new Vector2(300f, 300f)) { Anchor = new Vector2(0.5f, 1f), RaycastTarget = true });
+        button.Add<HatchKeys>();
+        var hatch = button.Add<chickenHatch>();
+        var events = button.Add<UIEventTrigger>();
+        events.PointerDown.Add(hatch, nameof(chickenHatch.tapHatch));
+        events.PointerDown.Add(hatch, nameof(chickenHatch.Hold));
+        events.PointerUp.Add(hatch, nameof(chickenHatch.Release));
+        button.Add(new EggButtonPress { hatch = hatch });
+    }
+
+    // ---- until the world's camera and canvas exist ------------------------------------------------
+
+    static SceneObject TemporaryCanvas(Engine engine)
+    {
+        var canvas = engine.Create("Canvas");
+        canvas.Add<Canvas>();
+        return canvas;
+    }
+
+    static void TemporaryCamera(Engine engine)
+    {
+        var cam = engine.Create("Camera", tag: "MainCamera");
+        cam.Add(new Camera { HalfHeight = 6f, Background = Color.Hex(0x2E4A3A) });
+    }
+
+    // ---- the run report -------------------------------------------------------------------------
+
+    static void AddReportFields(Engine engine)
+    {
+        var r = engine.Report;
+        r.Set("eggs", () => RunState.eggs);
+        r.Set("score", () => RunState.score);
+        r.Set("coins", () => RunState.coins);
+        r.Set("allCoins", () => RunState.allCoins);
+        r.Set("bestScore", () => RunState.bestScore);
+        r.Set("allEggs", () => RunState.allEggs);
+        r.Set("allChunks", () => RunState.allChunks);
+        r.Set("world", () => backgroundScroller.WorldNumber);
+        r.Set("maximumSpeed", () => RunState.MaximumSpeed);
+        r.Set("started", () => RunState.started);
+        r.Set("deaths", () => RunTally.deaths);
+        r.Set("restarts", () => RunTally.restarts);
     }
 }

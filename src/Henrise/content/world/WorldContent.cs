@@ -1,11 +1,40 @@
+using System.Numerics;
 using Henrise.Platform;
+using Henrise.Platform.Render;
+using Henrise.Platform.UI;
+using Henrise.World;
 
 namespace Henrise.Content.World;
 
-/// <summary>Adds the camera, the backgrounds, the world titles and the flash to the game scene.</summary>
+/// <summary>
+/// Adds the camera, the UI canvas, the backgrounds, the forest fireflies, the world titles and the
+/// full-screen flash to the game scene. It runs first: the other areas find "Camera" and "Canvas".
+/// </summary>
 public static class WorldContent
 {
+    /// <summary>Half the visible height; the view is 12 units tall and 6.75 wide.</summary>
+    public const float HalfHeight = 6f;
+
     public static void Build(Engine engine, Options options)
     {
+        var camera = BuildCamera(engine);
+        var canvas = engine.Create("Canvas");
+        canvas.Add<Canvas>();
+        Backgrounds.Build(engine, camera);
+        Fireflies.Build(engine, camera);
+        Overlay.Build(engine);
+        engine.Report.Set("world", () => backgroundScroller.WorldNumber);
+    }
+
+    static SceneObject BuildCamera(Engine engine)
+    {
+        var obj = engine.Create("Camera", null, "MainCamera");
+        obj.LocalPosition = Vector2.Zero;
+        var cam = obj.Add(new Camera { HalfHeight = HalfHeight, Background = Color.Hex(0x16242B) });
+        // Follows only once the run state says so (a few eggs into the climb); Game switches it on.
+        var follow = obj.Add(new CameraFollow { camera = cam, smoothSpd = 0.125f, offset = Vector3.Zero });
+        follow.Enabled = false;
+        obj.Add<CameraShake>();
+        return obj;
     }
 }

@@ -12,6 +12,8 @@ public interface IBackend : IDisposable
     void Present(Engine engine);
     /// <summary>Writes the last picture of the canvas as a PNG.</summary>
     bool Screenshot(string path, Log log);
+    /// <summary>Waits until the next picture is due (after the frame's work was measured).</summary>
+    void WaitForNextFrame(Engine engine) { }
 }
 
 /// <summary>No window, no sound: one simulation frame per loop, as fast as the machine goes.</summary>

@@ -17,6 +17,7 @@ public sealed class Options
     public float? Volume;
     public bool Autoplay;
     public bool Practice;
+    public bool Demo;
     public bool Help;
 
     public const string Usage = """
@@ -39,6 +40,7 @@ public sealed class Options
           --volume V         master volume from 0 to 1 (default 1)
           --autoplay         the built-in player plays (menus, hatching, steering, the death screen)
           --practice         hits are ignored: the whole climb can be played through
+          --demo             the engine's demo scene instead of the game (window and sound checks)
           --help             this text
         """;
 
@@ -61,6 +63,7 @@ public sealed class Options
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--practice": o.Practice = true; break;
+                case "--demo": o.Demo = true; break;
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder."; return null; }

@@ -103,6 +103,7 @@ public static class Runner
             backend.Present(engine);
             if (steps > 0) stats.Add(Stopwatch.GetElapsedTime(begin).TotalMilliseconds / steps);
             if (o.Frames > 0 && engine.Time.FrameCount >= o.Frames) break;
+            backend.WaitForNextFrame(engine);
         }
     }
 

@@ -180,6 +180,11 @@ public sealed class UIEventTrigger : Component
     public UiEvent PointerDown = new();
     public UiEvent PointerUp = new();
 
+    /// <summary>Runs the press events as a pointer press would (keys and gamepads that stand in for it).</summary>
+    public void Press(Log log) => PointerDown.Run(log);
+    /// <summary>Runs the release events as a pointer release would.</summary>
+    public void Release(Log log) => PointerUp.Run(log);
+
     protected internal override void OnCloned(CloneMap map)
     {
         PointerDown = PointerDown.Copy(map);

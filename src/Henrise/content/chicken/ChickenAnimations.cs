@@ -1,0 +1,89 @@
+using System.Numerics;
+using Henrise.Chicken;
+using Henrise.Platform.Animation;
+
+namespace Henrise.Content.Chicken;
+
+/// <summary>
+/// The chicken's animator: a breathing idle, the hatch (squash down, stretch up, settle) in a normal
+/// and a faster length, and the death and revive states. Every state animates the "Body" child, so
+/// the chicken's own transform (and with it the egg points) never squashes.
+/// </summary>
+public static class ChickenAnimations
+{
+    /// <summary>Length of the normal hatch: a held button hatches again after HatchTimerAuto of it
+    /// (0.725 → 0.29 s), a little quicker than tapping at the 42-frame tap rhythm (0.35 s).</summary>
+    public const float HatchLength = 0.4f;
+    /// <summary>Length of the fast hatch: held at top speed it hatches after 0.55 of it (0.1375 s),
+    /// in step with tapping at top speed (17 frames, 0.142 s).</summary>
+    public const float HatchFasterLength = 0.25f;
+
+    static AnimatorController? controller;
+
+    public static AnimatorController Controller => controller ??= Make();
+
+    static Keyframe K(float t, float x, float y, Ease e = Ease.EaseOut) => new(t, new Vector4(x, y, 0, 0), e);
+    static Keyframe R(float t, float deg, Ease e = Ease.EaseOut) => new(t, new Vector4(deg, 0, 0, 0), e);
+
+    const float Feet = -0.5f;
+
+    static AnimatorController Make()
+    {
+        var c = new AnimatorController("chicken");
+        c.State("Idle", 1.2f, loop: true)
+            .Animate("Body", TrackProperty.Scale, K(0f, 1f, 1f, Ease.EaseInOut), K(0.6f, 1.035f, 0.965f, Ease.EaseInOut), K(1.2f, 1f, 1f))
+            .Animate("Body", TrackProperty.Position, K(0f, 0f, Feet))
+            .Animate("Body", TrackProperty.Rotation, R(0f, 0f));
+        Hatch(c.State("Hatch", HatchLength), HatchLength);
+        Hatch(c.State("HatchFaster", HatchFasterLength), HatchFasterLength);
+        c.State("Death", 0.8f)
+            .Animate("Body", TrackProperty.Scale, K(0f, 1f, 1f), K(0.1f, 1.25f, 0.75f), K(0.3f, 0.9f, 1.1f), K(0.5f, 1f, 1f))
+            .Animate("Body", TrackProperty.Rotation, R(0f, 0f), R(0.12f, 0f), R(0.55f, -100f, Ease.EaseIn), R(0.8f, -90f))
+            .Animate("Body", TrackProperty.Position, K(0f, 0f, Feet), K(0.3f, 0f, Feet + 0.35f), K(0.8f, 0.1f, Feet + 0.45f));
+        c.State("Revive", 0.5f)
+            .Animate("Body", TrackProperty.Scale, K(0f, 0.5f, 0.5f, Ease.Back), K(0.35f, 1f, 1f))
+            .Animate("Body", TrackProperty.Rotation, R(0f, 0f))
+            .Animate("Body", TrackProperty.Position, K(0f, 0f, Feet));
+
+        foreach (var from in new[] { "Idle", "Hatch", "HatchFaster" })
+        {
+            c.Connect(from, "Hatch").OnTrigger("Hatch");
+            c.Connect(from, "HatchFaster").OnTrigger("HatchFaster");
+        }
+        c.Connect("Hatch", "Idle").OnExitTime(1f);
+        c.Connect("HatchFaster", "Idle").OnExitTime(1f);
+        c.Connect("*", "Death").OnTrigger("Death");
+        c.Connect("*", "Revive").OnTrigger("Revive");
+        c.Connect("Revive", "Idle").OnExitTime(1f);
+        return c;
+    }
+
+    /// <summary>Squash onto the egg, stretch up off it with a small hop, settle; the egg is laid when
+    /// the state is left (<see cref="Hatch_Behaviour"/>).</summary>
+    static void Hatch(AnimState s, float len)
+    {
+        float k = len / HatchLength;
+        s.Animate("Body", TrackProperty.Scale,
+                K(0f, 1f, 1f), K(0.09f * k, 1.24f, 0.76f), K(0.2f * k, 0.86f, 1.18f, Ease.EaseInOut),
+                K(0.3f * k, 1.05f, 0.96f, Ease.EaseInOut), K(len, 1f, 1f))
+            .Animate("Body", TrackProperty.Position,
+                K(0f, 0f, Feet), K(0.09f * k, 0f, Feet), K(0.2f * k, 0f, Feet + 0.09f, Ease.EaseIn), K(0.3f * k, 0f, Feet))
+            .Animate("Body", TrackProperty.Rotation, R(0f, 0f))
+            .With(new Hatch_Behaviour());
+    }
+
+    static AnimatorController? eggController;
+
+    /// <summary>A new egg lands with a squash and springs to shape, then keeps still.</summary>
+    public static AnimatorController Egg => eggController ??= MakeEgg();
+
+    static AnimatorController MakeEgg()
+    {
+        var c = new AnimatorController("egg");
+        c.State("Pop", 0.22f)
+            .Animate(TrackProperty.Scale, K(0f, 1.3f, 0.6f), K(0.08f, 0.9f, 1.14f, Ease.EaseInOut), K(0.15f, 1.04f, 0.97f, Ease.EaseInOut), K(0.22f, 1f, 1f));
+        c.State("Still", 1f, loop: true);
+        c.Connect("Pop", "Still").OnExitTime(1f);
+        return c;
+    }
+}

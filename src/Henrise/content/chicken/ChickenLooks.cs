@@ -1,0 +1,254 @@
+using System.Numerics;
+using Henrise.Platform;
+using Henrise.Platform.Render;
+
+namespace Henrise.Content.Chicken;
+
+/// <summary>
+/// The chicken in its five skins, painted on a 256×256 box facing right: a round body with a shade
+/// and a highlight, a big eye, a small beak, stubby wing and legs, and a head piece that gives each
+/// skin its own silhouette (comb, cap, chick tuft, pepper stem, crow crest).
+/// </summary>
+public static class ChickenLooks
+{
+    public const float Size = 256f;
+    /// <summary>Outline width in look units (about 6 % of the body's height).</summary>
+    const float O = 7f;
+    static readonly Color Ink = Color.Hex(0x3A2A2E);
+
+    public enum Head { Comb, Cap, Tuft, Stem, Crest }
+
+    public sealed record Skin(
+        string Name, Color Body, Color Shade, Color Wing, Color Beak, Color Legs,
+        Head Head, Color HeadColor, Color Iris, bool Tail, bool Wattle);
+
+    public static readonly Skin Hen = new("hen", Color.Hex(0xFBF7EF), Color.Hex(0xDCCFBA), Color.Hex(0xEDE4D4),
+        Color.Hex(0xF5A623), Color.Hex(0xF08C1E), Head.Comb, Color.Hex(0xE8473A), Color.Hex(0x2B2326), true, true);
+    public static readonly Skin Capped = new("cap", Color.Hex(0xF3DDBB), Color.Hex(0xD2B48A), Color.Hex(0xE3C79E),
+        Color.Hex(0xF5A623), Color.Hex(0xF08C1E), Head.Cap, Color.Hex(0x2F6FD6), Color.Hex(0x2B2326), true, true);
+    public static readonly Skin Shielder = new("shielder", Color.Hex(0xFFD94A), Color.Hex(0xE9AE22), Color.Hex(0xFFC93A),
+        Color.Hex(0xF57F23), Color.Hex(0xF07A1E), Head.Tuft, Color.Hex(0xFFC93A), Color.Hex(0x2B2326), false, false);
+    public static readonly Skin Pepper = new("pepper", Color.Hex(0xF4876E), Color.Hex(0xD3573F), Color.Hex(0xE86E55),
+        Color.Hex(0xFFC247), Color.Hex(0xE8A23A), Head.Stem, Color.Hex(0x3FA34D), Color.Hex(0x2B2326), true, false);
+    public static readonly Skin Crow = new("crow", Color.Hex(0x3A3F58), Color.Hex(0x23263A), Color.Hex(0x2E3248),
+        Color.Hex(0x9AA1B5), Color.Hex(0x8A90A3), Head.Crest, Color.Hex(0x3A3F58), Color.Hex(0x2B2326), true, false);
+
+    /// <summary>Skins by shop slot: 0 default hen, 1 cap, 2 yellow shielder, 3 bald pepper, 4 crow.</summary>
+    public static readonly Skin[] Slots = { Hen, Capped, Shielder, Pepper, Crow };
+
+    static readonly Dictionary<string, Look> cache = new();
+
+    public static Look For(Skin skin)
+    {
+        lock (cache)
+        {
+            if (!cache.TryGetValue(skin.Name, out var look))
+            {
+                look = new Look("chicken-" + skin.Name, Size, Size, p => Paint(p, skin));
+                cache[skin.Name] = look;
+            }
+            return look;
+        }
+    }
+
+    static void Paint(IPainter p, Skin s)
+    {
+        // Legs first, so the body overlaps their tops.
+        Leg(p, 108, s.Legs);
+        Leg(p, 148, s.Legs);
+
+        if (s.Tail) Tail(p, s);
+        if (s.Head == Head.Comb) Comb(p, s.HeadColor);
+        if (s.Head == Head.Crest) Crest(p, s);
+        if (s.Head == Head.Tuft) Tuft(p, s);
+
+        // Body: outline, shade, base, highlight.
+        p.Ellipse(128, 150, 88 + O, 78 + O, Ink);
+        p.Ellipse(128, 150, 88, 78, s.Shade);
+        p.Ellipse(121, 142, 80, 69, s.Body);
+        p.Ellipse(92, 108, 28, 16, Color.White.WithAlpha(s.Head == Head.Crest ? 0.22f : 0.65f));
+
+        // Wing, tucked on the near side.
+        p.Ellipse(108, 166, 42 + O * 0.7f, 29 + O * 0.7f, Ink);
+        p.Ellipse(108, 166, 42, 29, s.Shade);
+        p.Ellipse(104, 161, 37, 23, s.Wing);
+        p.Line(new Vector2(84, 172), new Vector2(116, 180), 4f, s.Shade);
+        if (s.Head == Head.Tuft) ShieldBadge(p, 106, 164);
+
+        if (s.Head == Head.Stem) Stem(p, s.HeadColor);
+        if (s.Head == Head.Cap) Cap(p, s.HeadColor);
+
+        Beak(p, s.Beak);
+        if (s.Wattle) { p.Ellipse(198, 168, 9 + O * 0.6f, 12 + O * 0.6f, Ink); p.Ellipse(198, 168, 9, 12, Color.Hex(0xE8473A)); }
+        Eye(p, s);
+        // Cheek.
+        if (s.Head != Head.Crest) p.Ellipse(180, 150, 11, 7, Color.Hex(0xFF7A8A, 0.45f));
+        if (s.Head == Head.Stem) p.Ellipse(150, 82, 20, 9, Color.White.WithAlpha(0.55f)); // bald shine
+    }
+
+    static void Leg(IPainter p, float x, Color c)
+    {
+        p.Line(new Vector2(x, 212), new Vector2(x - 2, 244), 9f + O, Ink);
+        p.Line(new Vector2(x - 16, 246), new Vector2(x + 14, 246), 8f + O, Ink);
+        p.Line(new Vector2(x, 212), new Vector2(x - 2, 244), 9f, c);
+        p.Line(new Vector2(x - 16, 246), new Vector2(x + 14, 246), 8f, c);
+    }
+
+    static void Tail(IPainter p, Skin s)
+    {
+        Span<Vector2> outer = stackalloc Vector2[] { new(62, 132), new(14, 84), new(30, 78), new(58, 96), new(82, 118) };
+        Span<Vector2> inner = stackalloc Vector2[] { new(64, 130), new(24, 90), new(33, 86), new(58, 102), new(78, 120) };
+        Expand(outer, O);
+        p.Polygon(outer, Ink);
+        p.Polygon(inner, s.Shade);
+        Span<Vector2> top = stackalloc Vector2[] { new(66, 124), new(30, 88), new(56, 104), new(76, 120) };
+        p.Polygon(top, s.Body);
+        if (s.Head == Head.Crest)
+        {
+            // The crow's long flight feathers.
+            Span<Vector2> f = stackalloc Vector2[] { new(60, 150), new(4, 132), new(56, 128) };
+            Span<Vector2> fo = stackalloc Vector2[] { new(60, 150), new(4, 132), new(56, 128) };
+            Expand(fo, O);
+            p.Polygon(fo, Ink);
+            p.Polygon(f, s.Shade);
+        }
+    }
+
+    static void Comb(IPainter p, Color c)
+    {
+        p.Circle(116, 76, 15 + O, Ink);
+        p.Circle(138, 66, 17 + O, Ink);
+        p.Circle(160, 78, 14 + O, Ink);
+        p.Circle(116, 76, 15, c);
+        p.Circle(138, 66, 17, c);
+        p.Circle(160, 78, 14, c);
+        p.Circle(133, 60, 6, Color.White.WithAlpha(0.45f));
+    }
+
+    static void Crest(IPainter p, Skin s)
+    {
+        Span<Vector2> a = stackalloc Vector2[] { new(104, 84), new(96, 40), new(124, 78) };
+        Span<Vector2> b = stackalloc Vector2[] { new(122, 78), new(132, 30), new(146, 78) };
+        Span<Vector2> c = stackalloc Vector2[] { new(142, 80), new(170, 44), new(164, 88) };
+        foreach (var tri in new[] { a.ToArray(), b.ToArray(), c.ToArray() })
+        {
+            var o = (Vector2[])tri.Clone();
+            Expand(o, O);
+            p.Polygon(o, Ink);
+            p.Polygon(tri, s.Shade);
+        }
+    }
+
+    static void Tuft(IPainter p, Skin s)
+    {
+        p.Line(new Vector2(124, 80), new Vector2(112, 46), 9f + O, Ink);
+        p.Line(new Vector2(132, 78), new Vector2(138, 40), 9f + O, Ink);
+        p.Line(new Vector2(140, 80), new Vector2(160, 52), 9f + O, Ink);
+        p.Line(new Vector2(124, 80), new Vector2(112, 46), 9f, s.Shade);
+        p.Line(new Vector2(132, 78), new Vector2(138, 40), 9f, s.Shade);
+        p.Line(new Vector2(140, 80), new Vector2(160, 52), 9f, s.Shade);
+    }
+
+    static void Stem(IPainter p, Color c)
+    {
+        // A pepper's stem sprouting from the bald head, with a little calyx.
+        p.Ellipse(132, 78, 26 + O * 0.7f, 9 + O * 0.7f, Ink);
+        p.Ellipse(132, 78, 26, 9, c);
+        p.Line(new Vector2(132, 76), new Vector2(138, 40), 10f + O, Ink);
+        p.Line(new Vector2(138, 40), new Vector2(156, 30), 10f + O, Ink);
+        p.Line(new Vector2(132, 76), new Vector2(138, 40), 10f, c);
+        p.Line(new Vector2(138, 40), new Vector2(156, 30), 10f, c);
+        p.Circle(124, 74, 4, Color.White.WithAlpha(0.4f));
+    }
+
+    static void Cap(IPainter p, Color c)
+    {
+        // A dome over the top of the head, a visor pointing forward, a button on top.
+        Span<Vector2> dome = stackalloc Vector2[13];
+        for (int i = 0; i < dome.Length; i++)
+        {
+            float a = MathF.PI * i / (dome.Length - 1);
+            dome[i] = new Vector2(132 - 62 * MathF.Cos(a), 98 - 46 * MathF.Sin(a));
+        }
+        Span<Vector2> outline = stackalloc Vector2[13];
+        dome.CopyTo(outline);
+        Expand(outline, O);
+        p.Ellipse(196, 96, 40 + O, 11 + O, Ink);
+        p.Polygon(outline, Ink);
+        p.Ellipse(196, 96, 40, 11, c.Shade(-0.25f));
+        p.Polygon(dome, c);
+        p.Rect(72, 90, 120, 10, c.Shade(-0.25f), 4);
+        p.Ellipse(112, 70, 18, 10, Color.White.WithAlpha(0.35f));
+        p.Circle(132, 52, 7 + O * 0.6f, Ink);
+        p.Circle(132, 52, 7, c.Shade(0.3f));
+    }
+
+    static void ShieldBadge(IPainter p, float x, float y)
+    {
+        Span<Vector2> sh = stackalloc Vector2[] { new(x - 14, y - 14), new(x + 14, y - 14), new(x + 13, y + 2), new(x, y + 16), new(x - 13, y + 2) };
+        Span<Vector2> so = stackalloc Vector2[5];
+        sh.CopyTo(so);
+        Expand(so, 4);
+        p.Polygon(so, Ink);
+        p.Polygon(sh, Color.Hex(0x4FA3F7));
+        p.Line(new Vector2(x, y - 10), new Vector2(x, y + 10), 4f, Color.White.WithAlpha(0.8f));
+    }
+
+    static void Beak(IPainter p, Color c)
+    {
+        Span<Vector2> outer = stackalloc Vector2[] { new(190, 128), new(236, 143), new(190, 160) };
+        Expand(outer, O);
+        p.Polygon(outer, Ink);
+        Span<Vector2> top = stackalloc Vector2[] { new(190, 128), new(236, 143), new(190, 146) };
+        Span<Vector2> bottom = stackalloc Vector2[] { new(190, 145), new(230, 145), new(190, 160) };
+        p.Polygon(bottom, c.Shade(-0.18f));
+        p.Polygon(top, c);
+    }
+
+    static void Eye(IPainter p, Skin s)
+    {
+        bool crow = s.Head == Head.Crest;
+        p.Circle(162, 116, 23 + O * 0.8f, Ink);
+        p.Circle(162, 116, 23, crow ? Color.Hex(0xFFD94A) : Color.White);
+        p.Circle(168, 118, 12, s.Iris);
+        p.Circle(173, 112, 4.5f, Color.White);
+        if (crow) p.Line(new Vector2(138, 92), new Vector2(184, 100), 7f, Ink); // a stern brow
+    }
+
+    /// <summary>Pushes a convex outline outwards from its centre by <paramref name="by"/>.</summary>
+    static void Expand(Span<Vector2> pts, float by)
+    {
+        var c = Vector2.Zero;
+        foreach (var v in pts) c += v;
+        c /= pts.Length;
+        for (int i = 0; i < pts.Length; i++)
+        {
+            var d = pts[i] - c;
+            float len = d.Length();
+            if (len > 0f) pts[i] += d / len * by;
+        }
+    }
+
+    // ---- the shield's tint and the potion's bubble -----------------------------------------------
+
+    public static readonly Look ShieldGlow = new("chicken-shield", 256, 256, p =>
+    {
+        p.Circle(128, 140, 124, Color.Hex(0x4FA3F7, 0.18f));
+        p.Ring(128, 140, 118, 10, Color.Hex(0x8FD0FF, 0.85f));
+        p.Ring(128, 140, 104, 4, Color.Hex(0x4FA3F7, 0.6f));
+        p.Ellipse(80, 70, 26, 14, Color.White.WithAlpha(0.55f));
+    });
+
+    public static readonly Look PotionRing = new("chicken-potion-ring", 256, 256, p =>
+    {
+        p.Ring(128, 138, 122, 8, Color.Hex(0xC07BFF, 0.9f));
+        p.Ring(128, 138, 110, 3, Color.Hex(0xE6C6FF, 0.7f));
+    });
+
+    public static readonly Look PotionSphere = new("chicken-potion-sphere", 256, 256, p =>
+    {
+        p.Circle(128, 138, 118, Color.Hex(0x9B59E6, 0.22f));
+        p.Ellipse(84, 72, 30, 16, Color.White.WithAlpha(0.6f));
+        p.Circle(182, 200, 8, Color.White.WithAlpha(0.35f));
+    });
+}

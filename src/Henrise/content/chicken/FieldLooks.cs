@@ -1,0 +1,97 @@
+using System.Numerics;
+using Henrise.Platform;
+using Henrise.Platform.Render;
+
+namespace Henrise.Content.Chicken;
+
+/// <summary>The farm ground the climb starts from, the walls of the field, and the hatch button.</summary>
+public static class FieldLooks
+{
+    static readonly Color Ink = Color.Hex(0x2E2430);
+
+    /// <summary>8 × 4.5 world units at 100 look units each; the grass line is 1.5 below the top.</summary>
+    public static readonly Look Roost = new("roost", 800, 450, p =>
+    {
+        // Everything is painted relative to the grass line at look y G (world: the top of the ground).
+        const float G = 150f;
+        // Soil in layers, grass on top with a lit edge, a fence behind the chicken's spot, hay and a coop.
+        p.Gradient(0, G, 800, 450 - G, Color.Hex(0x8A5A3C), Color.Hex(0x4E3127));
+        for (int i = 0; i < 14; i++)
+        {
+            float x = 30 + i * 57 + (i % 3) * 11;
+            float y = G + 70 + (i * 37 % 200);
+            p.Ellipse(x, y, 14 + i % 4 * 3, 8 + i % 3 * 2, Color.Hex(0x6B4433));
+            p.Ellipse(x - 3, y - 2, 7, 3, Color.Hex(0xA87552, 0.6f));
+        }
+
+        // Fence: posts and two rails, drawn before the grass so the grass hides their feet.
+        for (int i = 0; i < 9; i++)
+        {
+            float x = 18 + i * 96;
+            p.Rect(x - 2, G - 76, 26, 84, Ink, 6);
+            p.Rect(x + 2, G - 72, 18, 76, Color.Hex(0xC9955E), 4);
+            p.Rect(x + 4, G - 70, 5, 70, Color.Hex(0xE0B27C, 0.7f), 2);
+        }
+        p.Rect(0, G - 58, 800, 14, Ink, 4);
+        p.Rect(0, G - 56, 800, 9, Color.Hex(0xB9844F), 3);
+        p.Rect(0, G - 30, 800, 14, Ink, 4);
+        p.Rect(0, G - 28, 800, 9, Color.Hex(0xB9844F), 3);
+
+        // Hay bale on the left, coop on the right.
+        p.Rect(40, G - 50, 150, 64, Ink, 16);
+        p.Rect(44, G - 46, 142, 56, Color.Hex(0xF2C14E), 14);
+        p.Rect(44, G - 46, 142, 14, Color.Hex(0xFFE08A), 10);
+        for (int i = 0; i < 5; i++) p.Line(new Vector2(60 + i * 26, G - 36), new Vector2(70 + i * 26, G + 4), 3f, Color.Hex(0xD39A2E));
+        p.Rect(612, G - 84, 156, 92, Ink, 8);
+        p.Rect(616, G - 80, 148, 84, Color.Hex(0xC2543E), 6);
+        p.Rect(668, G - 54, 44, 58, Ink, 18);
+        p.Rect(672, G - 50, 36, 54, Color.Hex(0x3A2326), 16);
+        p.Triangle(new Vector2(590, G - 72), new Vector2(690, G - 158), new Vector2(790, G - 72), Ink);
+        p.Triangle(new Vector2(600, G - 78), new Vector2(690, G - 148), new Vector2(780, G - 78), Color.Hex(0x8E3B30));
+        p.Line(new Vector2(640, G - 100), new Vector2(690, G - 140), 5f, Color.Hex(0xB35446, 0.7f));
+
+        // Grass: a dark edge, the lawn, a lit rim and tufts.
+        p.Rect(0, G - 8, 800, 44, Ink, 0);
+        p.Gradient(0, G - 4, 800, 36, Color.Hex(0x7BC950), Color.Hex(0x4E9A3A));
+        p.Rect(0, G - 4, 800, 6, Color.Hex(0xA6E36E));
+        for (int i = 0; i < 26; i++)
+        {
+            float x = 8 + i * 31;
+            p.Triangle(new Vector2(x, G), new Vector2(x + 7, G - 18 + (i % 3) * 4), new Vector2(x + 14, G), Color.Hex(0x6FBF4A));
+        }
+    });
+
+    /// <summary>One wall piece: 0.6 × 6 world units, a mossy stone pillar; pieces tile upwards.</summary>
+    public static readonly Look Wall = new("wall", 60, 600, p =>
+    {
+        p.Rect(0, 0, 60, 600, Ink);
+        p.Gradient(4, 0, 52, 600, Color.Hex(0x6E6A7E), Color.Hex(0x5A5668));
+        for (int i = 0; i < 6; i++)
+        {
+            float y = i * 100;
+            p.Rect(4, y + 2, 52, 6, Ink);
+            p.Rect(8, y + 12, 22, 80, Color.Hex(0x7B778C, 0.8f), 6);
+            p.Rect(34, y + 12, 18, 80, Color.Hex(0x67637A, 0.8f), 6);
+            p.Ellipse(14 + (i % 2) * 26, y + 60, 10, 14, Color.Hex(0x5F9A4A, 0.85f));
+        }
+        p.Rect(4, 0, 6, 600, Color.Hex(0x9C98B0, 0.45f));
+    });
+
+    /// <summary>The hatch button: a round golden button with a drop shadow and an egg on it.</summary>
+    public static readonly Look HatchButton = new("hatch-button", 300, 300, p =>
+    {
+        p.Circle(150, 164, 138, Color.Hex(0x000000, 0.28f));
+        p.Circle(150, 150, 138, Ink);
+        p.Circle(150, 150, 130, Color.Hex(0xD98C1F));
+        p.Circle(150, 142, 124, Color.Hex(0xF7B733));
+        p.Ellipse(112, 92, 46, 26, Color.White.WithAlpha(0.35f));
+        // The egg.
+        p.Ellipse(150, 162, 54, 58, Color.Hex(0x5A3E36));
+        p.Ellipse(150, 138, 44, 60, Color.Hex(0x5A3E36));
+        p.Ellipse(150, 162, 48, 52, Color.Hex(0xEBCF9E));
+        p.Ellipse(150, 138, 38, 54, Color.Hex(0xEBCF9E));
+        p.Ellipse(145, 158, 42, 46, Color.Hex(0xFFF4DA));
+        p.Ellipse(145, 136, 33, 48, Color.Hex(0xFFF4DA));
+        p.Ellipse(132, 122, 10, 18, Color.White.WithAlpha(0.9f));
+    });
+}

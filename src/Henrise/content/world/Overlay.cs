@@ -1,0 +1,77 @@
+using System.Numerics;
+using Henrise.Platform;
+using Henrise.Platform.Animation;
+using Henrise.Platform.UI;
+
+namespace Henrise.Content.World;
+
+/// <summary>
+/// The full-screen flash "Blink" and the three world titles, on a canvas drawn above the rest of the
+/// UI. The flash answers "Transition" (a world change: a full white-out) and "Blink" (boosts, hits,
+/// purchases: a softer flash); each title answers "Enter".
+/// </summary>
+public static class Overlay
+{
+    public static readonly string[] TitleNames = { "1st World Title", "2nd World Title", "3rd World Title" };
+    static readonly string[] WorldNames = { "The Forest", "The City", "The Sky" };
+    static readonly string[] WorldLines = { "World 1", "World 2", "World 3" };
+
+    static readonly AnimatorController FlashController = MakeFlash();
+    static readonly AnimatorController TitleController = MakeTitle();
+
+    public static void Build(Engine engine)
+    {
+        var overlay = engine.Create("Overlay Canvas");
+        overlay.Add(new Canvas { SortOrder = 100 });
+
+        for (int i = 0; i < 3; i++) BuildTitle(engine, overlay, i);
+
+        var blink = engine.Create("Blink", overlay);
+        blink.Add(new UIImage(null, new Vector2(1080f, 1920f)) { Tint = Color.White, Opacity = 0f });
+        blink.Add(new Animator { Controller = FlashController });
+    }
+
+    static void BuildTitle(Engine engine, SceneObject overlay, int world)
+    {
+        var title = engine.Create(TitleNames[world], overlay);
+        title.Add(new UIImage(TitleArt.Banner(world), new Vector2(860f, 300f)) { Anchor = new Vector2(0.5f, 0.3f), Opacity = 0f });
+        title.Add(new Animator { Controller = TitleController });
+
+        var name = engine.Create("Name", title);
+        name.LocalPosition = new Vector2(0f, -18f);
+        name.Add(new UIText(WorldNames[world], 104f, new Vector2(800f, 130f)) { Outline = true });
+
+        var line = engine.Create("Line", title);
+        line.LocalPosition = new Vector2(0f, 78f);
+        line.Add(new UIText(WorldLines[world], 52f, new Vector2(600f, 70f)) { Tint = Color.Hex(0xFFF4D6) });
+    }
+
+    static Keyframe K(float t, float v, Ease e = Ease.Linear) => new(t, new Vector4(v, v, 0f, 0f), e);
+    static Keyframe P(float t, float x, float y, Ease e = Ease.Linear) => new(t, new Vector4(x, y, 0f, 0f), e);
+
+    static AnimatorController MakeFlash()
+    {
+        var c = new AnimatorController("Blink");
+        c.State("Idle", 1f, loop: true).Animate(TrackProperty.Opacity, K(0f, 0f));
+        c.State("Transition", 0.8f).Animate(TrackProperty.Opacity, K(0f, 0f, Ease.EaseOut), K(0.07f, 1f), K(0.2f, 1f, Ease.EaseIn), K(0.8f, 0f));
+        c.State("Blink", 0.35f).Animate(TrackProperty.Opacity, K(0f, 0f, Ease.EaseOut), K(0.05f, 0.75f, Ease.EaseIn), K(0.35f, 0f));
+        c.Connect("*", "Transition").OnTrigger("Transition").CanTransitionToSelf = true;
+        c.Connect("*", "Blink").OnTrigger("Blink").CanTransitionToSelf = true;
+        c.Connect("Transition", "Idle").OnExitTime(1f);
+        c.Connect("Blink", "Idle").OnExitTime(1f);
+        return c;
+    }
+
+    static AnimatorController MakeTitle()
+    {
+        var c = new AnimatorController("World Title");
+        c.State("Hidden", 1f, loop: true).Animate(TrackProperty.Opacity, K(0f, 0f));
+        c.State("Enter", 2.8f)
+            .Animate(TrackProperty.Opacity, K(0f, 0f, Ease.EaseOut), K(0.3f, 1f), K(2.4f, 1f, Ease.EaseIn), K(2.8f, 0f))
+            .Animate(TrackProperty.Position, P(0f, 0f, -90f, Ease.EaseOut), P(0.3f, 0f, 0f), P(2.4f, 0f, 0f, Ease.EaseIn), P(2.8f, 0f, -40f))
+            .Animate(TrackProperty.Scale, K(0f, 0.8f, Ease.Back), K(0.35f, 1f));
+        c.Connect("*", "Enter").OnTrigger("Enter").CanTransitionToSelf = true;
+        c.Connect("Enter", "Hidden").OnExitTime(1f);
+        return c;
+    }
+}

@@ -1,0 +1,115 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Henrise.Platform.Raylib;
+
+/// <summary>
+/// Hands the engine's mix to the sound device through one mono float stream. The device pulls from
+/// a small ring of our own (one writer: the frame loop; one reader: the sound thread), so it takes
+/// exactly what it needs each time. The ring starts playing once it holds <see cref="Prebuffer"/>
+/// samples and is kept under <see cref="MaxBacklog"/>, so the sound stays 30 to 80 ms behind the
+/// picture; if the mix ever runs dry (a long stall), it waits for the cushion again instead of
+/// stuttering.
+/// </summary>
+sealed unsafe class AudioOut : IDisposable
+{
+    const int RingSize = 1 << 14;
+    const int Prebuffer = 1536;
+    const int MaxBacklog = 3584;
+
+    static readonly float[] Ring = new float[RingSize];
+    static long written;   // samples ever written (frame loop)
+    static long read;      // samples ever read (sound thread)
+    static int primed;
+    static int underruns;
+
+    readonly AudioStream stream;
+    readonly float[] chunk = new float[2048];
+
+    public bool Ready { get; }
+    /// <summary>Times the device found the ring empty after it had started.</summary>
+    public static int Underruns => Volatile.Read(ref underruns);
+
+    public AudioOut(Log log)
+    {
+        RL.InitAudioDevice();
+        if (!RL.IsAudioDeviceReady())
+        {
+            log.Line("No sound device: the game runs silent.");
+            return;
+        }
+        Volatile.Write(ref written, 0);
+        Volatile.Write(ref read, 0);
+        Volatile.Write(ref primed, 0);
+        stream = RL.LoadAudioStream(Audio.OutputRate, 32, 1);
+        if (!RL.IsAudioStreamValid(stream))
+        {
+            log.Line("The sound stream could not be opened: the game runs silent.");
+            RL.CloseAudioDevice();
+            return;
+        }
+        RL.SetAudioStreamCallback(stream, &Pull);
+        RL.PlayAudioStream(stream);
+        Ready = true;
+    }
+
+    /// <summary>Moves what the engine mixed into the ring; call once a frame.</summary>
+    public void Feed(Audio audio)
+    {
+        if (!Ready) return;
+        audio.Output = true;
+        while (true)
+        {
+            long w = Volatile.Read(ref written);
+            long backlog = w - Volatile.Read(ref read);
+            int room = (int)Math.Min(chunk.Length, RingSize - backlog);
+            if (room <= 0) break;
+            int n = audio.Read(chunk.AsSpan(0, room));
+            if (n == 0) break;
+            for (int i = 0; i < n; i++) Ring[(w + i) & (RingSize - 1)] = chunk[i];
+            Volatile.Write(ref written, w + n);
+        }
+        // The device runs a little slower than the game's clock, or the window stalled: drop the
+        // oldest sound rather than drift behind the picture. Only the reader moves 'read', so the
+        // skip is asked for by a flag it honours.
+        if (Volatile.Read(ref written) - Volatile.Read(ref read) > MaxBacklog) Interlocked.Exchange(ref skipTo, Volatile.Read(ref written) - Prebuffer);
+    }
+
+    static long skipTo = -1;
+
+    /// <summary>The sound thread asks for <paramref name="frames"/> samples.</summary>
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void Pull(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames);
+        long r = Volatile.Read(ref read);
+        long w = Volatile.Read(ref written);
+        long skip = Interlocked.Exchange(ref skipTo, -1);
+        if (skip > r && skip <= w) r = skip;
+        long have = w - r;
+        if (Volatile.Read(ref primed) == 0)
+        {
+            if (have < Prebuffer) { output.Clear(); Volatile.Write(ref read, r); return; }
+            Volatile.Write(ref primed, 1);
+        }
+        int n = (int)Math.Min(have, frames);
+        for (int i = 0; i < n; i++) output[i] = Ring[(r + i) & (RingSize - 1)];
+        if (n < output.Length)
+        {
+            output[n..].Clear();
+            Volatile.Write(ref primed, 0);
+            Interlocked.Increment(ref underruns);
+        }
+        Volatile.Write(ref read, r + n);
+    }
+
+    public void Dispose()
+    {
+        if (!Ready) return;
+        RL.StopAudioStream(stream);
+        RL.UnloadAudioStream(stream);
+        RL.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Henrise.Platform.Raylib;
+
+/// <summary>
+/// One window frame: poll the window and the devices, say how many simulation frames are due, then
+/// draw the canvas into a render target the size of the letterboxed viewport (so a small window
+/// draws few pixels and a large one stays sharp) and put it on screen.
+/// </summary>
+sealed class RaylibBackend : IBackend
+{
+    static readonly Raylib_cs.Color Bars = new(12, 10, 18, 255);
+
+    readonly Log log;
+    readonly FramePacer pacer = new();
+    readonly InputPoller poller = new();
+    readonly LookCache looks;
+    readonly TextDrawer text;
+    readonly SpriteDrawer sprites = new();
+    readonly UiDrawer ui = new();
+    readonly AudioOut audio;
+    RenderTexture2D canvas;
+    Viewport viewport;
+    bool paused;
+    bool seenFocus;
+    bool f11Held, enterHeld;
+    bool presented;
+
+    public RaylibBackend(Log log)
+    {
+        this.log = log;
+        looks = new LookCache(log);
+        text = new TextDrawer(log);
+        audio = new AudioOut(log);
+        Resize();
+    }
+
+    public bool Closing { get; private set; }
+    public Viewport Viewport => viewport;
+    public LookCache Looks => looks;
+
+    public int BeginFrame(Engine engine, bool liveInput)
+    {
+        RL.PollInputEvents();
+        if (RL.WindowShouldClose()) Closing = true;
+        if (RL.IsWindowResized() || viewport.Width != Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight()).Width) Resize();
+
+        bool swallowEnter = Fullscreen();
+        if (liveInput)
+        {
+            // Focus and minimise pause the game (it saves then). Scripted runs skip this, so that
+            // a replay never depends on what the desktop did.
+            bool focused = RL.IsWindowFocused();
+            if (focused) seenFocus = true;
+            bool away = RL.IsWindowMinimized() || (seenFocus && !focused);
+            long next = engine.Time.FrameCount + 1;
+            if (away != paused)
+            {
+                paused = away;
+                if (away)
+                {
+                    engine.Input.ReleaseAll(next);
+                    poller.Reset();
+                }
+                engine.NotifyPause(away);
+            }
+            if (!away) poller.Poll(engine.Input, next, viewport, swallowEnter);
+        }
+        return pacer.TakeSteps();
+    }
+
+    /// <summary>F11 or Alt+Enter: borderless fullscreen and back. Says whether Enter was used for it.</summary>
+    bool Fullscreen()
+    {
+        bool f11 = RL.IsKeyDown(KeyboardKey.F11);
+        bool enter = RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter);
+        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        bool toggleByF11 = f11 && !f11Held;
+        bool toggleByEnter = enter && !enterHeld && alt;
+        f11Held = f11;
+        enterHeld = enter;
+        if (toggleByF11 || toggleByEnter)
+        {
+            RL.ToggleBorderlessWindowed();
+            Resize();
+        }
+        return toggleByEnter;
+    }
+
+    void Resize()
+    {
+        var vp = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (canvas.Id != 0 && vp == viewport) return;
+        if (canvas.Id == 0 || vp.Width != viewport.Width || vp.Height != viewport.Height)
+        {
+            if (canvas.Id != 0) RL.UnloadRenderTexture(canvas);
+            canvas = RL.LoadRenderTexture(vp.Width, vp.Height);
+            RL.SetTextureFilter(canvas.Texture, TextureFilter.Point);
+        }
+        viewport = vp;
+    }
+
+    public void Present(Engine engine)
+    {
+        // Looks are painted first: painting binds a render target of its own.
+        sprites.Prepare(engine, viewport, looks);
+        ui.Prepare(engine, viewport, looks);
+
+        var cam = engine.MainCamera;
+        RL.BeginTextureMode(canvas);
+        RL.ClearBackground(cam != null ? Colors.Opaque(cam.Background) : Bars);
+        Rlgl.DisableBackfaceCulling();
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        sprites.Draw(looks);
+        ui.Draw(engine, viewport, looks, text);
+        RL.EndBlendMode();
+        RL.EndTextureMode();
+
+        RL.BeginDrawing();
+        RL.ClearBackground(Bars);
+        var src = new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height);
+        var dst = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        RL.DrawTexturePro(canvas.Texture, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        // EndDrawing without its extras (the F12 screenshot, its own frame wait): we pace ourselves.
+        Rlgl.DrawRenderBatchActive();
+        RL.SwapScreenBuffer();
+        presented = true;
+
+        audio.Feed(engine.Audio);
+    }
+
+    public void WaitForNextFrame(Engine engine) => pacer.Wait(engine.Time.TargetFrameRate);
+
+    public bool Screenshot(string path, Log log) => presented && CanvasShot.Write(canvas, path, log);
+
+    public void Dispose()
+    {
+        sprites.Clear();
+        audio.Dispose();
+        text.Dispose();
+        looks.Dispose();
+        if (canvas.Id != 0) RL.UnloadRenderTexture(canvas);
+        RL.CloseWindow();
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Henrise.Platform.Render;
+
+namespace Henrise.Platform.Raylib;
+
+/// <summary>
+/// The world pass: the shown sprites sorted by layer, then order, then creation, placed through the
+/// main camera onto the canvas target. Two steps, because a look that needs painting binds its own
+/// render target: <see cref="Prepare"/> before the canvas is bound, <see cref="Draw"/> inside it.
+/// The lists are kept between frames, so a frame allocates nothing.
+/// </summary>
+sealed class SpriteDrawer
+{
+    struct Item
+    {
+        public SpriteRenderer Renderer;
+        public Look Look;
+        public int Index;
+        public Vector2 TL, TR, BR, BL;
+    }
+
+    sealed class ByLayer : IComparer<Item>
+    {
+        public int Compare(Item a, Item b)
+        {
+            int c = a.Renderer.Layer.CompareTo(b.Renderer.Layer);
+            if (c != 0) return c;
+            c = a.Renderer.Order.CompareTo(b.Renderer.Order);
+            return c != 0 ? c : a.Index.CompareTo(b.Index);
+        }
+    }
+
+    static readonly ByLayer Comparer = new();
+    Item[] items = new Item[256];
+    int count;
+
+    public int Drawn => count;
+
+    public void Prepare(Engine engine, Viewport vp, LookCache cache)
+    {
+        count = 0;
+        var cam = engine.MainCamera;
+        if (cam == null) return;
+        var renderers = engine.Renderers;
+        float ppu = cam.PixelsPerUnit;
+        float kx = ppu * vp.ScaleX, ky = ppu * vp.ScaleY;
+        var centre = cam.Object.Position;
+        float halfW = vp.Width / 2f, halfH = vp.Height / 2f;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible || r.Object.IsRemoved) continue;
+            var look = r.Look!;
+            var size = r.Size == Vector2.Zero ? look.Size / 100f : r.Size;
+            var m = r.Object.WorldMatrix;
+            var lo = -r.Pivot * size;
+            var hi = lo + size;
+            // Look row 0 is its top: the sprite's high y.
+            var tl = ToTarget(Vector2.Transform(new Vector2(lo.X, hi.Y), m));
+            var tr = ToTarget(Vector2.Transform(hi, m));
+            var br = ToTarget(Vector2.Transform(new Vector2(hi.X, lo.Y), m));
+            var bl = ToTarget(Vector2.Transform(lo, m));
+            var min = Vector2.Min(Vector2.Min(tl, tr), Vector2.Min(br, bl));
+            var max = Vector2.Max(Vector2.Max(tl, tr), Vector2.Max(br, bl));
+            if (max.X < 0 || max.Y < 0 || min.X > vp.Width || min.Y > vp.Height) continue;
+
+            float across = Vector2.Distance(tl, tr) / MathF.Max(look.Width, 1e-3f);
+            float down = Vector2.Distance(tl, bl) / MathF.Max(look.Height, 1e-3f);
+            cache.Prepare(look, MathF.Max(across, down));
+
+            if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+            items[count++] = new Item { Renderer = r, Look = look, Index = i, TL = tl, TR = tr, BR = br, BL = bl };
+        }
+        Array.Sort(items, 0, count, Comparer);
+
+        Vector2 ToTarget(Vector2 w) => new(halfW + (w.X - centre.X) * kx, halfH - (w.Y - centre.Y) * ky);
+    }
+
+    public void Draw(LookCache cache)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            ref var it = ref items[i];
+            if (!cache.TryGet(it.Look, out var e)) continue;
+            var r = it.Renderer;
+            float u0 = r.FlipX ? 1f : 0f, u1 = 1f - u0;
+            float top = r.FlipY ? 1f : 0f, bottom = 1f - top;
+            Quads.Look(e.Target.Texture, it.TL, it.TR, it.BR, it.BL, u0, u1, top, bottom, Colors.Premultiplied(r.Tint));
+        }
+    }
+
+    /// <summary>Lets go of the renderers, so removed objects are not kept alive by the list.</summary>
+    public void Clear()
+    {
+        Array.Clear(items, 0, count);
+        count = 0;
+    }
+}

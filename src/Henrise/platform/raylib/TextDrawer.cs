@@ -1,0 +1,196 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Henrise.Platform.Raylib;
+
+/// <summary>
+/// The game's font at three atlas sizes (the nearest one above the wanted size is used, so text stays
+/// sharp small and large), with our own layout: alignment, line breaks, wrapping at the box, outline.
+/// Glyphs are looked up in a table and drawn one by one, so no string is converted per frame.
+/// </summary>
+sealed unsafe class TextDrawer : IDisposable
+{
+    public const string FontFile = "Quicksand-Bold.ttf";
+    static readonly int[] AtlasSizes = { 36, 72, 144 };
+    const float LineHeight = 1.18f;
+    const int MaxLines = 64;
+
+    readonly Font[] fonts;
+    readonly int[][] glyphOf;
+    readonly bool owned;
+    readonly int[] lineStart = new int[MaxLines];
+    readonly int[] lineEnd = new int[MaxLines];
+
+    /// <summary>The codepoints the game's texts use: ASCII, Latin-1 and a few symbols.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
+            0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2665, 0x2713, 0x221E });
+        return list.ToArray();
+    }
+
+    public TextDrawer(Log log)
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "content", "fonts", FontFile);
+        var codepoints = Codepoints();
+        fonts = new Font[AtlasSizes.Length];
+        owned = File.Exists(path);
+        if (!owned) log.Line($"The font {path} is missing; using raylib's built-in font.");
+        for (int i = 0; i < fonts.Length; i++)
+        {
+            Font f = default;
+            if (owned)
+            {
+                f = RL.LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
+                if (f.Texture.Id == 0 || f.GlyphCount == 0)
+                {
+                    log.Line($"The font {path} could not be loaded; using raylib's built-in font.");
+                    owned = false;
+                }
+            }
+            if (!owned) { for (int j = 0; j < fonts.Length; j++) fonts[j] = RL.GetFontDefault(); break; }
+            Premultiply(ref f);
+            fonts[i] = f;
+        }
+        glyphOf = new int[fonts.Length][];
+        for (int i = 0; i < fonts.Length; i++) glyphOf[i] = GlyphTable(fonts[i]);
+    }
+
+    /// <summary>The atlas holds white with coverage in alpha; everything is drawn premultiplied.</summary>
+    static void Premultiply(ref Font f)
+    {
+        var img = RL.LoadImageFromTexture(f.Texture);
+        RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        RL.ImageAlphaPremultiply(ref img);
+        var tex = RL.LoadTextureFromImage(img);
+        RL.UnloadImage(img);
+        if (tex.Id == 0) return;
+        RL.UnloadTexture(f.Texture);
+        f.Texture = tex;
+        RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Codepoint to glyph index for the first 0x2800 codepoints; others fall back to '?'.</summary>
+    static int[] GlyphTable(Font f)
+    {
+        var table = new int[0x2800];
+        int question = 0;
+        for (int g = 0; g < f.GlyphCount; g++)
+            if (f.Glyphs[g].Value == '?') question = g;
+        Array.Fill(table, question);
+        for (int g = 0; g < f.GlyphCount; g++)
+        {
+            int v = f.Glyphs[g].Value;
+            if (v >= 0 && v < table.Length) table[v] = g;
+        }
+        return table;
+    }
+
+    int Pick(float size)
+    {
+        for (int i = 0; i < fonts.Length; i++)
+            if (AtlasSizes[i] >= size * 0.9f) return i;
+        return fonts.Length - 1;
+    }
+
+    float Advance(int font, char ch, float scale)
+    {
+        ref var f = ref fonts[font];
+        int g = glyphOf[font][ch < 0x2800 ? ch : '?'];
+        float adv = f.Glyphs[g].AdvanceX;
+        if (adv == 0) adv = f.Recs[g].Width;
+        return adv * scale;
+    }
+
+    float Width(int font, string text, int start, int end, float scale)
+    {
+        float w = 0;
+        for (int i = start; i < end; i++) w += Advance(font, text[i], scale);
+        return w;
+    }
+
+    /// <summary>Splits into lines at '\n' and, where a line is wider than the box, at spaces.</summary>
+    int Layout(int font, string text, float scale, float maxWidth)
+    {
+        int lines = 0;
+        int i = 0;
+        while (i <= text.Length && lines < MaxLines)
+        {
+            int start = i, lastSpace = -1;
+            float w = 0;
+            int end = start;
+            while (end < text.Length && text[end] != '\n')
+            {
+                float a = Advance(font, text[end], scale);
+                if (text[end] == ' ') lastSpace = end;
+                if (w + a > maxWidth && lastSpace > start) { end = lastSpace; break; }
+                w += a;
+                end++;
+            }
+            lineStart[lines] = start;
+            lineEnd[lines] = end;
+            lines++;
+            if (end >= text.Length) break;
+            i = end + 1;
+        }
+        return lines;
+    }
+
+    /// <summary>Draws <paramref name="text"/> in a box (target pixels), centred down, aligned across.</summary>
+    public void Draw(string text, Vector2 boxMin, Vector2 boxSize, float size, UI.TextAlign align,
+        Raylib_cs.Color color, bool outline, float opacity)
+    {
+        if (string.IsNullOrEmpty(text) || size < 1f) return;
+        int font = Pick(size);
+        float scale = size / fonts[font].BaseSize;
+        int lines = Layout(font, text, scale, MathF.Max(boxSize.X, size));
+        float lineH = size * LineHeight;
+        float y = boxMin.Y + (boxSize.Y - lines * lineH) / 2f + (lineH - size) / 2f;
+        if (outline)
+        {
+            float d = MathF.Max(1f, size * 0.05f);
+            var dark = Colors.Premultiplied(Color.Hex(0x1B1626, 0.8f), opacity);
+            for (int k = 0; k < 8; k++)
+            {
+                float ang = k * MathF.PI / 4f;
+                var off = new Vector2(MathF.Cos(ang) * d, MathF.Sin(ang) * d + d * 0.35f);
+                DrawLines(font, text, lines, boxMin + off, boxSize, y + off.Y, lineH, size, scale, align, dark);
+            }
+        }
+        DrawLines(font, text, lines, boxMin, boxSize, y, lineH, size, scale, align, color);
+    }
+
+    void DrawLines(int font, string text, int lines, Vector2 boxMin, Vector2 boxSize, float y, float lineH,
+        float size, float scale, UI.TextAlign align, Raylib_cs.Color color)
+    {
+        ref var f = ref fonts[font];
+        for (int l = 0; l < lines; l++)
+        {
+            int s = lineStart[l], e = lineEnd[l];
+            float w = Width(font, text, s, e, scale);
+            float x = align switch
+            {
+                UI.TextAlign.Left => boxMin.X,
+                UI.TextAlign.Right => boxMin.X + boxSize.X - w,
+                _ => boxMin.X + (boxSize.X - w) / 2f,
+            };
+            for (int i = s; i < e; i++)
+            {
+                char ch = text[i];
+                if (ch != ' ' && ch != '\t' && !char.IsSurrogate(ch))
+                    RL.DrawTextCodepoint(f, ch, new Vector2(MathF.Round(x), MathF.Round(y + l * lineH)), size, color);
+                x += Advance(font, ch, scale);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!owned) return;
+        foreach (var f in fonts) RL.UnloadFont(f);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Henrise.Platform.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Henrise.Platform.Raylib;
+
+/// <summary>
+/// The UI pass, over the world: images (a look, or a flat rounded rectangle), texts and sliders, in the
+/// canvases' drawing order. A held button's image is drawn a little darker.
+/// </summary>
+sealed class UiDrawer
+{
+    const float PressedShade = -0.14f;
+
+    /// <summary>Paints the looks of the shown images; call before the canvas target is bound.</summary>
+    public void Prepare(Engine engine, Viewport vp, LookCache cache)
+    {
+        var list = engine.Ui.DrawOrder;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not UIImage { Look: { } look } img || !img.Shown || img.Object.IsRemoved) continue;
+            var (_, size) = img.CanvasRect;
+            float across = size.X * vp.ScaleX / MathF.Max(look.Width, 1e-3f);
+            float down = size.Y * vp.ScaleY / MathF.Max(look.Height, 1e-3f);
+            cache.Prepare(look, MathF.Max(across, down));
+        }
+    }
+
+    public void Draw(Engine engine, Viewport vp, LookCache cache, TextDrawer text)
+    {
+        var list = engine.Ui.DrawOrder;
+        var k = new Vector2(vp.ScaleX, vp.ScaleY);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
+            if (!e.Shown || e.Object.IsRemoved) continue;
+            float opacity = e.EffectiveOpacity;
+            if (opacity <= 0f) continue;
+            var (cmin, csize) = e.CanvasRect;
+            var min = cmin * k;
+            var size = csize * k;
+            if (size.X <= 0 || size.Y <= 0) continue;
+            if (min.X > vp.Width || min.Y > vp.Height || min.X + size.X < 0 || min.Y + size.Y < 0) continue;
+            switch (e)
+            {
+                case UIImage img:
+                    DrawImage(img, min, size, opacity, k, cache);
+                    break;
+                case UIText t:
+                    float px = t.FontSize * (t.Canvas?.Scale ?? 1f) * MathF.Abs(e.Object.LossyScale.Y) * vp.ScaleY;
+                    text.Draw(t.Text, min, size, px, t.Align, Colors.Premultiplied(t.Tint with { A = opacity }), t.Outline, opacity);
+                    break;
+                case UISlider s:
+                    DrawSlider(s, min, size, opacity);
+                    break;
+            }
+        }
+    }
+
+    static void DrawImage(UIImage img, Vector2 min, Vector2 size, float opacity, Vector2 k, LookCache cache)
+    {
+        var tint = img.Tint with { A = opacity };
+        if (img.Object.Get<UIButton>() is { IsPressed: true }) tint = tint.Shade(PressedShade) with { A = opacity };
+        float fill = Math.Clamp(img.FillAmount, 0f, 1f);
+        if (fill <= 0f) return;
+        var c = Colors.Premultiplied(tint);
+        if (img.Look != null)
+        {
+            if (!cache.TryGet(img.Look, out var entry)) return;
+            float w = size.X * fill;
+            // Turn about the pivot when an animation rotates the element.
+            float deg = img.Object.Rotation;
+            var pivot = min + img.Pivot * size;
+            var tl = min; var tr = min + new Vector2(w, 0); var br = min + new Vector2(w, size.Y); var bl = min + new Vector2(0, size.Y);
+            if (deg != 0f)
+            {
+                float a = deg * MathF.PI / 180f, cos = MathF.Cos(a), sin = MathF.Sin(a);
+                tl = Turn(tl); tr = Turn(tr); br = Turn(br); bl = Turn(bl);
+                Vector2 Turn(Vector2 p)
+                {
+                    var d = p - pivot;
+                    return pivot + new Vector2(d.X * cos + d.Y * sin, -d.X * sin + d.Y * cos);
+                }
+            }
+            Quads.Look(entry.Target.Texture, tl, tr, br, bl, 0f, fill, 0f, 1f, c);
+            return;
+        }
+        float radius = img.CornerRadius * (img.Canvas?.Scale ?? 1f) * k.X;
+        RoundedRect(new Rectangle(min.X, min.Y, size.X * fill, size.Y), radius, c);
+    }
+
+    static void DrawSlider(UISlider s, Vector2 min, Vector2 size, float opacity)
+    {
+        float radius = size.Y / 2f;
+        RoundedRect(new Rectangle(min.X, min.Y, size.X, size.Y), radius, Colors.Premultiplied(s.Back, opacity));
+        float t = Math.Clamp(s.Normalized, 0f, 1f);
+        if (t > 0f)
+            RoundedRect(new Rectangle(min.X, min.Y, MathF.Max(size.Y, size.X * t), size.Y), radius, Colors.Premultiplied(s.Fill, opacity));
+        if (s.Interactable)
+        {
+            // A knob to grab.
+            var centre = new Vector2(min.X + size.X * t, min.Y + size.Y / 2f);
+            RL.DrawCircleV(centre, size.Y * 0.85f, Colors.Premultiplied(Color.Hex(0x1B1626, 0.35f), opacity));
+            RL.DrawCircleV(centre, size.Y * 0.7f, Colors.Premultiplied(Color.White, opacity));
+        }
+    }
+
+    static void RoundedRect(Rectangle r, float radius, Raylib_cs.Color c)
+    {
+        float small = MathF.Min(r.Width, r.Height);
+        if (small <= 0) return;
+        radius = MathF.Min(radius, small / 2f);
+        if (radius < 0.5f) { RL.DrawRectangleRec(r, c); return; }
+        int segments = Math.Clamp((int)(radius / 2f), 4, 24);
+        RL.DrawRectangleRounded(r, 2f * radius / small, segments, c);
+    }
+}

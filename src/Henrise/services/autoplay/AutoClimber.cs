@@ -1,0 +1,81 @@
+using System.Numerics;
+using Henrise.Core;
+using Henrise.Platform;
+using Henrise.Platform.UI;
+
+namespace Henrise.Services.Autoplay;
+
+/// <summary>
+/// The built-in player's climbing hand (--autoplay): it presses and holds the hatch button and steers
+/// by dragging the held pointer sideways, through the same input queue a person's mouse fills.
+/// Without a wish to dodge it wanders gently around the middle of the field.
+/// </summary>
+public sealed class AutoClimber : Behaviour
+{
+    /// <summary>Wanted sideways direction, −1 (left) to 1 (right); 0 lets the climber wander.
+    /// Other autoplay parts (the dodger) set it.</summary>
+    public static float DodgeSteer;
+
+    const float MaxPixelsPerFrame = 10f;
+    const float Gain = 0.06f;
+    const float DodgeReach = 2.0f;
+    const float WanderReach = 1.2f;
+    const float WanderPeriod = 9f;
+
+    Vector2 pointer;
+    bool down;
+    long nextFrame;
+
+    public override void OnStart()
+    {
+        // A scene reload can leave the previous scene's press held: let go first.
+        if (Input.PointerHeld) Send(InputKind.PointerUp, Input.PointerPosition);
+    }
+
+    public override void Tick()
+    {
+        bool playing = Game.started && !Game.paused;
+        if (!playing)
+        {
+            if (down) { Send(InputKind.PointerUp, pointer); down = false; }
+            return;
+        }
+        if (!down)
+        {
+            if (Input.PointerHeld) return;
+            var button = Find("EggButton")?.Get<UIElement>();
+            if (button == null) return;
+            var (min, size) = button.CanvasRect;
+            pointer = min + size * 0.5f;
+            Send(InputKind.PointerDown, pointer);
+            down = true;
+            return;
+        }
+
+        var chicken = FindWithTag("Player");
+        if (chicken == null || Game.rootSpeed <= 0f) return;
+        float x = chicken.Position.X;
+        float target = DodgeSteer != 0f
+            ? Math.Clamp(DodgeSteer, -1f, 1f) * DodgeReach
+            : WanderReach * MathF.Sin(Time.Time * (2f * MathF.PI / WanderPeriod));
+        float px = Math.Clamp((target - x) * Gain / Game.rootSpeed, -MaxPixelsPerFrame, MaxPixelsPerFrame);
+        if (MathF.Abs(px) < 0.25f) return;
+        pointer.X += px;
+        if (pointer.X < 20f || pointer.X > 1060f)
+        {
+            // Out of room for the drag: lift the finger; the next frame presses again.
+            Send(InputKind.PointerUp, pointer);
+            down = false;
+            return;
+        }
+        Send(InputKind.PointerMove, pointer);
+    }
+
+    void Send(InputKind kind, Vector2 at)
+    {
+        // One event per frame at most, as a hand would; the queue applies it at the next frame.
+        long frame = Math.Max(Time.FrameCount + 1, nextFrame);
+        nextFrame = frame + 1;
+        Input.Enqueue(InputEvent.Pointer(frame, kind, at.X, at.Y));
+    }
+}
