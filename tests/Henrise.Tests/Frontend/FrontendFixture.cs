@@ -53,8 +53,22 @@ sealed class FrontendFixture : IDisposable
         return loader;
     }
 
-    /// <summary>Chunks the menu has placed so far.</summary>
+    /// <summary>Every chunk placed so far.</summary>
     public int Chunks => Loader.Holder?.ChildCount ?? 0;
+
+    /// <summary>Starting chunks placed so far (the deck then adds its own on top of them).</summary>
+    public int FirstChunks
+    {
+        get
+        {
+            int n = 0;
+            if (Loader.Holder == null) return 0;
+            foreach (var c in Loader.Holder.Children)
+                foreach (var t in Loader.Chunks)
+                    if (c.Name == t.Name) { n++; break; }
+            return n;
+        }
+    }
 
     public T Get<T>(string name) where T : class => FindAny(name)?.Get<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} on '{name}'.");
 

@@ -33,7 +33,7 @@ public class MenuTests
         }
         f.Click("GotchaButton");
         f.Game.Step();
-        Assert.Equal(1, f.Chunks);
+        Assert.Equal(1, f.FirstChunks);
         Assert.Equal(1, f.Engine.Prefs.GetInt(Menu.TutorialKey));
         Assert.False(Game.paused);
         Assert.Equal(1f, f.Engine.Time.TimeScale);
@@ -42,7 +42,7 @@ public class MenuTests
         // Presses during the note's exit change nothing; a second later it is gone.
         f.Click("GotchaButton");
         f.Game.Seconds(1.1f);
-        Assert.Equal(1, f.Chunks);
+        Assert.Equal(1, f.FirstChunks);
         Assert.Null(f.FindAny("Note"));
     }
 
@@ -54,11 +54,11 @@ public class MenuTests
         f.Game.Seconds(0.40f);
         Assert.Equal(0, f.Chunks);
         f.Game.Seconds(0.06f);
-        Assert.Equal(1, f.Chunks);
+        Assert.Equal(1, f.FirstChunks);
         Assert.True(f.Menu.onGame!.ActiveSelf);
         f.Click("PlayButton");
         f.Game.Seconds(1f);
-        Assert.Equal(1, f.Chunks);
+        Assert.Equal(1, f.FirstChunks);
         Assert.False(f.Menu.note!.ActiveSelf);
         Assert.Equal(1f, f.Engine.Time.TimeScale);
     }
