@@ -46,7 +46,7 @@ public class PauseTests
         Assert.Equal(1f, f.Engine.Time.TimeScale);
         f.Game.Seconds(0.5f);
         Assert.False(f.FindAny("PausePanel")!.ActiveSelf);
-        Assert.Equal("Clear", f.Get<Henrise.Platform.Animation.Animator>("PauseBlink").CurrentStateName);
+        Assert.Equal(0f, f.Get<UIImage>("PauseDim").Opacity);
     }
 
     [Fact]

@@ -306,6 +306,8 @@ public static class FrontendContent
         var note = e.Create("Note", canvas);
         note.SetActive(false);
         menu.note = note;
+        var dim = Image(e, "NoteDim", note, null, V(4000, 6000), V(0.5f, 0.5f));
+        dim.Tint = L.Night.WithAlpha(0.5f);
         var panel = Image(e, "NotePanel", note, L.Panel(920, 1300), V(920, 1300), V(0.5f, 0.48f));
         var gotcha = Button(e, "GotchaButton", panel.Object, L.Button(540, 176, L.Green), V(540, 176), V(0.5f, 0.875f), default, menu, nameof(Menu.Gotcha));
         parts.Gotcha = gotcha;
@@ -344,9 +346,10 @@ public static class FrontendContent
         menu.Tutorials[2]!.SetActive(false);
 
         var c = new AnimatorController("note");
-        c.State("Enter", 0.22f).Grow("NotePanel", 0.8f, 1f, Ease.EaseOut).Fade("NotePanel", 0f, 1f).Hold("NotePanel", V(0, 0));
+        c.State("Enter", 0.22f).Grow("NotePanel", 0.8f, 1f, Ease.EaseOut).Fade("NotePanel", 0f, 1f).Hold("NotePanel", V(0, 0))
+            .Fade("NoteDim", 0f, 1f);
         c.State("Shown", 1f);
-        c.State("Leave", 0.4f).Move("NotePanel", V(0, 0), V(0, 1500), Ease.EaseIn).Fade("NotePanel", 1f, 0f);
+        c.State("Leave", 0.4f).Move("NotePanel", V(0, 0), V(0, 1500), Ease.EaseIn).Fade("NotePanel", 1f, 0f).Fade("NoteDim", 1f, 0f);
         c.Connect("Enter", "Shown").OnExitTime();
         c.Connect("Enter", "Leave").OnTrigger("Leave");
         c.Connect("Shown", "Leave").OnTrigger("Leave");
@@ -385,6 +388,9 @@ public static class FrontendContent
         pause.anim = parts.PauseButton.Object.Get<Animator>();
         parts.PauseButton.Click.Add(pause, nameof(PauseMenu.MenuClick));
 
+        var dim = Image(e, "PauseDim", ui, null, V(4000, 6000), V(0.5f, 0.5f));
+        dim.Tint = L.Night.WithAlpha(0.55f);
+        dim.Opacity = 0f;
         var panel = Image(e, "PausePanel", ui, L.Panel(920, 1400), V(920, 1400), V(0.5f, 0.5f), Hidden);
         panel.Object.SetActive(false);
         pause.pause = panel.Object;
@@ -433,10 +439,12 @@ public static class FrontendContent
         Text(e, "Hint", p, "Esc, P or Start to resume", 34, V(760, 50), V(0.5f, 0.91f), default, L.Ink.WithAlpha(0.55f));
 
         var c = new AnimatorController("pause-panel");
-        c.State("Hidden", 0.1f).Hold("PausePanel", Hidden);
+        c.State("Hidden", 0.1f).Hold("PausePanel", Hidden).Fade("PauseDim", 0f, 0f);
         // Time stops 0.25 s after the press, so the panel is in place before then.
-        c.State("Pause", 0.22f).Move("PausePanel", Hidden, V(0, 0), Ease.EaseOut).OnTime(0f, nameof(PauseMenu.timer));
-        c.State("Close", 0.3f).Move("PausePanel", V(0, 0), Hidden, Ease.EaseIn).OnTime(0.28f, nameof(PanelCloser.HidePanel));
+        c.State("Pause", 0.22f).Move("PausePanel", Hidden, V(0, 0), Ease.EaseOut).Fade("PauseDim", 0f, 1f)
+            .OnTime(0f, nameof(PauseMenu.timer));
+        c.State("Close", 0.3f).Move("PausePanel", V(0, 0), Hidden, Ease.EaseIn).Fade("PauseDim", 1f, 0f)
+            .OnTime(0.28f, nameof(PanelCloser.HidePanel));
         c.Connect("Hidden", "Pause").OnTrigger("Pause");
         c.Connect("Close", "Pause").OnTrigger("Pause");
         c.Connect("Pause", "Close").OnTrigger("Click");
@@ -539,6 +547,33 @@ public static class FrontendContent
         var pauseGroup = Group(pausePanel, 20, parts.Resume, parts.Resume, () => RunState.paused, null, null);
         pauseGroup.PauseKeysGoBack = true;
         nav.groups.Add(pauseGroup);
+
+        // The death screens belong to another part of the game; keys and pads walk them too.
+        DeathGroup(e, nav, "DeathMenu", "VideoResume", "Decline", "Enter", "Shown");
+        DeathGroup(e, nav, "DeathMeter", "Restart", null, "Entering", "Shown", "Doubled");
+    }
+
+    static void DeathGroup(Engine e, MenuNavigator nav, string screen, string first, string? back, params string[] openStates)
+    {
+        var root = FindAny(e, screen);
+        var anim = root?.Get<Animator>();
+        if (root == null || anim == null) return;
+        var buttons = new List<UIButton>();
+        root.GetInChildren(buttons);
+        foreach (var b in buttons)
+        {
+            if (b.Object.FindChild("FocusRing") != null || b.Object.Get<UIImage>() is not { } image) continue;
+            var size = image.Size + V(30, 30);
+            Image(e, "FocusRing", b.Object, L.FocusRing(size.X, size.Y), size, V(0.5f, 0.5f), V(0, -4)).Object.SetActive(false);
+        }
+        var g = Group(root, 25, root.FindChild(first)?.Get<UIButton>(), back == null ? null : root.FindChild(back)?.Get<UIButton>(),
+            () =>
+            {
+                for (int i = 0; i < openStates.Length; i++)
+                    if (anim.IsInState(openStates[i])) return true;
+                return false;
+            }, null, null);
+        nav.groups.Add(g);
     }
 
     static FocusGroup Group(SceneObject on, int priority, UIButton? first, UIButton? back, Func<bool>? when, SceneObject?[]? roots, UIElement? face)
