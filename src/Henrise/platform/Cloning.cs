@@ -50,11 +50,7 @@ static class Cloning
             node.components.Add(c);
             map.map[comp] = c;
         }
-        foreach (var child in source.children)
-        {
-            var childCopy = CopyNode(child, map);
-            childCopy.SetParent(node);
-        }
+        foreach (var child in source.children) CopyNode(child, map).AttachCopyTo(node);
         return node;
     }
 
