@@ -105,6 +105,7 @@ sealed class RaylibBackend : IBackend
     public void Present(Engine engine)
     {
         // Looks are painted first: painting binds a render target of its own.
+        looks.BeginFrame();
         sprites.Prepare(engine, viewport, looks);
         ui.Prepare(engine, viewport, looks);
 
@@ -138,6 +139,8 @@ sealed class RaylibBackend : IBackend
     public void Dispose()
     {
         sprites.Clear();
+        if (Environment.GetEnvironmentVariable("HENRISE_PAINT_DEBUG") != null)
+            Console.Error.WriteLine($"looks: {looks.Paints} painted in {looks.PaintMs:F0} ms, {looks.Count} textures held");
         audio.Dispose();
         text.Dispose();
         looks.Dispose();
