@@ -35,8 +35,6 @@ sealed class LookCache : IDisposable
 
     public LookCache(Log log) => this.log = log;
 
-    static readonly bool Debug = Environment.GetEnvironmentVariable("HENRISE_PAINT_DEBUG") != null;
-
     /// <summary>Textures held, and looks painted so far (repaints included), for the benchmark.</summary>
     public int Count { get; private set; }
     public int Paints { get; private set; }
@@ -174,7 +172,6 @@ sealed class LookCache : IDisposable
         RL.SetTextureWrap(current.Texture, TextureWrap.Clamp);
         double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         PaintMs += ms;
-        if (Debug) Console.Error.WriteLine($"paint {look.Name} {w}x{h} x{f}: {ms:F1} ms");
         return new Entry { Target = current, TexelsPerUnit = texelsPerUnit, LastUsed = frame };
     }
 

@@ -139,8 +139,6 @@ sealed class RaylibBackend : IBackend
     public void Dispose()
     {
         sprites.Clear();
-        if (Environment.GetEnvironmentVariable("HENRISE_PAINT_DEBUG") != null)
-            Console.Error.WriteLine($"looks: {looks.Paints} painted in {looks.PaintMs:F0} ms, {looks.Count} textures held");
         audio.Dispose();
         text.Dispose();
         looks.Dispose();

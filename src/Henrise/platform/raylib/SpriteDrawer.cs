@@ -20,18 +20,16 @@ sealed class SpriteDrawer
         public Vector2 TL, TR, BR, BL;
     }
 
-    sealed class ByLayer : IComparer<Item>
+    static int ByLayer(Item a, Item b)
     {
-        public int Compare(Item a, Item b)
-        {
-            int c = a.Renderer.Layer.CompareTo(b.Renderer.Layer);
-            if (c != 0) return c;
-            c = a.Renderer.Order.CompareTo(b.Renderer.Order);
-            return c != 0 ? c : a.Index.CompareTo(b.Index);
-        }
+        int c = a.Renderer.Layer.CompareTo(b.Renderer.Layer);
+        if (c != 0) return c;
+        c = a.Renderer.Order.CompareTo(b.Renderer.Order);
+        return c != 0 ? c : a.Index.CompareTo(b.Index);
     }
 
-    static readonly ByLayer Comparer = new();
+    // Made once: sorting with an IComparer would wrap it in a new delegate on every call.
+    static readonly Comparison<Item> Comparer = ByLayer;
     Item[] items = new Item[256];
     int count;
 
@@ -73,7 +71,7 @@ sealed class SpriteDrawer
             if (count == items.Length) Array.Resize(ref items, items.Length * 2);
             items[count++] = new Item { Renderer = r, Look = look, Index = i, Texture = texture, TL = tl, TR = tr, BR = br, BL = bl };
         }
-        Array.Sort(items, 0, count, Comparer);
+        items.AsSpan(0, count).Sort(Comparer);
 
         Vector2 ToTarget(Vector2 w) => new(halfW + (w.X - centre.X) * kx, halfH - (w.Y - centre.Y) * ky);
     }
