@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Henrise.Platform;
@@ -9,19 +10,18 @@ static class HookTable
     [Flags]
     public enum Hooks { None = 0, Physics = 1, Tick = 2, Late = 4 }
 
-    static readonly Dictionary<Type, Hooks> cache = new();
+    // Read on every placement: a lock-free read once the type is known.
+    static readonly ConcurrentDictionary<Type, Hooks> cache = new();
 
-    public static Hooks For(Type type)
+    public static Hooks For(Type type) => cache.TryGetValue(type, out var hooks) ? hooks : cache.GetOrAdd(type, Find);
+
+    static Hooks Find(Type type)
     {
-        lock (cache)
-        {
-            if (cache.TryGetValue(type, out var hooks)) return hooks;
-            if (Overrides(type, nameof(Behaviour.PhysicsTick))) hooks |= Hooks.Physics;
-            if (Overrides(type, nameof(Behaviour.Tick))) hooks |= Hooks.Tick;
-            if (Overrides(type, nameof(Behaviour.LateTick))) hooks |= Hooks.Late;
-            cache[type] = hooks;
-            return hooks;
-        }
+        var hooks = Hooks.None;
+        if (Overrides(type, nameof(Behaviour.PhysicsTick))) hooks |= Hooks.Physics;
+        if (Overrides(type, nameof(Behaviour.Tick))) hooks |= Hooks.Tick;
+        if (Overrides(type, nameof(Behaviour.LateTick))) hooks |= Hooks.Late;
+        return hooks;
     }
 
     /// <summary>When in doubt (a hiding method, say) the hook counts as overridden: an extra call

@@ -78,6 +78,7 @@ public sealed class SceneObject
         from?.Remove(this);
         parent = newParent;
         Engine?.Ui.Invalidate();
+        Engine?.Physics.HierarchyChanged();
         var to = newParent != null ? newParent.children : Engine?.roots;
         if (to == null) return;
         if (index < 0 || index > to.Count) to.Add(this);

@@ -59,6 +59,9 @@ public sealed class PhysicsWorld
         bodiesChanged = true;
     }
 
+    /// <summary>An object changed parents: a collider may now ride on another body.</summary>
+    internal void HierarchyChanged() => bodiesChanged = true;
+
     internal void Remove(Rigidbody b)
     {
         bodies.Remove(b);
