@@ -127,6 +127,7 @@ sealed class RaylibBackend : IBackend
     public void Present(Engine engine)
     {
         // Looks are painted first: painting binds a render target of its own.
+        looks.BeginFrame();
         sprites.Prepare(engine, viewport, looks);
         ui.Prepare(engine, viewport, looks);
 
