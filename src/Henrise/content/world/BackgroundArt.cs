@@ -424,8 +424,8 @@ public static class BackgroundArt
         {
             new(SkyBack, -100, 0f, Backgrounds.PieceWidth, Role: "far"),
             new(SkyStars, -90, 0f, Backgrounds.PieceWidth, Role: "stars"),
-            new(SkyNear, -60, -StripX, StripW / 100f),
-            new(SkyNear, -60, StripX, StripW / 100f, Mirror: true),
+            new(SkyNear, -60, -StripX, StripW / 100f, Role: "near"),
+            new(SkyNear, -60, StripX, StripW / 100f, Mirror: true, Role: "near"),
         },
     };
 
