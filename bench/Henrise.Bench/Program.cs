@@ -10,8 +10,9 @@ public static class Program
         {
             case "headless": return HeadlessBench.Run(args.Skip(1).ToArray());
             case "placement": return PlacementBench.Run(args.Skip(1).ToArray());
+            case "chunks": return ChunkBench.Run(args.Skip(1).ToArray());
             default:
-                Console.Error.WriteLine($"henrise-bench: unknown benchmark '{name}' (try: headless, placement)");
+                Console.Error.WriteLine($"henrise-bench: unknown benchmark '{name}' (try: headless, placement, chunks)");
                 return 2;
         }
     }
