@@ -25,6 +25,8 @@ public sealed class Engine
     public readonly UiSystem Ui;
     public readonly Report Report = new();
     public readonly SceneCatalog Scenes = new();
+    /// <summary>The monitor's size and dpi, and the cursor flag the window reads.</summary>
+    public readonly Display Screen = new();
 
     internal readonly List<SceneObject> roots = new();
     readonly List<SceneObject> objects = new();

@@ -13,7 +13,7 @@ public class SaveProcessTests
         var program = Path.Combine(AppContext.BaseDirectory, "Henrise.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(program);
-        foreach (var a in new[] { "--headless", "--autoplay", "--frames", "1200", "--data-dir", dataDir }.Concat(extra)) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "--headless", "--autoplay", "--frames", "2400", "--data-dir", dataDir }.Concat(extra)) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         var stderr = p.StandardError.ReadToEndAsync();
         _ = p.StandardOutput.ReadToEndAsync();

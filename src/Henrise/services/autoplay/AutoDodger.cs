@@ -8,7 +8,8 @@ namespace Henrise.Services.Autoplay;
 /// <summary>
 /// The built-in player's eyes for danger: it looks at everything tagged "Hazard" near the chicken,
 /// guesses where each will be when it reaches the chicken's height, and asks the climber to steer
-/// to the safest nearby column through <see cref="AutoClimber.DodgeSteer"/>.
+/// to the safest nearby column through <see cref="AutoClimber.DodgeSteer"/> (−1 the left end of its
+/// reach, 1 the right end, 0 nothing to dodge).
 /// </summary>
 public sealed class AutoDodger : Behaviour
 {
@@ -80,8 +81,10 @@ public sealed class AutoDodger : Behaviour
             return;
         }
         Target = best;
-        float want = best - c.X;
-        AutoClimber.DodgeSteer = MathF.Abs(want) < 0.08f ? 0f : Math.Clamp(want * 1.5f, -1f, 1f);
+        // The climber steers towards DodgeSteer times its reach (2 units, as ours): the column itself.
+        // Exactly 0 would mean "nothing to dodge", so the middle column is asked for as a hair off it.
+        float steer = Math.Clamp(best / reach, -1f, 1f);
+        AutoClimber.DodgeSteer = steer == 0f ? 1e-4f : steer;
     }
 
     Vector2 VelocityOf(SceneObject h, Vector2 at, float dt)
