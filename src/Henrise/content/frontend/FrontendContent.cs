@@ -196,6 +196,8 @@ public static class FrontendContent
         var play = Button(e, "PlayButton", root, L.Button(560, 200, L.Green), V(560, 200), V(0.5f, 0.52f), default, menu, nameof(Menu.PlayAnim));
         Icon(e, play.Object, L.Play, 84, V(0.22f, 0.47f));
         Label(e, play, "PLAY", 96, 50f);
+        // The music follows the climb: the menu theme crossfades into the forest's.
+        if (e.FindBehaviour<soundController>() is { } tracks) play.Click.Add(tracks, nameof(soundController.enableCrossFade));
         parts.Play = play;
 
         // Credits sit to the right until the menu slides aside for them.
