@@ -9,8 +9,9 @@ public static class Program
         switch (name)
         {
             case "headless": return HeadlessBench.Run(args.Skip(1).ToArray());
+            case "placement": return PlacementBench.Run(args.Skip(1).ToArray());
             default:
-                Console.Error.WriteLine($"henrise-bench: unknown benchmark '{name}' (try: headless)");
+                Console.Error.WriteLine($"henrise-bench: unknown benchmark '{name}' (try: headless, placement)");
                 return 2;
         }
     }

@@ -1,3 +1,4 @@
+using Henrise.Content.Frontend;
 using Henrise.Content.Game;
 using Henrise.Platform;
 
@@ -6,10 +7,11 @@ namespace Henrise.Content;
 /// <summary>The game's scenes: 0 the splash, 1 the game.</summary>
 public sealed class HenriseGame : IGame
 {
-    public int FirstScene => 1;
+    public int FirstScene => 0;
 
     public void Register(Engine engine, Options options)
     {
+        engine.Scenes.Add(0, e => SplashScene.Build(e, options));
         engine.Scenes.Add(1, e => GameScene.Build(e, options));
     }
 }

@@ -12,7 +12,6 @@ public abstract class Behaviour : Component
 {
     internal bool hookCreated;
     internal bool hookStarted;
-    internal int engineSlot = -1;
 
     /// <summary>Once, when the object first exists in an active part of the scene.</summary>
     public virtual void OnCreate() { }

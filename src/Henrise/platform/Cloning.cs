@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Henrise.Platform;
@@ -19,7 +20,7 @@ static class Cloning
     enum FieldKind { Reference, Array, List }
     record struct Plan(FieldInfo Field, FieldKind Kind);
 
-    static readonly Dictionary<Type, Plan[]> plans = new();
+    static readonly ConcurrentDictionary<Type, Plan[]> plans = new();
 
     public static SceneObject Copy(SceneObject template, CloneMap map)
     {
@@ -45,7 +46,7 @@ static class Cloning
         {
             var c = comp.ShallowCopy();
             c.Object = node;
-            if (c is Behaviour b) { b.hookCreated = false; b.hookStarted = false; b.engineSlot = -1; }
+            if (c is Behaviour b) { b.hookCreated = false; b.hookStarted = false; }
             node.components.Add(c);
             map.map[comp] = c;
         }
@@ -99,26 +100,22 @@ static class Cloning
     static bool MayHoldSceneRef(Type t) =>
         t == typeof(SceneObject) || typeof(Component).IsAssignableFrom(t) || t.IsInterface || t.IsAssignableFrom(typeof(Component));
 
-    static Plan[] PlanFor(Type type)
+    static Plan[] PlanFor(Type type) => plans.TryGetValue(type, out var cached) ? cached : plans.GetOrAdd(type, MakePlan);
+
+    static Plan[] MakePlan(Type type)
     {
-        lock (plans)
+        var list = new List<Plan>();
+        for (var t = type; t != null && t != typeof(Component) && t != typeof(Behaviour); t = t.BaseType)
         {
-            if (plans.TryGetValue(type, out var cached)) return cached;
-            var list = new List<Plan>();
-            for (var t = type; t != null && t != typeof(Component) && t != typeof(Behaviour); t = t.BaseType)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    var ft = f.FieldType;
-                    if (MayHoldSceneRef(ft)) list.Add(new Plan(f, FieldKind.Reference));
-                    else if (ft.IsArray) list.Add(new Plan(f, FieldKind.Array));
-                    else if (IsList(ft)) list.Add(new Plan(f, FieldKind.List));
-                }
+                var ft = f.FieldType;
+                if (MayHoldSceneRef(ft)) list.Add(new Plan(f, FieldKind.Reference));
+                else if (ft.IsArray) list.Add(new Plan(f, FieldKind.Array));
+                else if (IsList(ft)) list.Add(new Plan(f, FieldKind.List));
             }
-            var result = list.ToArray();
-            plans[type] = result;
-            return result;
         }
+        return list.ToArray();
     }
 
     static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);

@@ -17,6 +17,8 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
+            // A behaviour switched on may still owe its start hook.
+            if (value && this is Behaviour && Object?.Engine is { } engine) engine.startsDue = true;
             OnEnabledChanged();
         }
     }

@@ -25,11 +25,21 @@ public sealed class Engine
     public readonly UiSystem Ui;
     public readonly Report Report = new();
     public readonly SceneCatalog Scenes = new();
+    /// <summary>The monitor's size and dpi, and the cursor flag the window reads.</summary>
+    public readonly Display Screen = new();
 
     internal readonly List<SceneObject> roots = new();
     readonly List<SceneObject> objects = new();
     readonly List<Behaviour> behaviours = new();
     readonly List<Behaviour> joining = new();
+    // The loops only visit behaviours whose type has the hook (most have one or two of three).
+    readonly List<Behaviour> physicsTickers = new();
+    readonly List<Behaviour> tickers = new();
+    readonly List<Behaviour> lateTickers = new();
+    /// <summary>Joined, start hook not run yet (often waiting on an inactive object).</summary>
+    readonly List<Behaviour> unstarted = new();
+    /// <summary>Something was switched on: a waiting start hook may be due.</summary>
+    internal bool startsDue;
     internal readonly List<Animator> animators = new();
     internal readonly List<SpriteRenderer> renderers = new();
     internal readonly List<Camera> cameras = new();
@@ -137,7 +147,11 @@ public sealed class Engine
         }
     }
 
-    internal void OnBecameActive(SceneObject node) => RunCreateHooks(node);
+    internal void OnBecameActive(SceneObject node)
+    {
+        startsDue = true;
+        RunCreateHooks(node);
+    }
 
     internal void OnBecameInactive(SceneObject node)
     {
@@ -257,9 +271,9 @@ public sealed class Engine
         for (int s = 0; s < steps; s++)
         {
             Time.InPhysics = true;
-            for (int i = 0; i < behaviours.Count; i++)
+            for (int i = 0; i < physicsTickers.Count; i++)
             {
-                var b = behaviours[i];
+                var b = physicsTickers[i];
                 if (!b.ActiveAndEnabled) continue;
                 if (!b.hookStarted) StartOne(b);
                 try { b.PhysicsTick(); } catch (Exception e) { Failed(b, nameof(Behaviour.PhysicsTick), e); }
@@ -268,9 +282,9 @@ public sealed class Engine
             Time.InPhysics = false;
         }
 
-        for (int i = 0; i < behaviours.Count; i++)
+        for (int i = 0; i < tickers.Count; i++)
         {
-            var b = behaviours[i];
+            var b = tickers[i];
             if (!b.ActiveAndEnabled) continue;
             if (!b.hookStarted) StartOne(b);
             try { b.Tick(); } catch (Exception e) { Failed(b, nameof(Behaviour.Tick), e); }
@@ -284,9 +298,9 @@ public sealed class Engine
             if (a.ActiveAndEnabled) a.Advance(Time.Delta);
         }
 
-        for (int i = 0; i < behaviours.Count; i++)
+        for (int i = 0; i < lateTickers.Count; i++)
         {
-            var b = behaviours[i];
+            var b = lateTickers[i];
             if (!b.ActiveAndEnabled || !b.hookStarted) continue;
             try { b.LateTick(); } catch (Exception e) { Failed(b, nameof(Behaviour.LateTick), e); }
         }
@@ -295,23 +309,37 @@ public sealed class Engine
         EndFrame();
     }
 
-    /// <summary>Behaviours created since the last frame join the loop; their start hooks run first.</summary>
+    /// <summary>Behaviours created since the last frame join the loop; start hooks that are due
+    /// (new behaviours, and waiting ones whose object was switched on) run first, oldest first.</summary>
     void Join()
     {
-        if (joining.Count == 0) return;
-        for (int i = 0; i < joining.Count; i++)
+        if (joining.Count > 0)
         {
-            var b = joining[i];
-            if (b.Object.removed) continue;
-            b.engineSlot = behaviours.Count;
-            behaviours.Add(b);
+            for (int i = 0; i < joining.Count; i++)
+            {
+                var b = joining[i];
+                if (b.Object.removed || b.detached) continue;
+                behaviours.Add(b);
+                var hooks = HookTable.For(b.GetType());
+                if ((hooks & HookTable.Hooks.Physics) != 0) physicsTickers.Add(b);
+                if ((hooks & HookTable.Hooks.Tick) != 0) tickers.Add(b);
+                if ((hooks & HookTable.Hooks.Late) != 0) lateTickers.Add(b);
+                if (!b.hookStarted) unstarted.Add(b);
+            }
+            joining.Clear();
+            startsDue = true;
         }
-        joining.Clear();
-        for (int i = 0; i < behaviours.Count; i++)
+        if (!startsDue) return;
+        startsDue = false;
+        for (int i = 0; i < unstarted.Count; i++)
         {
-            var b = behaviours[i];
+            var b = unstarted[i];
             if (!b.hookStarted && b.ActiveAndEnabled) StartOne(b);
         }
+        int w = 0;
+        for (int i = 0; i < unstarted.Count; i++)
+            if (!unstarted[i].hookStarted && !unstarted[i].Object.removed) unstarted[w++] = unstarted[i];
+        unstarted.RemoveRange(w, unstarted.Count - w);
     }
 
     void StartOne(Behaviour b)
@@ -383,17 +411,24 @@ public sealed class Engine
         for (int i = 0; i < objects.Count; i++)
             if (!objects[i].removed) objects[w++] = objects[i];
         objects.RemoveRange(w, objects.Count - w);
-        w = 0;
-        for (int i = 0; i < behaviours.Count; i++)
+        Drop(behaviours);
+        Drop(joining);
+        Drop(physicsTickers);
+        Drop(tickers);
+        Drop(lateTickers);
+        Drop(unstarted);
+    }
+
+    /// <summary>Takes removed behaviours out of a list, keeping the order of the rest.</summary>
+    static void Drop(List<Behaviour> list)
+    {
+        int w = 0;
+        for (int i = 0; i < list.Count; i++)
         {
-            var b = behaviours[i];
-            if (b.Object.removed || b.detached) continue;
-            b.engineSlot = w;
-            behaviours[w++] = b;
+            var b = list[i];
+            if (!b.Object.removed && !b.detached) list[w++] = b;
         }
-        behaviours.RemoveRange(w, behaviours.Count - w);
-        for (int i = joining.Count - 1; i >= 0; i--)
-            if (joining[i].Object.removed || joining[i].detached) joining.RemoveAt(i);
+        list.RemoveRange(w, list.Count - w);
     }
 
     void ApplySceneChange()

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Henrise.Platform;
@@ -33,7 +34,7 @@ public sealed class Routines
     readonly Engine engine;
     readonly List<Routine> running = new();
     readonly List<Delayed> delayed = new();
-    static readonly Dictionary<(Type, string), MethodInvoker?> invokers = new();
+    static readonly ConcurrentDictionary<(Type, string), MethodInvoker?> invokers = new();
 
     internal Routines(Engine engine) => this.engine = engine;
 
@@ -221,19 +222,16 @@ public sealed class Routines
     }
 
     /// <summary>A public or private operation without parameters, found once per type and name.</summary>
-    internal static MethodInvoker? Find(Type type, string operation)
+    internal static MethodInvoker? Find(Type type, string operation) =>
+        invokers.TryGetValue((type, operation), out var cached) ? cached : invokers.GetOrAdd((type, operation), MakeInvoker);
+
+    static MethodInvoker? MakeInvoker((Type type, string operation) key)
     {
-        lock (invokers)
-        {
-            if (invokers.TryGetValue((type, operation), out var cached)) return cached;
-            MethodInfo? m = null;
-            for (var t = type; t != null && m == null; t = t.BaseType)
-                m = t.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
-                    null, Type.EmptyTypes, null);
-            var invoker = m == null ? null : MethodInvoker.Create(m);
-            invokers[(type, operation)] = invoker;
-            return invoker;
-        }
+        MethodInfo? m = null;
+        for (var t = key.type; t != null && m == null; t = t.BaseType)
+            m = t.GetMethod(key.operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                null, Type.EmptyTypes, null);
+        return m == null ? null : MethodInvoker.Create(m);
     }
 
     /// <summary>Calls the named operation on every behaviour of the object that has it, as an

@@ -78,6 +78,7 @@ public sealed class SceneObject
         from?.Remove(this);
         parent = newParent;
         Engine?.Ui.Invalidate();
+        Engine?.Physics.HierarchyChanged();
         var to = newParent != null ? newParent.children : Engine?.roots;
         if (to == null) return;
         if (index < 0 || index > to.Count) to.Add(this);
@@ -102,12 +103,28 @@ public sealed class SceneObject
 
     // ---- transform -------------------------------------------------------------------------
 
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(LocalScale) *
-        Matrix3x2.CreateRotation(LocalRotation * (MathF.PI / 180f)) *
-        Matrix3x2.CreateTranslation(LocalPosition);
+    /// <summary>Scale, then rotation, then translation. Most objects are not turned, and those skip
+    /// the sine and cosine.</summary>
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var s = LocalScale;
+            if (LocalRotation == 0f) return new Matrix3x2(s.X, 0f, 0f, s.Y, LocalPosition.X, LocalPosition.Y);
+            var r = Matrix3x2.CreateRotation(LocalRotation * (MathF.PI / 180f));
+            return new Matrix3x2(r.M11 * s.X, r.M12 * s.X, r.M21 * s.Y, r.M22 * s.Y, LocalPosition.X, LocalPosition.Y);
+        }
+    }
 
-    public Matrix3x2 WorldMatrix => parent == null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            var m = LocalMatrix;
+            for (var p = parent; p != null; p = p.parent) m *= p.LocalMatrix;
+            return m;
+        }
+    }
 
     /// <summary>World position; setting it keeps the object where it is in its parent's frame otherwise.</summary>
     public Vector2 Position

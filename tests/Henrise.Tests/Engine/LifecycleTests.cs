@@ -232,4 +232,59 @@ public class LifecycleTests
         engine.Step();
         Assert.Equal("Off create, Off start, Off physics, Off tick, Off late", journal.ToString());
     }
+
+    class Starter : Behaviour
+    {
+        public Journal Journal = new();
+        public override void OnStart() => Journal.Add($"{Object.Name} start");
+    }
+
+    class LateOnly : Starter
+    {
+        public override void LateTick() => Journal.Add($"{Object.Name} late");
+    }
+
+    sealed class InheritsItsTick : LateOnly { }
+
+    class TickBase : Behaviour
+    {
+        public int Ticks;
+        public override void Tick() => Ticks++;
+    }
+
+    sealed class TickDerived : TickBase { }
+
+    [Fact]
+    public void Behaviours_with_few_hooks_still_start_and_tick_when_switched_on_mid_frame()
+    {
+        var engine = EngineKit.New();
+        var journal = new Journal();
+        var sleepers = new List<SceneObject>();
+        foreach (var name in new[] { "S", "L", "I" })
+        {
+            var o = engine.Create(name);
+            o.SetActive(false);
+            sleepers.Add(o);
+        }
+        sleepers[0].Add(new Starter { Journal = journal });
+        sleepers[1].Add(new LateOnly { Journal = journal });
+        sleepers[2].Add(new InheritsItsTick { Journal = journal });
+        var ticker = engine.Create("T").Add(new TickDerived());
+        var waker = engine.Create("Waker").Add(new Probe
+        {
+            OnTick = p => { if (p.Time.FrameCount == 2) foreach (var o in sleepers) o.SetActive(true); },
+        });
+        engine.Run(2);
+        Assert.Empty(journal.Lines);
+        engine.Step();
+        Assert.Equal("S start, L start, I start, L late, I late", journal.ToString());
+        Assert.Equal(3, ticker.Ticks);
+        var late = sleepers[1].Require<LateOnly>();
+        late.Enabled = false;
+        engine.Step();
+        late.Enabled = true;
+        engine.Step();
+        Assert.Equal("S start, L start, I start, L late, I late, I late, L late, I late", journal.ToString());
+        Assert.NotNull(waker);
+    }
 }

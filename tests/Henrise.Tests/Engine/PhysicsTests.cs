@@ -142,6 +142,27 @@ public class PhysicsTests
         Assert.Equal(new[] { "Chicken enter Area" }, Triggers(journal));
     }
 
+    [Fact]
+    public void A_collider_moved_under_a_body_rides_on_it()
+    {
+        var engine = EngineKit.New();
+        var journal = new Journal();
+        var chicken = engine.Create("Chicken");
+        chicken.Add(new Rigidbody { IsKinematic = true });
+        var shield = engine.Create("Shield");
+        shield.LocalPosition = new Vector2(10, 0);
+        shield.Add(new CircleCollider());
+        shield.Add(new Probe { Journal = journal });
+        var area = engine.Create("Area");
+        area.LocalPosition = new Vector2(10, 0);
+        area.Add(new BoxCollider());
+        engine.Run(OneStep);
+        Assert.Empty(Triggers(journal)); // two areas without a body
+        shield.SetParent(chicken);
+        engine.Run(OneStep);
+        Assert.Equal(new[] { "Shield enter Area" }, Triggers(journal));
+    }
+
     [Theory]
     // mass, gravity scale, kinematic, force x, force y → velocity after one step
     [InlineData(1f, 0f, false, 10f, 0f, 0.2f, 0f)]

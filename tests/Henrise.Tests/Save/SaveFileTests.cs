@@ -83,6 +83,23 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void Any_one_changed_byte_is_either_loaded_as_a_whole_record_or_refused_with_a_reason()
+    {
+        var valid = Valid;
+        int loaded = 0;
+        foreach (byte value in new byte[] { 0, 1, 2, 5, 11, 12, 0x7F, 0x80, 0xFF })
+            for (int i = 0; i < valid.Length; i++)
+            {
+                var bytes = (byte[])valid.Clone();
+                bytes[i] = value;
+                var read = SaveReader.Read(bytes, out var why);
+                if (read != null) { loaded++; Assert.True(SaveReader.CheckLayout(bytes, out _)); }
+                else Assert.False(string.IsNullOrEmpty(why), $"byte {i} = {value}");
+            }
+        Assert.True(loaded > 0); // changes to the values themselves still load
+    }
+
+    [Fact]
     public void A_folder_in_the_save_files_place_loads_nothing_and_saving_fails_without_claiming_success()
     {
         using var t = new TempData();
@@ -186,8 +203,11 @@ public class SaveFileTests
 
         Assert.Equal(2, t.Log.Lines.Count(l => l.StartsWith("Save File Created in ", StringComparison.Ordinal)));
         Assert.Equal(length + 1, t.Log.Lines.Count(l => l.StartsWith("Could not write " + t.SavePath, StringComparison.Ordinal)));
+        // A crash can leave a half-written temporary file behind; the next save writes over it.
+        File.WriteAllBytes(t.SavePath + ".tmp", new byte[] { 0, 1, 2 });
         Assert.True(Savesystem.savePlayer(SaveFixtures.Mirror(next), t.Folder, t.Log));
         SaveFixtures.AssertSame(next, Savesystem.LoadPlayer(t.Folder, t.Log));
+        Assert.False(File.Exists(t.SavePath + ".tmp"));
     }
 
     [Fact]

@@ -157,3 +157,32 @@ public class SaveSceneTests
         Assert.True(s.Data.Log.Contains("Loaded the previous save from "));
     }
 }
+
+public class SaveUnwritableFolderTests
+{
+    [Fact]
+    public void With_a_file_in_place_of_the_data_folder_the_game_plays_says_so_once_and_claims_no_save()
+    {
+        var blocker = Path.Combine(Path.GetTempPath(), "henrise-blocked-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(blocker, "not a folder");
+        try
+        {
+            using var game = new Harness.GameHarness(dataDir: blocker);
+            if (game.Engine.FindBehaviour<SaveData>() == null) game.Engine.Create("SaveData").Add<SaveData>();
+            Game.started = true;
+            game.Seconds(6f);
+            game.Engine.NotifyPause(true);
+            game.Engine.Prefs.SetInt("tutorial", 1);
+            Assert.False(game.Engine.Prefs.Save());
+
+            Assert.Single(game.Log.Lines, l => l.Contains("cannot be written", StringComparison.Ordinal));
+            Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith("Save File Created in ", StringComparison.Ordinal));
+            Assert.Equal("not a folder", File.ReadAllText(blocker));
+        }
+        finally
+        {
+            File.Delete(blocker);
+            Game.ResetProcessState();
+        }
+    }
+}

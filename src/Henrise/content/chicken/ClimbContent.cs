@@ -41,7 +41,6 @@ public static class ClimbContent
         if (engine.Find("Camera") == null) TemporaryCamera(engine);
 
         BuildGame(engine);
-        engine.Create("StartAtOnce").Add<StartAtOnce>();
         engine.Create("SaveData").Add<SaveData>();
         BuildPlayField(engine);
         BuildRoost(engine);

@@ -90,7 +90,8 @@ public static class DemoScene
         var start = engine.Create("Start tone");
         var startSource = start.Add<AudioSource>();
         startSource.Clip = Tone(440f, 1.5f);
-        startSource.PlayOnStart = true;
+        // Set after Add, so PlayOnStart would come too late (it is read when the source joins).
+        startSource.Play();
     }
 
     static readonly AnimatorController Pulse = BuildPulse();

@@ -20,9 +20,13 @@ public static class Backgrounds
     /// <summary>Tall enough that the view (12 units) always lies on two pieces, with room above
     /// for a scripted shot that looks ahead.</summary>
     public const float PieceHeight = 20f;
-    /// <summary>Height in a piece where the chicken stacks the next piece: the view's bottom has
-    /// then just passed the piece's bottom, so the oldest piece is out of sight.</summary>
-    public const float TriggerHeight = 7.5f;
+    /// <summary>Height in a piece of the area that stacks the next piece. The chicken, in the middle
+    /// of the view, meets the area's lower edge when the view's bottom lies about three units above
+    /// the piece's bottom, so the oldest piece (removed then) is already out of sight, and the two
+    /// that stand reach about five units above the view until the next area.</summary>
+    public const float TriggerHeight = 10.5f;
+    /// <summary>How far the first piece reaches below the starting view.</summary>
+    public const float StartBelowView = 4f;
 
     public static SceneObject Build(Engine engine, SceneObject camera)
     {
@@ -35,8 +39,9 @@ public static class Backgrounds
         scroller.background.Add(Piece(first: false));
         root.Add(scroller);
 
+        // The first piece reaches below the view: the camera may dip a little when it starts to follow.
         var start = Piece(first: true);
-        start.LocalPosition = new Vector2(0f, camera.Position.Y - WorldContent.HalfHeight);
+        start.LocalPosition = new Vector2(0f, camera.Position.Y - WorldContent.HalfHeight - StartBelowView);
         engine.Adopt(start, root);
         return root;
     }
@@ -63,7 +68,7 @@ public static class Backgrounds
 
         var trigger = new SceneObject("Background Trigger");
         trigger.LocalPosition = new Vector2(0f, TriggerHeight);
-        trigger.Add(new BoxCollider { Size = new Vector2(5f, 3f) });
+        trigger.Add(new BoxCollider { Size = new Vector2(5f, 2f) });
         trigger.Add<backgroundTriggers>();
         trigger.SetParent(piece);
         return piece;

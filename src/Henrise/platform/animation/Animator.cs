@@ -139,13 +139,13 @@ public sealed class Animator : Component
 
     void TryTransition()
     {
-        var list = Controller!.transitions;
+        var (own, any) = Controller!.TransitionsFrom(current!);
         for (int pass = 0; pass < 2; pass++)
         {
-            for (int i = 0; i < list.Count; i++)
+            var list = pass == 0 ? own : any;
+            for (int i = 0; i < list.Length; i++)
             {
                 var t = list[i];
-                if (pass == 0 ? t.From != current : t.From != null) continue;
                 if (t.From == null && t.To == current && !t.CanTransitionToSelf) continue;
                 if (t.trigger >= 0 && !values[t.trigger]) continue;
                 if (t.flag >= 0 && values[t.flag] != t.flagValue) continue;

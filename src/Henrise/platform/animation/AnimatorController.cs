@@ -164,7 +164,24 @@ public sealed class AnimatorController
         var source = from == "*" ? null : FindState(from) ?? throw new ArgumentException($"No state '{from}'.");
         var t = new Transition(this, source, target);
         transitions.Add(t);
+        byState = null;
         return t;
+    }
+
+    Transition[][]? byState;
+    Transition[] fromAny = Array.Empty<Transition>();
+
+    /// <summary>The transitions out of a state, in the order they were made, then those from any state.</summary>
+    internal (Transition[] own, Transition[] any) TransitionsFrom(AnimState state)
+    {
+        if (byState == null || byState.Length != states.Count)
+        {
+            var groups = new Transition[states.Count][];
+            for (int s = 0; s < states.Count; s++) groups[s] = transitions.FindAll(t => t.From == states[s]).ToArray();
+            fromAny = transitions.FindAll(t => t.From == null).ToArray();
+            byState = groups;
+        }
+        return (byState[state.index], fromAny);
     }
 
     internal int Parameter(string name, bool isTrigger)

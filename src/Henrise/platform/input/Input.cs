@@ -45,6 +45,7 @@ public sealed class Input
     Touch touch;
     bool touchDown;
     bool touchEndedLastFrame;
+    bool holdingBack;
 
     /// <summary>Every event applied, in order; a recorder reads this to write a replayable script.</summary>
     public Action<InputEvent>? Applied;
@@ -76,6 +77,7 @@ public sealed class Input
         if (TouchCount > 0) { touch.Phase = TouchPhase.Stationary; touch.DeltaPosition = Vector2.Zero; }
 
         // Events held back from the previous frame go first.
+        holdingBack = false;
         int carried = deferred.Count;
         for (int i = 0; i < carried; i++) Apply(deferred[i], frame);
         deferred.RemoveRange(0, carried);
@@ -84,10 +86,13 @@ public sealed class Input
 
     void Apply(InputEvent e, long frame)
     {
+        // Once one event waits for the next frame, the ones after it wait too: order is kept.
+        if (holdingBack) { Defer(e); return; }
         switch (e.Kind)
         {
             case InputKind.PointerDown:
-                if (PointerReleasedThisFrame || touchDown) { Defer(e); return; }
+                if (PointerReleasedThisFrame) { Defer(e); return; }
+                if (touchDown) return; // a second press while held (a window glitch) means nothing
                 touchDown = true;
                 TouchCount = 1;
                 touch = new Touch { Position = new Vector2(e.X, e.Y), Phase = TouchPhase.Began };
@@ -135,7 +140,11 @@ public sealed class Input
         Applied?.Invoke(e with { Frame = frame });
     }
 
-    void Defer(InputEvent e) => deferred.Add(e);
+    void Defer(InputEvent e)
+    {
+        deferred.Add(e);
+        holdingBack = true;
+    }
 
     /// <summary>Lets go of everything (focus lost): held keys and the touch end this frame.</summary>
     public void ReleaseAll(long frame)

@@ -19,6 +19,8 @@ public abstract class Collider : Component
     internal SceneObject? bodyObject;
     internal float minX, minY, maxX, maxY;
     internal bool live;
+    /// <summary>An unturned box: its world box is its shape, so overlaps need no separating axes.</summary>
+    internal bool aligned;
 
     public Rigidbody? AttachedBody => body;
 
@@ -67,6 +69,21 @@ public sealed class BoxCollider : Collider
     {
         var m = Object.WorldMatrix;
         var h = Size * 0.5f;
+        if (m.M12 == 0f && m.M21 == 0f)
+        {
+            // Not turned (the usual case): the corners come from two numbers a side.
+            float x0 = (Offset.X - h.X) * m.M11 + m.M31, x1 = (Offset.X + h.X) * m.M11 + m.M31;
+            float y0 = (Offset.Y - h.Y) * m.M22 + m.M32, y1 = (Offset.Y + h.Y) * m.M22 + m.M32;
+            world[0] = new Vector2(x0, y0);
+            world[1] = new Vector2(x1, y0);
+            world[2] = new Vector2(x1, y1);
+            world[3] = new Vector2(x0, y1);
+            minX = MathF.Min(x0, x1); maxX = MathF.Max(x0, x1);
+            minY = MathF.Min(y0, y1); maxY = MathF.Max(y0, y1);
+            aligned = true;
+            return;
+        }
+        aligned = false;
         world[0] = Vector2.Transform(Offset + new Vector2(-h.X, -h.Y), m);
         world[1] = Vector2.Transform(Offset + new Vector2(h.X, -h.Y), m);
         world[2] = Vector2.Transform(Offset + new Vector2(h.X, h.Y), m);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Henrise.Platform.Physics;
 
@@ -14,11 +15,27 @@ public sealed class PhysicsWorld
     readonly Engine engine;
     readonly List<Collider> colliders = new();
     readonly List<Rigidbody> bodies = new();
-    readonly List<Collider> sweep = new();
-    readonly Dictionary<ulong, (Collider a, Collider b)> touching = new();
-    readonly HashSet<ulong> now = new();
+    /// <summary>Every collider with the bottom of its box, kept in that order from step to step.
+    /// A struct entry: sorting moves no object references (no array store checks).</summary>
+    struct SweepEntry
+    {
+        public float MinY, MaxY, MinX, MaxX;
+        public Collider Collider;
+        public bool Live, HasBody;
+    }
+
+    struct Contact
+    {
+        public Collider A, B;
+        public int Seen;
+    }
+
+    SweepEntry[] sweep = new SweepEntry[64];
+    int sweepCount;
+    readonly Dictionary<ulong, Contact> touching = new();
     readonly List<ulong> ended = new();
     int nextId;
+    int stepNumber;
     bool bodiesChanged;
 
     internal PhysicsWorld(Engine engine) => this.engine = engine;
@@ -30,6 +47,9 @@ public sealed class PhysicsWorld
     {
         c.id = nextId++;
         colliders.Add(c);
+        if (sweepCount == sweep.Length) Array.Resize(ref sweep, sweep.Length * 2);
+        // New colliders go last with the highest bottom: the next sort moves them into place.
+        sweep[sweepCount++] = new SweepEntry { MinY = float.MaxValue, MaxY = float.MaxValue, Collider = c };
         bodiesChanged = true;
     }
 
@@ -38,6 +58,9 @@ public sealed class PhysicsWorld
         bodies.Add(b);
         bodiesChanged = true;
     }
+
+    /// <summary>An object changed parents: a collider may now ride on another body.</summary>
+    internal void HierarchyChanged() => bodiesChanged = true;
 
     internal void Remove(Rigidbody b)
     {
@@ -49,16 +72,22 @@ public sealed class PhysicsWorld
     internal void Remove(Collider c)
     {
         colliders.Remove(c);
-        sweep.Remove(c);
+        for (int i = 0; i < sweepCount; i++)
+        {
+            if (sweep[i].Collider != c) continue;
+            Array.Copy(sweep, i + 1, sweep, i, sweepCount - i - 1);
+            sweep[--sweepCount] = default;
+            break;
+        }
         c.live = false;
         ended.Clear();
         foreach (var (key, pair) in touching)
-            if (pair.a == c || pair.b == c) ended.Add(key);
+            if (pair.A == c || pair.B == c) ended.Add(key);
         foreach (var key in ended)
         {
-            var (a, b) = touching[key];
+            var pair = touching[key];
             touching.Remove(key);
-            Report(a, b, enter: false);
+            Report(pair.A, pair.B, enter: false);
         }
         ended.Clear();
     }
@@ -67,7 +96,8 @@ public sealed class PhysicsWorld
     {
         colliders.Clear();
         bodies.Clear();
-        sweep.Clear();
+        Array.Clear(sweep);
+        sweepCount = 0;
         touching.Clear();
     }
 
@@ -87,60 +117,74 @@ public sealed class PhysicsWorld
             foreach (var c in colliders) c.FindBody();
         }
 
-        sweep.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        var entries = sweep;
+        int count = sweepCount;
+        for (int i = 0; i < count; i++)
         {
-            var c = colliders[i];
+            ref var e = ref entries[i];
+            var c = e.Collider;
             c.live = c.Enabled && c.Object.ActiveInHierarchy && (c.body == null || c.body.Enabled);
-            if (!c.live) continue;
+            e.Live = c.live;
+            if (!c.live) continue; // keeps its old place; skipped below
             c.UpdateShape();
-            sweep.Add(c);
+            e.MinY = c.minY; e.MaxY = c.maxY; e.MinX = c.minX; e.MaxX = c.maxX;
+            e.HasBody = c.body != null;
         }
-        InsertionSort(sweep);
+        InsertionSort(entries, count);
 
-        now.Clear();
-        for (int i = 0; i < sweep.Count; i++)
+        // The sweep reads only the entries (one flat array) until a pair's boxes overlap.
+        int step = ++stepNumber;
+        for (int i = 0; i < count; i++)
         {
-            var a = sweep[i];
-            for (int j = i + 1; j < sweep.Count; j++)
+            ref var ea = ref entries[i];
+            if (!ea.Live) continue;
+            float top = ea.MaxY, left = ea.MinX, right = ea.MaxX;
+            bool aBody = ea.HasBody;
+            for (int j = i + 1; j < count; j++)
             {
-                var b = sweep[j];
-                if (b.minY > a.maxY) break;
-                if (b.minX > a.maxX || a.minX > b.maxX) continue;
-                if (a.body == null && b.body == null) continue;
+                ref var eb = ref entries[j];
+                if (eb.MinY > top) break;
+                if (!eb.Live || (!aBody && !eb.HasBody)) continue;
+                if (eb.MinX > right || left > eb.MaxX) continue;
+                var a = ea.Collider;
+                var b = eb.Collider;
                 if (a.Object == b.Object || (a.body != null && a.body == b.body)) continue;
                 if (!Shapes.Overlap(a, b)) continue;
-                ulong key = Key(a, b);
-                now.Add(key);
-                if (touching.TryAdd(key, a.id < b.id ? (a, b) : (b, a))) Report(a, b, enter: true);
+                ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, Key(a, b), out bool known);
+                contact.Seen = step;
+                if (known) continue;
+                contact.A = a.id < b.id ? a : b;
+                contact.B = a.id < b.id ? b : a;
+                Report(a, b, enter: true);
             }
         }
 
         ended.Clear();
-        foreach (var (key, _) in touching)
-            if (!now.Contains(key)) ended.Add(key);
+        foreach (var (key, contact) in touching)
+            if (contact.Seen != step) ended.Add(key);
         for (int i = 0; i < ended.Count; i++)
         {
             if (!touching.Remove(ended[i], out var pair)) continue;
-            Report(pair.a, pair.b, enter: false);
+            Report(pair.A, pair.B, enter: false);
         }
     }
 
     static ulong Key(Collider a, Collider b) =>
         a.id < b.id ? ((ulong)(uint)a.id << 32) | (uint)b.id : ((ulong)(uint)b.id << 32) | (uint)a.id;
 
-    static void InsertionSort(List<Collider> list)
+    /// <summary>Nearly sorted from the last step, so this is close to one pass.</summary>
+    static void InsertionSort(SweepEntry[] list, int count)
     {
-        for (int i = 1; i < list.Count; i++)
+        for (int i = 1; i < count; i++)
         {
-            var c = list[i];
+            var e = list[i];
             int j = i - 1;
-            while (j >= 0 && list[j].minY > c.minY)
+            while (j >= 0 && list[j].MinY > e.MinY)
             {
                 list[j + 1] = list[j];
                 j--;
             }
-            list[j + 1] = c;
+            list[j + 1] = e;
         }
     }
 

@@ -19,6 +19,12 @@ static class Shapes
 
     public static bool Overlap(Collider a, Collider b)
     {
+        if (a.aligned)
+        {
+            if (b.aligned) return a.minX < b.maxX && b.minX < a.maxX && a.minY < b.maxY && b.minY < a.maxY;
+            if (b is CircleCollider c) return CircleBox(c.center, c.radius, a);
+        }
+        else if (b.aligned && a is CircleCollider c) return CircleBox(c.center, c.radius, b);
         if (a is CircleCollider ca)
         {
             if (b is CircleCollider cb) return CircleCircle(ca.center, ca.radius, cb.center, cb.radius);
@@ -77,6 +83,14 @@ static class Shapes
             if (DistanceSquaredToSegment(c, p, q) < r2) return true;
         }
         return false;
+    }
+
+    /// <summary>A circle against an unturned box: the nearest point of the box to the centre.</summary>
+    static bool CircleBox(Vector2 c, float r, Collider box)
+    {
+        float dx = c.X - Math.Clamp(c.X, box.minX, box.maxX);
+        float dy = c.Y - Math.Clamp(c.Y, box.minY, box.maxY);
+        return dx * dx + dy * dy < r * r || (dx == 0f && dy == 0f);
     }
 
     /// <summary>Point in a convex polygon of either winding.</summary>

@@ -1,30 +1,36 @@
-using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Henrise.Platform.Raylib;
 
 /// <summary>
-/// Hands the engine's mix to the sound device through one mono float stream. raylib double-buffers a
-/// stream in halves of <see cref="Half"/> frames and pads a short write with silence, so a half is
-/// only refilled once the mix holds a whole one, unless the device is about to run dry. The sound is
-/// then 50 to 80 ms behind the picture, and a slow frame (up to about a half) does not click.
+/// Hands the engine's mix to the sound device through one mono float stream. The device pulls from
+/// a small ring of our own (one writer: the frame loop; one reader: the sound thread), so it takes
+/// exactly what it needs each time. The ring starts playing once it holds <see cref="Prebuffer"/>
+/// samples and is kept under <see cref="MaxBacklog"/>, so the sound stays 30 to 80 ms behind the
+/// picture; if the mix ever runs dry (a long stall), it waits for the cushion again instead of
+/// stuttering.
 /// </summary>
 sealed unsafe class AudioOut : IDisposable
 {
-    public const int Half = 1024;
-    /// <summary>The most mixed sound allowed to wait; beyond it the oldest is dropped to stay in step.</summary>
-    const int MaxBacklog = 2 * Half;
+    const int RingSize = 1 << 14;
+    const int Prebuffer = 1536;
+    const int MaxBacklog = 3584;
+
+    static readonly float[] Ring = new float[RingSize];
+    static long written;   // samples ever written (frame loop)
+    static long read;      // samples ever read (sound thread)
+    static int primed;
+    static int underruns;
 
     readonly AudioStream stream;
-    readonly float[] buffer = new float[Half];
-    readonly Stopwatch clock = Stopwatch.StartNew();
-    double queuedUntil;
-    bool started;
+    readonly float[] chunk = new float[2048];
 
     public bool Ready { get; }
-    /// <summary>Halves sent before the mix had enough (a gap), for the benchmark and the log.</summary>
-    public int Underruns { get; private set; }
+    /// <summary>Times the device found the ring empty after it had started.</summary>
+    public static int Underruns => Volatile.Read(ref underruns);
 
     public AudioOut(Log log)
     {
@@ -34,7 +40,9 @@ sealed unsafe class AudioOut : IDisposable
             log.Line("No sound device: the game runs silent.");
             return;
         }
-        RL.SetAudioStreamBufferSizeDefault(Half);
+        Volatile.Write(ref written, 0);
+        Volatile.Write(ref read, 0);
+        Volatile.Write(ref primed, 0);
         stream = RL.LoadAudioStream(Audio.OutputRate, 32, 1);
         if (!RL.IsAudioStreamValid(stream))
         {
@@ -42,49 +50,65 @@ sealed unsafe class AudioOut : IDisposable
             RL.CloseAudioDevice();
             return;
         }
+        RL.SetAudioStreamCallback(stream, &Pull);
+        RL.PlayAudioStream(stream);
         Ready = true;
     }
 
-    /// <summary>Moves mixed sound to the device; call once a frame.</summary>
+    /// <summary>Moves what the engine mixed into the ring; call once a frame.</summary>
     public void Feed(Audio audio)
     {
         if (!Ready) return;
         audio.Output = true;
-        if (!started)
+        while (true)
         {
-            // Wait for a whole half before the first sound, then keep the device busy.
-            if (audio.Buffered < Half) return;
-            Submit(audio);
-            Submit(audio);
-            RL.PlayAudioStream(stream);
-            started = true;
-            return;
+            long w = Volatile.Read(ref written);
+            long backlog = w - Volatile.Read(ref read);
+            int room = (int)Math.Min(chunk.Length, RingSize - backlog);
+            if (room <= 0) break;
+            int n = audio.Read(chunk.AsSpan(0, room));
+            if (n == 0) break;
+            for (int i = 0; i < n; i++) Ring[(w + i) & (RingSize - 1)] = chunk[i];
+            Volatile.Write(ref written, w + n);
         }
-        for (int guard = 0; guard < 2 && RL.IsAudioStreamProcessed(stream); guard++)
-        {
-            double left = queuedUntil - clock.Elapsed.TotalSeconds;
-            if (audio.Buffered < Half && left > 0.012) break; // the other half still plays: wait for the mix
-            Submit(audio);
-        }
-        if (audio.Buffered > MaxBacklog) audio.Trim(MaxBacklog);
+        // The device runs a little slower than the game's clock, or the window stalled: drop the
+        // oldest sound rather than drift behind the picture. Only the reader moves 'read', so the
+        // skip is asked for by a flag it honours.
+        if (Volatile.Read(ref written) - Volatile.Read(ref read) > MaxBacklog) Interlocked.Exchange(ref skipTo, Volatile.Read(ref written) - Prebuffer);
     }
 
-    void Submit(Audio audio)
+    static long skipTo = -1;
+
+    /// <summary>The sound thread asks for <paramref name="frames"/> samples.</summary>
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void Pull(void* buffer, uint frames)
     {
-        int got = audio.Read(buffer);
-        if (got < Half)
+        var output = new Span<float>(buffer, (int)frames);
+        long r = Volatile.Read(ref read);
+        long w = Volatile.Read(ref written);
+        long skip = Interlocked.Exchange(ref skipTo, -1);
+        if (skip > r && skip <= w) r = skip;
+        long have = w - r;
+        if (Volatile.Read(ref primed) == 0)
         {
-            Array.Clear(buffer, got, Half - got);
-            if (started) Underruns++;
+            if (have < Prebuffer) { output.Clear(); Volatile.Write(ref read, r); return; }
+            Volatile.Write(ref primed, 1);
         }
-        fixed (float* p = buffer) RL.UpdateAudioStream(stream, p, Half);
-        double now = clock.Elapsed.TotalSeconds;
-        queuedUntil = Math.Max(queuedUntil, now) + Half / (double)Audio.OutputRate;
+        int n = (int)Math.Min(have, frames);
+        for (int i = 0; i < n; i++) output[i] = Ring[(r + i) & (RingSize - 1)];
+        if (n < output.Length)
+        {
+            output[n..].Clear();
+            Volatile.Write(ref primed, 0);
+            Interlocked.Increment(ref underruns);
+        }
+        Volatile.Write(ref read, r + n);
     }
 
     public void Dispose()
     {
         if (!Ready) return;
+        RL.StopAudioStream(stream);
         RL.UnloadAudioStream(stream);
         RL.CloseAudioDevice();
     }

@@ -1,0 +1,278 @@
+using System.Numerics;
+using Henrise.Platform;
+using Henrise.Platform.Render;
+
+namespace Henrise.Content.Chunks;
+
+/// <summary>
+/// The looks of chunk pieces, painted to the size of each piece so that bricks, bark and clouds keep
+/// their proportions (a piece is never a stretched tile). Looks are cached per world, kind and size:
+/// chunks share them, and the window paints each one once.
+/// </summary>
+public static class ChunkArt
+{
+    /// <summary>Look units per world unit.</summary>
+    public const float Unit = 100f;
+
+    static readonly Dictionary<(Style, char, int, int, bool), Look> cache = new();
+
+    /// <summary>The look of a piece of <paramref name="kind"/> that is <paramref name="cols"/> cells wide
+    /// and <paramref name="rows"/> rows tall; <paramref name="facesRight"/>: the play field lies to its right.</summary>
+    public static Look Piece(Style world, char kind, int cols, int rows, bool facesRight)
+    {
+        var key = (world, kind, cols, rows, facesRight);
+        lock (cache)
+        {
+            if (cache.TryGetValue(key, out var look)) return look;
+            float w = cols * ChunkLayout.CellWidth * Unit;
+            float h = rows * ChunkLayout.RowHeight * Unit;
+            look = new Look($"chunk-{world}-{Name(kind)}-{cols}x{rows}{(facesRight ? "r" : "l")}", w, h,
+                p => Paint(p, world, kind, w, h, facesRight));
+            cache[key] = look;
+            return look;
+        }
+    }
+
+    static string Name(char kind) => kind switch
+    {
+        '#' => "wall", '=' => "ledge", '*' => "decor", '%' => "feature", 'C' => "gate", _ => "piece",
+    };
+
+    static void Paint(IPainter p, Style world, char kind, float w, float h, bool facesRight)
+    {
+        switch (kind)
+        {
+            case '#': Wall(p, world, w, h, facesRight); break;
+            case '=': Ledge(p, world, w, h); break;
+            case '*': Decor(p, world, w, h); break;
+            case '%': Feature(p, world, w, h); break;
+            case 'C': Gate(p, world, w, h); break;
+        }
+    }
+
+    /// <summary>A deterministic scatter for texture details (never the game's random source).</summary>
+    static float Hash(int i, int salt)
+    {
+        uint x = (uint)(i * 374761393 + salt * 668265263);
+        x = (x ^ (x >> 13)) * 1274126177u;
+        return ((x ^ (x >> 16)) & 0xFFFF) / 65535f;
+    }
+
+    // ---- walls ---------------------------------------------------------------------------------
+
+    static void Wall(IPainter p, Style world, float w, float h, bool facesRight)
+    {
+        float o = MathF.Max(5f, MathF.Min(w, 120f) * 0.06f);
+        float edge = facesRight ? w - 14f : 0f;
+        switch (world)
+        {
+            case Style.Forest:
+            {
+                p.Rect(0, 0, w, h, Color.Hex(0x1C110A), 14f);
+                p.Gradient(o, o, w - 2 * o, h - 2 * o, Color.Hex(0x5A3821), Color.Hex(0x3B2415), 10f);
+                for (int i = 0; i * 22f < w; i++)
+                {
+                    float x = o + 8f + i * 22f + Hash(i, 1) * 6f;
+                    if (x > w - o - 4f) break;
+                    p.Line(new Vector2(x, o + 6f), new Vector2(x + Hash(i, 2) * 6f - 3f, h - o - 6f), 3f, Color.Hex(0x2E1B0F));
+                }
+                for (int i = 0; i < (int)(h / 140f); i++)
+                {
+                    float y = 60f + i * 140f + Hash(i, 3) * 50f;
+                    float x = o + (w - 2 * o) * (0.3f + Hash(i, 4) * 0.4f);
+                    p.Ellipse(x, y, 9f, 14f, Color.Hex(0x2A180D));
+                    p.Ring(x, y, 12f, 3f, Color.Hex(0x6B4428));
+                }
+                p.Rect(edge, o, 14f, h - 2 * o, Color.Hex(0x7A5233).WithAlpha(0.7f), 6f);
+                // Moss along the top and in patches on the field side.
+                p.Rect(o, o, w - 2 * o, 16f, Color.Hex(0x4F8A3A), 8f);
+                for (int i = 0; i < (int)(h / 90f); i++)
+                {
+                    float y = 40f + i * 90f + Hash(i, 5) * 30f;
+                    float x = facesRight ? w - o - 10f : o + 10f;
+                    p.Ellipse(x, y, 12f, 18f + Hash(i, 6) * 10f, Color.Hex(0x5E9E45));
+                }
+                break;
+            }
+            case Style.City:
+            {
+                p.Rect(0, 0, w, h, Color.Hex(0x1E1416), 10f);
+                p.Rect(o, o, w - 2 * o, h - 2 * o, Color.Hex(0x5A2A22), 6f);
+                const float bh = 24f, bw = 48f;
+                int rowsN = (int)((h - 2 * o) / bh);
+                for (int r = 0; r < rowsN; r++)
+                {
+                    float y = o + r * bh + 2f;
+                    float shift = (r % 2) * bw * 0.5f;
+                    for (float x = o - shift; x < w - o; x += bw)
+                    {
+                        float x0 = MathF.Max(o + 2f, x + 2f), x1 = MathF.Min(w - o - 2f, x + bw - 2f);
+                        if (x1 - x0 < 6f) continue;
+                        int idx = r * 31 + (int)(x / bw);
+                        var c = Color.Hex(0x9A4632).Shade((Hash(idx, 7) - 0.5f) * 0.25f);
+                        p.Rect(x0, y, x1 - x0, bh - 4f, c, 3f);
+                        p.Rect(x0 + 2f, y + 2f, x1 - x0 - 4f, 4f, c.Shade(0.18f), 2f);
+                    }
+                }
+                // A steel edge with rivets where the wall meets the street.
+                float sx = facesRight ? w - o - 18f : o;
+                p.Gradient(sx, o, 18f, h - 2 * o, Color.Hex(0x8C9AAD), Color.Hex(0x58667A), 4f);
+                for (float y = o + 30f; y < h - o - 10f; y += 60f) p.Circle(sx + 9f, y, 4f, Color.Hex(0xC9D3DF));
+                break;
+            }
+            default:
+            {
+                p.Gradient(0, 0, w, h, Color.Hex(0xF4F6FF), Color.Hex(0xD7D0F5), 30f);
+                float fx = facesRight ? w : 0f;
+                for (int i = 0; i * 46f < h + 46f; i++)
+                {
+                    float y = i * 46f + Hash(i, 8) * 16f;
+                    float r = 30f + Hash(i, 9) * 16f;
+                    p.Circle(fx, y, r + 4f, Color.Hex(0xB9B0E6));
+                    p.Circle(fx, y, r, Color.Hex(0xFFFFFF));
+                }
+                p.Rect(facesRight ? 6f : w - 20f, 0, 14f, h, Color.Hex(0xC7BEEB).WithAlpha(0.6f), 7f);
+                break;
+            }
+        }
+    }
+
+    // ---- ledges, decoration, features ----------------------------------------------------------
+
+    static void Ledge(IPainter p, Style world, float w, float h)
+    {
+        float bh = MathF.Min(h, 34f);
+        float y = h - bh;
+        switch (world)
+        {
+            case Style.Forest:
+                p.Rect(0, y, w, bh, Color.Hex(0x1C110A), bh * 0.5f);
+                p.Gradient(3f, y + 3f, w - 6f, bh - 6f, Color.Hex(0x7A5233), Color.Hex(0x4A2E1C), bh * 0.4f);
+                for (int i = 0; i * 30f < w; i++)
+                {
+                    float x = 14f + i * 30f;
+                    p.Ellipse(x, y - 4f, 16f, 10f, Color.Hex(0x2F6B36));
+                    p.Ellipse(x - 3f, y - 7f, 9f, 5f, Color.Hex(0x6BB255));
+                }
+                break;
+            case Style.City:
+                p.Rect(0, y, w, bh, Color.Hex(0x1F262F), 4f);
+                p.Gradient(3f, y + 3f, w - 6f, bh - 6f, Color.Hex(0x8895A7), Color.Hex(0x4F5B6B), 2f);
+                for (float x = 8f; x + 20f < w; x += 26f)
+                {
+                    p.Line(new Vector2(x, y + 6f), new Vector2(x + 20f, y + bh - 6f), 3f, Color.Hex(0x3B4553));
+                    p.Line(new Vector2(x + 20f, y + 6f), new Vector2(x, y + bh - 6f), 3f, Color.Hex(0x3B4553));
+                }
+                p.Rect(3f, y + 3f, w - 6f, 5f, Color.Hex(0xFF4FA3), 2f);
+                break;
+            default:
+                for (int i = 0; i * 26f < w; i++)
+                {
+                    float x = 13f + i * 26f;
+                    p.Circle(x, y + bh * 0.55f, bh * 0.55f, Color.Hex(0xC2B8EE));
+                }
+                for (int i = 0; i * 26f < w; i++)
+                {
+                    float x = 13f + i * 26f;
+                    p.Circle(x, y + bh * 0.4f, bh * 0.5f, Color.Hex(0xFFFFFF));
+                }
+                break;
+        }
+    }
+
+    static void Decor(IPainter p, Style world, float w, float h)
+    {
+        switch (world)
+        {
+            case Style.Forest:
+            {
+                int n = Math.Max(3, (int)(w * h / 1600f));
+                for (int i = 0; i < n; i++)
+                {
+                    float x = 14f + Hash(i, 10) * (w - 28f), y = 14f + Hash(i, 11) * (h - 28f);
+                    float r = 14f + Hash(i, 12) * 12f;
+                    p.Circle(x, y, r + 3f, Color.Hex(0x173B22));
+                    p.Circle(x, y, r, Hash(i, 13) > 0.5f ? Color.Hex(0x3F8A3F) : Color.Hex(0x2F7035));
+                    p.Circle(x - r * 0.35f, y - r * 0.35f, r * 0.35f, Color.Hex(0x7CC35E));
+                }
+                break;
+            }
+            case Style.City:
+            {
+                p.Rect(0, 0, w, h, Color.Hex(0x161B26), 8f);
+                p.Rect(4f, 4f, w - 8f, h - 8f, Color.Hex(0x2B3447), 6f);
+                for (float y = 12f; y + 22f < h; y += 34f)
+                    for (float x = 10f; x + 14f < w; x += 22f)
+                    {
+                        bool lit = Hash((int)(x * 7 + y), 14) > 0.35f;
+                        p.Rect(x, y, 14f, 22f, lit ? Color.Hex(0xFFD36B) : Color.Hex(0x3C4760), 2f);
+                    }
+                break;
+            }
+            default:
+            {
+                int n = Math.Max(2, (int)(w / 40f));
+                for (int i = 0; i < n; i++)
+                {
+                    float x = (i + 0.5f) * w / n, y = h * (0.4f + Hash(i, 15) * 0.2f);
+                    float r = MathF.Min(w / n, h) * 0.45f;
+                    p.Circle(x, y + 4f, r, Color.Hex(0xCFC7F2).WithAlpha(0.8f));
+                    p.Circle(x, y, r, Color.Hex(0xFFFFFF).WithAlpha(0.85f));
+                }
+                break;
+            }
+        }
+    }
+
+    static void Feature(IPainter p, Style world, float w, float h)
+    {
+        switch (world)
+        {
+            case Style.Forest:
+                // Glowing mushrooms on a mossy log.
+                p.Rect(0, h - 24f, w, 24f, Color.Hex(0x3B2415), 12f);
+                p.Rect(4f, h - 24f, w - 8f, 8f, Color.Hex(0x5E9E45), 4f);
+                for (int i = 0; i * 34f + 20f < w; i++)
+                {
+                    float x = 18f + i * 34f, top = h - 24f - 26f - Hash(i, 16) * 20f;
+                    p.Rect(x - 4f, top + 10f, 8f, h - 24f - top - 10f, Color.Hex(0xEFE3C8), 3f);
+                    p.Ellipse(x, top + 8f, 16f, 11f, Color.Hex(0x2A1210));
+                    p.Ellipse(x, top + 7f, 14f, 9f, Color.Hex(0xE8B04B));
+                    p.Circle(x - 5f, top + 5f, 3f, Color.Hex(0xFFF1C2));
+                }
+                break;
+            case Style.City:
+                // A neon sign on a dark board.
+                p.Rect(0, 0, w, h, Color.Hex(0x0F1220), 10f);
+                p.Rect(6f, 6f, w - 12f, h - 12f, Color.Hex(0x1C2238), 8f);
+                p.Ring(w * 0.3f, h * 0.5f, MathF.Min(w, h) * 0.25f, 6f, Color.Hex(0x38E1FF));
+                p.Rect(w * 0.55f, h * 0.3f, w * 0.32f, 7f, Color.Hex(0xFF4FA3), 3f);
+                p.Rect(w * 0.55f, h * 0.5f, w * 0.24f, 7f, Color.Hex(0xFF4FA3), 3f);
+                p.Rect(w * 0.55f, h * 0.7f, w * 0.3f, 7f, Color.Hex(0x38E1FF), 3f);
+                break;
+            default:
+            {
+                // A small floating island.
+                float top = h * 0.35f;
+                Span<Vector2> rock = stackalloc Vector2[]
+                {
+                    new(4f, top), new(w - 4f, top), new(w * 0.65f, h - 4f), new(w * 0.4f, h - 10f),
+                };
+                p.Polygon(rock, Color.Hex(0x6C5A8E));
+                p.Rect(2f, top - 10f, w - 4f, 20f, Color.Hex(0x3E2F5A), 10f);
+                p.Rect(4f, top - 12f, w - 8f, 14f, Color.Hex(0x8FD16E), 7f);
+                p.Circle(w * 0.3f, top - 14f, 6f, Color.Hex(0xFFE27A));
+                break;
+            }
+        }
+    }
+
+    /// <summary>The world gate at the top of a boss segment: a glowing band the climb passes through.</summary>
+    static void Gate(IPainter p, Style world, float w, float h)
+    {
+        var glow = world == Style.Forest ? Color.Hex(0xFFD36B) : Color.Hex(0x9BE7FF);
+        p.Rect(0, h * 0.3f, w, h * 0.4f, glow.WithAlpha(0.25f), h * 0.2f);
+        p.Rect(0, h * 0.42f, w, h * 0.16f, glow.WithAlpha(0.7f), h * 0.08f);
+        for (float x = 10f; x < w; x += 40f) p.Circle(x, h * 0.5f, 5f, Color.White);
+    }
+}

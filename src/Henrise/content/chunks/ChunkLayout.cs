@@ -1,0 +1,91 @@
+namespace Henrise.Content.Chunks;
+
+/// <summary>The three worlds a chunk can belong to; its pieces take that world's look.</summary>
+public enum Style { Forest, City, Sky }
+
+/// <summary>
+/// One chunk as a level designer writes it: a name, a world and a picture of the chunk in text.
+/// Each line is one row of the chunk, one world unit tall, written from the top of the chunk down;
+/// each character is a cell half a unit wide. A line has <see cref="Columns"/> characters: the first
+/// two and the last two are the wall zones outside the play field (x from -3.5 to -2.5 and from 2.5 to
+/// 3.5), the ten between them are the play field (x from -2.5 to 2.5) in which the chicken steers.
+/// <code>
+/// Pieces (neighbouring cells of one kind are drawn as one big piece):
+///   #  wall block (bark, brick or cloud bank)      =  ledge (branch, girder, cloud platform)
+///   *  foliage / lit windows / small clouds        %  feature: mushrooms / neon sign / floating rock
+///   .  or space: open air
+/// Places for what other parts of the game put in a chunk (empty markers for now):
+///   c  coin      p  pickup      h  hazard      b  boost      m  merchant      B  boss
+/// Rows (a marker anywhere in a line makes the whole line's play field an area):
+///   ^  saw section start: the chicken's entry warns, then saw patterns come
+///   !  saw section end: the saws turn harmless and leave
+///   C  world gate: passing it switches to <see cref="ChunkLayout.NextWorld"/>
+///   F  end of a section: releases a locked camera
+///   $  the "Spawner" marker (placed automatically five units below the top when absent)
+/// </code>
+/// </summary>
+public sealed class ChunkLayout
+{
+    public const int Columns = 14;
+    public const float CellWidth = 0.5f;
+    public const float RowHeight = 1f;
+    public const float Left = -3.5f;
+
+    public readonly string Name;
+    public readonly Style World;
+    /// <summary>The rows, top first.</summary>
+    public readonly string[] Rows;
+
+    /// <summary>Saws come from below the section rather than from above it.</summary>
+    public bool SawsFromBelow;
+    /// <summary>Indices of the saw pattern templates this section draws from (their order matters:
+    /// the spawner picks among the first <see cref="SawQuantity"/>).</summary>
+    public int[] SawPatterns = { 0, 1, 2, 3, 4 };
+    public int SawQuantity = 5;
+    /// <summary>Spawn intervals of the six bands; null keeps the spawner's defaults.</summary>
+    public float[]? SawIntervals;
+    /// <summary>The world a 'C' gate leads into (1 city, 2 sky).</summary>
+    public int NextWorld = -1;
+
+    public ChunkLayout(string name, Style world, string picture)
+    {
+        Name = name;
+        World = world;
+        var lines = picture.Replace("\r", "").Split('\n');
+        var rows = new List<string>();
+        foreach (var line in lines)
+        {
+            if (line.Trim().Length == 0 && rows.Count == 0) continue;
+            rows.Add(line.TrimEnd());
+        }
+        while (rows.Count > 0 && rows[^1].Trim().Length == 0) rows.RemoveAt(rows.Count - 1);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (rows[i].Length > Columns)
+                throw new FormatException($"Chunk '{name}', line {i + 1}: {rows[i].Length} characters, at most {Columns}.");
+            rows[i] = rows[i].PadRight(Columns);
+        }
+        if (rows.Count == 0) throw new FormatException($"Chunk '{name}' has no rows.");
+        Rows = rows.ToArray();
+    }
+
+    /// <summary>Height of the chunk in world units.</summary>
+    public float Height => Rows.Length * RowHeight;
+
+    /// <summary>The cell at column <paramref name="col"/> of row <paramref name="rowFromBottom"/>.</summary>
+    public char At(int col, int rowFromBottom) => Rows[Rows.Length - 1 - rowFromBottom][col];
+
+    /// <summary>Rows (counted from the bottom) whose line holds <paramref name="mark"/>.</summary>
+    public List<int> RowsWith(char mark)
+    {
+        var found = new List<int>();
+        for (int r = 0; r < Rows.Length; r++)
+            if (Rows[Rows.Length - 1 - r].Contains(mark)) found.Add(r);
+        return found;
+    }
+
+    public static float CellX(int col) => Left + (col + 0.5f) * CellWidth;
+    public static float RowY(int rowFromBottom) => (rowFromBottom + 0.5f) * RowHeight;
+
+    public override string ToString() => Name;
+}

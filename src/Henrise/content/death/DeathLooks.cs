@@ -1,0 +1,143 @@
+using System.Numerics;
+using Henrise.Platform;
+using Henrise.Platform.Render;
+
+namespace Henrise.Content.Death;
+
+/// <summary>The pictures of the death screen and the reward clip: cards, buttons, coins and icons.</summary>
+static class DeathLooks
+{
+    public static readonly Color Ink = Color.Hex(0x2A1E1A);
+    public static readonly Color Cream = Color.Hex(0xFFF4DE);
+    public static readonly Color Orange = Color.Hex(0xF28C28);
+    public static readonly Color Gold = Color.Hex(0xF7C544);
+    public static readonly Color Green = Color.Hex(0x4CBF56);
+    public static readonly Color Blue = Color.Hex(0x3C8DDE);
+    public static readonly Color Violet = Color.Hex(0x8E5BD6);
+    public static readonly Color Grey = Color.Hex(0xB9B2A8);
+    public static readonly Color Night = Color.Hex(0x141833);
+
+    static readonly Dictionary<string, Look> cache = new();
+
+    static Look Cached(string name, float w, float h, Action<IPainter> paint)
+    {
+        lock (cache)
+        {
+            if (!cache.TryGetValue(name, out var look)) cache[name] = look = new Look(name, w, h, paint);
+            return look;
+        }
+    }
+
+    /// <summary>A card with an outline, a coloured header band and a soft highlight.</summary>
+    public static Look Card(string name, float w, float h, float header, Color band) => Cached(name, w, h, p =>
+    {
+        const float o = 10f, r = 56f;
+        p.Rect(0, 10, w, h - 10, Ink.WithAlpha(0.35f), r);          // drop shadow
+        p.Rect(0, 0, w, h - 10, Ink, r);
+        p.Rect(o, o, w - 2 * o, h - 10 - 2 * o, Cream, r - o);
+        p.Rect(o, o, w - 2 * o, header, band, r - o);
+        p.Rect(o, o + header * 0.5f, w - 2 * o, header * 0.5f, band, 0);
+        p.Rect(o, o + header - 8, w - 2 * o, 8, band.Shade(-0.25f), 0);
+        p.Rect(o + 36, o + 14, w - 2 * o - 72, 16, Color.White.WithAlpha(0.35f), 8);
+    });
+
+    /// <summary>A big rounded button: outline, a darker lip below, a highlight on top.</summary>
+    public static Look Button(string name, float w, float h, Color body) => Cached(name, w, h, p =>
+    {
+        float r = h * 0.42f, o = h * 0.06f, lip = h * 0.1f;
+        p.Rect(0, 0, w, h, Ink, r);
+        p.Rect(o, o, w - 2 * o, h - 2 * o, body.Shade(-0.3f), r - o);
+        p.Rect(o, o, w - 2 * o, h - 2 * o - lip, body, r - o);
+        p.Rect(o + r * 0.5f, o + h * 0.08f, w - 2 * o - r, h * 0.14f, Color.White.WithAlpha(0.4f), h * 0.07f);
+    });
+
+    public static Look Coin => Cached("death.coin", 100, 100, p =>
+    {
+        p.Circle(50, 50, 50, Ink);
+        p.Circle(50, 50, 44, Color.Hex(0xD9991F));
+        p.Circle(50, 47, 41, Gold);
+        p.Ring(50, 47, 28, 6, Color.Hex(0xD9991F));
+        p.Rect(45, 30, 10, 34, Color.Hex(0xD9991F), 4);
+        p.Ellipse(36, 30, 10, 6, Color.White.WithAlpha(0.6f));
+    });
+
+    /// <summary>A play triangle in a disc, for the video buttons.</summary>
+    public static Look Play => Cached("death.play", 100, 100, p =>
+    {
+        p.Circle(50, 50, 50, Ink);
+        p.Circle(50, 50, 44, Color.White);
+        p.Triangle(new Vector2(40, 28), new Vector2(40, 72), new Vector2(74, 50), Ink);
+    });
+
+    /// <summary>A cracked egg with a bandage: the chicken took a hit.</summary>
+    public static Look CrackedEgg => Cached("death.egg", 240, 280, p =>
+    {
+        p.Ellipse(120, 154, 110, 124, Ink);
+        p.Ellipse(120, 120, 96, 96, Ink);
+        p.Ellipse(120, 154, 98, 112, Cream);
+        p.Ellipse(120, 122, 84, 86, Cream);
+        p.Ellipse(150, 200, 60, 50, Color.Hex(0xEAD9BD));
+        p.Ellipse(84, 92, 22, 34, Color.White.WithAlpha(0.85f));
+        Span<Vector2> crack = stackalloc Vector2[] { new(48, 130), new(80, 112), new(100, 140), new(128, 108), new(150, 138), new(176, 112), new(196, 128) };
+        for (int i = 0; i < crack.Length - 1; i++) p.Line(crack[i], crack[i + 1], 9, Ink);
+        p.Rect(70, 178, 100, 34, Color.Hex(0xF4B2A6), 12);
+        p.Line(new Vector2(96, 184), new Vector2(96, 206), 4, Color.Hex(0xC97C6F));
+        p.Line(new Vector2(144, 184), new Vector2(144, 206), 4, Color.Hex(0xC97C6F));
+    });
+
+    /// <summary>The empty meter with a frame.</summary>
+    public static Look MeterTrack(float w, float h) => Cached("death.track", w, h, p =>
+    {
+        p.Rect(0, 0, w, h, Ink, h * 0.5f);
+        p.Rect(6, 6, w - 12, h - 12, Color.Hex(0x3B3350), (h - 12) * 0.5f);
+        p.Rect(18, 10, w - 36, 6, Color.White.WithAlpha(0.15f), 3);
+    });
+
+    /// <summary>A small round marker on the meter for a world's start.</summary>
+    public static Look Marker(string name, Color c) => Cached(name, 60, 60, p =>
+    {
+        p.Circle(30, 30, 30, Ink);
+        p.Circle(30, 30, 24, c);
+        p.Ellipse(22, 20, 8, 5, Color.White.WithAlpha(0.5f));
+    });
+
+    /// <summary>The reward clip's backdrop: deep night blue to violet.</summary>
+    public static Look ClipBackground => Cached("ad.bg", 1080, 1920, p =>
+    {
+        p.Gradient(0, 0, 1080, 1920, Color.Hex(0x1B2150), Color.Hex(0x4A2569));
+        for (int i = 0; i < 14; i++)
+        {
+            float x = 60 + (i * 397) % 960, y = 120 + (i * 571) % 1680;
+            p.Circle(x, y, 3 + i % 3 * 2, Color.White.WithAlpha(0.25f));
+        }
+    });
+
+    /// <summary>Soft glow rings behind the reward.</summary>
+    public static Look Glow => Cached("ad.glow", 600, 600, p =>
+    {
+        for (int i = 0; i < 8; i++)
+            p.Circle(300, 300, 300 - i * 34, Gold.WithAlpha(0.06f + i * 0.015f));
+    });
+
+    /// <summary>The golden egg with a ribbon: the reward that is coming.</summary>
+    public static Look GoldenEgg => Cached("ad.egg", 300, 360, p =>
+    {
+        p.Ellipse(150, 200, 136, 156, Ink);
+        p.Ellipse(150, 160, 118, 124, Ink);
+        p.Ellipse(150, 200, 124, 144, Color.Hex(0xE0A526));
+        p.Ellipse(150, 162, 106, 112, Gold);
+        p.Ellipse(150, 196, 112, 128, Gold);
+        p.Rect(130, 48, 40, 304, Color.Hex(0xE2453C), 6);
+        p.Rect(22, 188, 256, 40, Color.Hex(0xE2453C), 6);
+        p.Ellipse(112, 40, 40, 24, Color.Hex(0xE2453C));
+        p.Ellipse(188, 40, 40, 24, Color.Hex(0xE2453C));
+        p.Circle(150, 44, 18, Color.Hex(0xB8322B));
+        p.Ellipse(96, 118, 22, 40, Color.White.WithAlpha(0.6f));
+    });
+
+    public static Look Ring => Cached("ad.ring", 200, 200, p =>
+    {
+        p.Circle(100, 100, 100, Ink.WithAlpha(0.55f));
+        p.Ring(100, 100, 88, 12, Gold);
+    });
+}

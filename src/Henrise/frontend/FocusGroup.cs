@@ -1,0 +1,58 @@
+using Henrise.Platform;
+using Henrise.Platform.UI;
+
+namespace Henrise.Frontend;
+
+/// <summary>
+/// A panel whose buttons and sliders keys and gamepads can walk through. While several are open,
+/// the one with the highest <see cref="Priority"/> has the focus.
+/// </summary>
+public sealed class FocusGroup : Behaviour
+{
+    public int Priority;
+    /// <summary>Where its controls live; none given means this object.</summary>
+    public SceneObject?[] Roots = Array.Empty<SceneObject?>();
+    /// <summary>The panel's face: while it is hidden or mostly faded, the group is closed.</summary>
+    public UIElement? Face;
+    /// <summary>A further condition for being open (read every frame).</summary>
+    public Func<bool>? When;
+    /// <summary>Focused first.</summary>
+    public UIButton? Default;
+    /// <summary>Pressed by Esc or the pad's B (and, on the pause panel, by P and Start).</summary>
+    public UIButton? Back;
+    /// <summary>P and Start press <see cref="Back"/> too (the pause panel: the keys that opened it close it).</summary>
+    public bool PauseKeysGoBack;
+
+    public bool IsOpen =>
+        Object.ActiveInHierarchy && (When == null || When()) &&
+        (Face == null || (Face.Shown && Face.EffectiveOpacity > 0.5f));
+
+    /// <summary>The usable buttons and sliders of the group, in scene order.</summary>
+    public void Collect(List<Component> into, List<UIButton> buttons, List<UISlider> sliders)
+    {
+        if (Roots.Length == 0) Gather(Object, into, buttons, sliders);
+        else
+            foreach (var root in Roots)
+                if (root != null) Gather(root, into, buttons, sliders);
+    }
+
+    static void Gather(SceneObject root, List<Component> into, List<UIButton> buttons, List<UISlider> sliders)
+    {
+        if (!root.ActiveInHierarchy) return;
+        buttons.Clear();
+        sliders.Clear();
+        root.GetInChildren(buttons, includeInactive: false);
+        root.GetInChildren(sliders, includeInactive: false);
+        foreach (var b in buttons)
+            if (Usable(b)) into.Add(b);
+        foreach (var s in sliders)
+            if (Usable(s)) into.Add(s);
+    }
+
+    public static bool Usable(Component c) => c switch
+    {
+        UIButton b => b.Interactable && b.ActiveAndEnabled && b.Object.Get<UIElement>() is { Shown: true } e && e.EffectiveOpacity > 0.3f,
+        UISlider s => s.Interactable && s.Shown && s.EffectiveOpacity > 0.3f,
+        _ => false,
+    };
+}

@@ -1,0 +1,74 @@
+using Henrise.Core;
+using Henrise.Platform;
+using Henrise.Platform.Animation;
+using Henrise.Platform.Render;
+
+namespace Henrise.Frontend;
+
+/// <summary>
+/// The hand that shows the two gestures in the first runs: swipe to steer, tap to hatch. A showing
+/// counts once the tap lesson has finished; after three, the tutorial no longer appears.
+/// </summary>
+public sealed class Tutorial : Behaviour
+{
+    public const string HandsKey = "hands";
+
+    public SpriteRenderer? tutorialAnim;
+    public Animator? tutorialA;
+    /// <summary>[0] the swipe lesson's arrows, [1] the tap lesson's.</summary>
+    public List<Animator?> arrow = new();
+    public List<SceneObject?> arrows = new();
+    public SceneObject? tutorial;
+    public float timer;
+    public int counter;
+
+    public override void OnStart()
+    {
+        if (Prefs.GetInt(HandsKey) == 3) Remove(Object);
+    }
+
+    public override void Tick()
+    {
+        if (!Game.started) return;
+        timer += Time.Delta;
+        if (timer >= 1f)
+        {
+            if (tutorialAnim != null) tutorialAnim.Enabled = true;
+            tutorialA?.SetTrigger("Start");
+        }
+        if (timer >= 2f && counter == 0 && Lifted())
+        {
+            tutorialA?.SetTrigger("Swiped");
+            At(arrow, 0)?.SetTrigger("Swiped");
+            StartRoutine(startTapping());
+            counter++;
+        }
+    }
+
+    /// <summary>The finger was just lifted; on the desktop letting go of a steering key counts too.</summary>
+    bool Lifted()
+    {
+        if (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Ended) return true;
+        return Input.Released(Key.Left) || Input.Released(Key.Right) || Input.Released(Key.A) || Input.Released(Key.D)
+            || Input.Released(Key.PadLeft) || Input.Released(Key.PadRight);
+    }
+
+    public void Activate() => At(arrows, 0)?.SetActive(true);
+
+    public void Tapp() => At(arrows, 1)?.SetActive(true);
+
+    IEnumerator<Wait> startTapping()
+    {
+        yield return Wait.Seconds(0.5f);
+        tutorialA?.SetTrigger("Tap");
+        yield return Wait.Seconds(2.5f);
+        tutorialA?.SetTrigger("Finished");
+        At(arrow, 1)?.SetTrigger("Finished");
+        Prefs.SetInt(HandsKey, Prefs.GetInt(HandsKey) + 1);
+        Prefs.Save();
+        yield return Wait.Seconds(1f);
+        if (tutorial != null) Remove(tutorial);
+    }
+
+    static T? At<T>(List<T?> list, int i) where T : class => i < list.Count ? list[i] : null;
+}

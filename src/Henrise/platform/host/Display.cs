@@ -1,0 +1,17 @@
+namespace Henrise.Platform;
+
+/// <summary>
+/// The screen the game is shown on. The window backend fills in the monitor's size and dots per inch
+/// and reads <see cref="CursorHidden"/> every frame; headless, the values of a common phone stand.
+/// </summary>
+public sealed class Display
+{
+    /// <summary>Screen width in pixels.</summary>
+    public int Width = 1080;
+    /// <summary>Screen height in pixels.</summary>
+    public int Height = 1920;
+    /// <summary>Dots per inch as the system reports them (0 when unknown).</summary>
+    public float Dpi = 420f;
+    /// <summary>The game asks for the mouse cursor to be hidden over the window (during play).</summary>
+    public bool CursorHidden;
+}

@@ -1,0 +1,193 @@
+using System.Runtime.CompilerServices;
+using Henrise.Platform;
+
+namespace Henrise.Services;
+
+/// <summary>
+/// Our desktop advertising service. It outlives the game scene (one per engine, like a platform
+/// service outlives an app's screens): listeners come and go, the rewarded placement becomes ready a
+/// moment after start-up and again after every show, and a show plays a short in-game clip on the
+/// scene's <see cref="AdClipScreen"/>. Reports are queued and handed to the listeners in the clip
+/// screen's frame tick, so they always arrive on the main thread between other game code.
+/// </summary>
+public sealed class Advertising
+{
+    public const string RewardedPlacement = "rewardedVideo";
+
+    enum ReportKind : byte { Ready, Error, Started, Finished }
+
+    readonly struct Report(ReportKind kind, string text, AdResult result)
+    {
+        public readonly ReportKind Kind = kind;
+        public readonly string Text = text;
+        public readonly AdResult Result = result;
+    }
+
+    static readonly ConditionalWeakTable<Engine, Advertising> services = new();
+
+    readonly Engine engine;
+    readonly List<IAdListener> listeners = new();
+    IAdListener[] snapshot = new IAdListener[4];
+    readonly List<Report> pending = new();
+    readonly List<Report> delivering = new();
+    AdClipScreen? screen;
+    double readyAt = double.PositiveInfinity;
+    bool readyAnnounced;
+    string? showing;
+    float shownFor;
+
+    Advertising(Engine engine) => this.engine = engine;
+
+    /// <summary>The service of this engine (made on first use; it survives scene loads).</summary>
+    public static Advertising For(Engine engine) => services.GetValue(engine, e => new Advertising(e));
+
+    public bool Initialized { get; private set; }
+    public string GameId { get; private set; } = "";
+    public bool TestMode { get; private set; }
+    /// <summary>While true every show fails, as with no connection (for tests and trying out the screens).</summary>
+    public bool Offline;
+    /// <summary>The placement whose clip is playing, or null.</summary>
+    public string? Showing => showing;
+    /// <summary>Seconds the current clip has played.</summary>
+    public float ShownFor => shownFor;
+    public float ClipSeconds => AdSettings.ClipSeconds;
+    public int ListenerCount => listeners.Count;
+
+    double Now => engine.Time.UnscaledTime;
+
+    /// <summary>Starts the service; a second call (the scene was loaded again) changes nothing.</summary>
+    public void Initialize(string gameId, bool testMode)
+    {
+        if (Initialized) return;
+        if (string.IsNullOrWhiteSpace(gameId))
+        {
+            Queue(ReportKind.Error, "The advertising service needs a game identifier; no videos will be shown.");
+            return;
+        }
+        Initialized = true;
+        GameId = gameId;
+        TestMode = testMode;
+        readyAt = Now + AdSettings.ReadySeconds;
+    }
+
+    public void AddListener(IAdListener listener)
+    {
+        if (!listeners.Contains(listener)) listeners.Add(listener);
+    }
+
+    public void RemoveListener(IAdListener listener) => listeners.Remove(listener);
+
+    public bool IsReady(string placementId) =>
+        Initialized && placementId == RewardedPlacement && showing == null && Now >= readyAt;
+
+    /// <summary>Plays a video of the placement. When it cannot, the listeners hear an error and a failed finish.</summary>
+    public void Show(string placementId)
+    {
+        string? problem = null;
+        if (!Initialized) problem = "The advertising service is not started.";
+        else if (placementId != RewardedPlacement) problem = $"There is no placement \"{placementId}\".";
+        else if (showing != null) problem = "A video is already playing.";
+        else if (Now < readyAt) problem = $"No video of \"{placementId}\" is ready yet.";
+        else if (Offline) problem = "The video could not be loaded.";
+        else if (screen == null) problem = "There is no screen to play the video on.";
+        if (problem != null)
+        {
+            Queue(ReportKind.Error, problem);
+            Queue(ReportKind.Finished, placementId, AdResult.Failed);
+            if (Initialized && showing == null) Rearm();
+            return;
+        }
+        showing = placementId;
+        shownFor = 0f;
+        screen!.Begin(TestMode);
+        Queue(ReportKind.Started, placementId);
+    }
+
+    /// <summary>The skip button of the clip.</summary>
+    public void Skip()
+    {
+        if (showing != null) End(AdResult.Skipped);
+    }
+
+    internal void Attach(AdClipScreen s) => screen = s;
+
+    internal void Detach(AdClipScreen s)
+    {
+        if (screen != s) return;
+        if (showing != null) End(AdResult.Failed);
+        screen = null;
+    }
+
+    /// <summary>Once a frame, from the clip screen: the clip plays on, readiness is announced, reports go out.</summary>
+    internal void Update()
+    {
+        if (showing != null)
+        {
+            shownFor += engine.Time.UnscaledDelta;
+            if (shownFor >= AdSettings.ClipSeconds) End(AdResult.Finished);
+        }
+        if (Initialized && showing == null && !readyAnnounced && Now >= readyAt)
+        {
+            readyAnnounced = true;
+            Queue(ReportKind.Ready, RewardedPlacement);
+        }
+        Deliver();
+    }
+
+    void End(AdResult result)
+    {
+        var placement = showing!;
+        showing = null;
+        screen?.End();
+        Rearm();
+        Queue(ReportKind.Finished, placement, result);
+    }
+
+    void Rearm()
+    {
+        readyAt = Now + AdSettings.ReadySeconds;
+        readyAnnounced = false;
+    }
+
+    void Queue(ReportKind kind, string text, AdResult result = AdResult.Failed) => pending.Add(new Report(kind, text, result));
+
+    void Deliver()
+    {
+        if (pending.Count == 0) return;
+        // Reports made while delivering wait for the next frame, and a listener that leaves during a
+        // report hears nothing more.
+        delivering.Clear();
+        delivering.AddRange(pending);
+        pending.Clear();
+        for (int r = 0; r < delivering.Count; r++)
+        {
+            var report = delivering[r];
+            int n = listeners.Count;
+            if (snapshot.Length < n) snapshot = new IAdListener[n * 2];
+            listeners.CopyTo(snapshot);
+            for (int i = 0; i < n; i++)
+            {
+                var l = snapshot[i];
+                snapshot[i] = null!;
+                if (!listeners.Contains(l)) continue;
+                if (l is Behaviour b && b.Object.IsRemoved) continue;
+                try
+                {
+                    switch (report.Kind)
+                    {
+                        case ReportKind.Ready: l.OnPlacementReady(report.Text); break;
+                        case ReportKind.Error: l.OnAdError(report.Text); break;
+                        case ReportKind.Started: l.OnPlacementStarted(report.Text); break;
+                        default: l.OnPlacementFinished(report.Text, report.Result); break;
+                    }
+                }
+                catch (Exception e)
+                {
+                    engine.Log.Line($"An advertising report to {l.GetType().Name} failed: {e}");
+                    if (engine.RethrowFailures) throw;
+                }
+            }
+        }
+        delivering.Clear();
+    }
+}

@@ -1,0 +1,44 @@
+using Henrise.Core;
+using Henrise.Frontend;
+using Henrise.Platform;
+using Henrise.Platform.UI;
+
+namespace Henrise.Services;
+
+/// <summary>
+/// The built-in player's hands on the menus (--autoplay): it looks at the main menu for a moment,
+/// presses play, reads each page of the first-run note and presses on, and resumes a paused climb.
+/// Presses go through the normal input layer, as a mouse click would.
+/// </summary>
+public sealed class AutoMenu : Behaviour
+{
+    public UIButton? play;
+    public UIButton? noteButton;
+    public UIButton? resume;
+    /// <summary>Seconds (of real time, the note stops game time) between two presses.</summary>
+    public float thinkTime = 1.2f;
+    float idle;
+
+    public override void Tick()
+    {
+        idle += Time.UnscaledDelta;
+        if (idle < thinkTime) return;
+        if (!Game.started && Press(play)) return;
+        if (Press(noteButton)) return;
+        if (Game.started && Game.paused) Press(resume);
+    }
+
+    bool Press(UIButton? button)
+    {
+        if (button == null || button.Object.IsRemoved || !FocusGroup.Usable(button)) return false;
+        var image = button.Object.Get<UIElement>();
+        if (image == null) return false;
+        var (min, size) = image.CanvasRect;
+        var at = min + size / 2f;
+        long frame = Time.FrameCount;
+        Input.Enqueue(InputEvent.Pointer(frame, InputKind.PointerDown, at.X, at.Y));
+        Input.Enqueue(InputEvent.Pointer(frame, InputKind.PointerUp, at.X, at.Y));
+        idle = 0f;
+        return true;
+    }
+}

@@ -1,0 +1,14 @@
+using Henrise.Platform;
+
+namespace Henrise.World;
+
+/// <summary>One category of chunk templates, as the level designer lists it.</summary>
+public sealed class ChunkData
+{
+    /// <summary>Label of the category; the game does not read it.</summary>
+    public string Name = "";
+    /// <summary>Label; the game does not read it.</summary>
+    public string Difficulty = "";
+    /// <summary>The templates of this category.</summary>
+    public List<SceneObject> DifficultyAndWorld = new();
+}

@@ -1,0 +1,61 @@
+namespace Henrise.Tests.Window;
+
+/// <summary>The real program headless: its report, and a recorded run played back.</summary>
+public class HeadlessProcessTests
+{
+    [Fact]
+    public void A_headless_run_reports_its_frames()
+    {
+        string dir = GameProcess.TempFolder();
+        string report = Path.Combine(dir, "r.json");
+        var run = GameProcess.Run(["--headless", "--frames", "240", "--report", report, "--data-dir", dir]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var r = GameProcess.Report(report);
+        Assert.Equal(240, r.GetProperty("frames").GetInt32());
+        Assert.Equal(2.0, r.GetProperty("simSeconds").GetDouble(), 3);
+        Assert.True(r.GetProperty("simFps").GetDouble() > 0);
+    }
+
+    // A drag, a tap and some keys: recorded while played from a script, then the recording replayed.
+    const string Script = """
+        # drag the demo's ball, tap the button, press keys
+        20 pointer down 540 640
+        21 pointer move 560 650
+        30 pointer move 700 900
+        45 pointer move 300 1200
+        46 pointer up 300 1200
+        60 key down Space
+        61 key up Space
+        90 pointer down 540 1690
+        90 pointer up 540 1690
+        100 key down Left
+        140 key up Left
+        """;
+
+    [Theory]
+    [InlineData("--demo", true)]
+    [InlineData(null, false)]   // the game itself
+    public void A_recorded_run_replays_to_the_same_state(string? scene, bool inputMatters)
+    {
+        string dir = GameProcess.TempFolder();
+        string script = Path.Combine(dir, "script.txt");
+        string recording = Path.Combine(dir, "recording.txt");
+        File.WriteAllText(script, Script);
+        string Hash(string name, params string[] extra)
+        {
+            string report = Path.Combine(dir, name + ".json");
+            var args = new List<string> { "--headless", "--frames", "300", "--seed", "5", "--report", report, "--data-dir", Path.Combine(dir, name) };
+            if (scene != null) args.Add(scene);
+            args.AddRange(extra);
+            var run = GameProcess.Run(args);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            return GameProcess.Report(report).GetProperty("stateHash").GetString()!;
+        }
+
+        string played = Hash("played", "--input", script, "--record", recording);
+        Assert.Contains("pointer down 540 640", File.ReadAllText(recording));
+        string replayed = Hash("replayed", "--input", recording);
+        Assert.Equal(played, replayed);
+        if (inputMatters) Assert.NotEqual(Hash("idle"), played);
+    }
+}

@@ -1,0 +1,46 @@
+namespace Henrise.Tests.Window;
+
+/// <summary>The real program in its window (under Xvfb in CI), and without one.</summary>
+public class WindowProcessTests
+{
+    [WindowFact]
+    public void A_window_run_writes_a_portrait_screenshot_of_the_canvas()
+    {
+        string dir = GameProcess.TempFolder();
+        string shot = Path.Combine(dir, "shot.png");
+        var run = GameProcess.Run(["--demo", "--frames", "120", "--screenshot", shot, "--data-dir", dir, "--report", Path.Combine(dir, "r.json")]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(shot), "no screenshot at the given path\n" + run);
+        Assert.Equal(120, GameProcess.Report(Path.Combine(dir, "r.json")).GetProperty("frames").GetInt32());
+        var png = Png.Read(shot);
+        Assert.True(png.Height > png.Width, $"not portrait: {png.Width}x{png.Height}");
+        Assert.Equal(9.0 / 16.0, png.Width / (double)png.Height, 2);
+
+        // Not blank: many colours, the sky's gradient runs top to bottom, the ball sits in the middle.
+        var colours = new HashSet<int>();
+        for (int y = 0; y < png.Height; y += 4)
+        for (int x = 0; x < png.Width; x += 4)
+        {
+            var (r, g, b) = png.At(x, y);
+            colours.Add(r << 16 | g << 8 | b);
+        }
+        Assert.True(colours.Count > 100, $"only {colours.Count} colours");
+        var top = png.At(png.Width / 2, 2);
+        var bottom = png.At(png.Width / 2, png.Height - 3);
+        Assert.True(top.b > top.r, $"the top should be sky blue, was {top}");
+        Assert.True(bottom.r > bottom.b, $"the bottom should be warm, was {bottom}");
+        // Nothing was written into the working folder by raylib's own screenshot key.
+        Assert.Empty(Directory.GetFiles(AppContext.BaseDirectory, "screenshot*.png"));
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_so_and_exits_1()
+    {
+        string dir = GameProcess.TempFolder();
+        var run = GameProcess.Run(["--frames", "10", "--data-dir", dir], unset: ["DISPLAY", "WAYLAND_DISPLAY"]);
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("no display", run.Stderr);
+        Assert.Contains("--headless", run.Stderr);
+    }
+}
