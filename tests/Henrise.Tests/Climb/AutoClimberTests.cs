@@ -35,11 +35,14 @@ public class AutoClimberTests
     {
         using var rig = new ClimbRig(Autoplay(true));
         rig.Game.Step(30);
-        AutoClimber.DodgeSteer = -1f;
-        rig.Game.Seconds(3f);
+        // Set every frame, as the dodger does (it would otherwise write its own wish over ours).
+        void Wish(float steer, float seconds)
+        {
+            for (int i = 0; i < seconds * 120; i++) { AutoClimber.DodgeSteer = steer; rig.Game.Step(); }
+        }
+        Wish(-1f, 3f);
         Assert.InRange(rig.Holder.Position.X, -2.25f, -1.5f);
-        AutoClimber.DodgeSteer = 1f;
-        rig.Game.Seconds(4f);
+        Wish(1f, 4f);
         Assert.InRange(rig.Holder.Position.X, 1.5f, 2.25f);
     }
 

@@ -13,9 +13,12 @@ sealed class ClimbRig : IDisposable
 {
     public readonly GameHarness Game;
 
-    public ClimbRig(Options? options = null, string? dataDir = null, bool loadGame = true)
+    /// <summary>The scene loaded with the run already started, as the play button leaves it (without
+    /// placing a chunk, so nothing but the climb is in play).</summary>
+    public ClimbRig(Options? options = null, string? dataDir = null, bool start = true)
     {
-        Game = new GameHarness(options: options, dataDir: dataDir, loadGame: loadGame);
+        Game = new GameHarness(options: options, dataDir: dataDir);
+        if (start) Henrise.Core.Game.started = true;
     }
 
     public Engine Engine => Game.Engine;

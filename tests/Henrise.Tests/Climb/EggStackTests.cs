@@ -57,7 +57,7 @@ public class EggStackTests
     {
         using var rig = new ClimbRig();
         rig.At(60, InputKind.PointerDown, rig.ButtonCentre);
-        while (Game.eggs < 3) rig.Game.Step();
+        for (int i = 0; i < 600 && Game.eggs < 3; i++) rig.Game.Step();
         var eggs = rig.Engine.FindAllWithTag("Egg");
         Assert.Equal(3, eggs.Length);
         for (int i = 1; i < eggs.Length; i++)
