@@ -10,8 +10,12 @@ public static class Program
         {
             case "headless": return HeadlessBench.Run(args.Skip(1).ToArray());
             case "placement": return PlacementBench.Run(args.Skip(1).ToArray());
+            case "window": return WindowBench.Run(args.Skip(1).ToArray());
+            case "bare": return BareRaylibBench.Run(args.Skip(1).ToArray());
+            case "window-vs-bare": return WindowBench.Compare(args.Skip(1).ToArray());
+            case "chunks": return ChunkBench.Run(args.Skip(1).ToArray());
             default:
-                Console.Error.WriteLine($"henrise-bench: unknown benchmark '{name}' (try: headless, placement)");
+                Console.Error.WriteLine($"henrise-bench: unknown benchmark '{name}' (try: headless, placement, window, bare, window-vs-bare, chunks)");
                 return 2;
         }
     }

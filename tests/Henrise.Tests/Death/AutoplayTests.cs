@@ -42,11 +42,12 @@ public class AutoplayTests
     [Theory]
     [InlineData(0.3f, -1f)]    // a saw falling just right of the chicken: go left
     [InlineData(-0.3f, 1f)]    // just left: go right
-    [InlineData(2.3f, 0f)]     // far off to the side: nothing to dodge
+    [InlineData(2.3f, 0f)]     // far off to the side: stay in the middle
     public void The_dodger_steers_away_from_a_falling_saw(float sawX, float direction)
     {
         using var s = new DeathScene(autoplay: true);
         Practice.enabled = true;                          // the saw may touch: only the steering matters
+        s.Engine.FindBehaviour<AutoDodger>()!.lapseChance = 0f;
         s.Chicken.Position = Vector2.Zero;
         var saw = s.Engine.Find("Saw")!;
         saw.Position = new Vector2(sawX, 3f);
@@ -55,8 +56,8 @@ public class AutoplayTests
             saw.Position += new Vector2(0, -3f / 120f);   // falling at 3 units a second
             s.Step();
         }
-        float steer = AutoClimber.DodgeSteer;
-        if (direction == 0f) Assert.True(MathF.Abs(steer) < 0.3f, $"steer {steer}");
-        else Assert.True(MathF.Sign(steer) == MathF.Sign(direction) && MathF.Abs(steer) >= 0.3f, $"steer {steer}");
+        float steer = AutoClimber.DodgeSteer;     // the column to go to, as a share of the reach
+        if (direction == 0f) Assert.True(MathF.Abs(steer) < 0.1f, $"steer {steer}");
+        else Assert.True(MathF.Sign(steer) == MathF.Sign(direction) && MathF.Abs(steer) * 2f >= 0.5f, $"steer {steer}");
     }
 }

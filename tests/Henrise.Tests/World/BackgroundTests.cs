@@ -137,3 +137,23 @@ public class BackgroundTests
         return reach >= top - 1e-3f;
     }
 }
+
+public class SkyDepthTests
+{
+    [Theory]
+    [InlineData(10, 0f)]
+    [InlineData(33, 0f)]
+    [InlineData(41, 0.5f)]
+    [InlineData(49, 1f)]
+    [InlineData(90, 1f)]
+    public void The_sky_darkens_and_the_stars_come_out_chunk_by_chunk(int allChunks, float depth)
+    {
+        var w = new WorldFixture();
+        backgroundScroller.WorldNumber = 2;
+        Game.allChunks = allChunks;
+        w.Step(2);
+        var sky = w.Engine.Find("Sky")!.Require<SkyDepth>();
+        Assert.Equal(sky.day.Lerp(sky.night, depth), sky.far!.Tint);
+        Assert.Equal(Math.Clamp((depth - 0.25f) / 0.6f, 0f, 1f), sky.stars!.Opacity, 4);
+    }
+}

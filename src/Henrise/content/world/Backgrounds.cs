@@ -27,6 +27,8 @@ public static class Backgrounds
     public const float TriggerHeight = 10.5f;
     /// <summary>How far the first piece reaches below the starting view.</summary>
     public const float StartBelowView = 4f;
+    /// <summary>Height in the first piece of the farm's foot (behind the roost).</summary>
+    public const float FarmBottom = 3.5f;
 
     public static SceneObject Build(Engine engine, SceneObject camera)
     {
@@ -79,21 +81,29 @@ public static class Backgrounds
     static SceneObject Picture(int world, bool first)
     {
         var picture = new SceneObject(Names[world]);
-        var layers = BackgroundArt.Layers(world);
-        for (int i = 0; i < layers.Length; i++)
+        SpriteRenderer? far = null, stars = null;
+        var near = new List<SpriteRenderer>();
+        foreach (var layer in BackgroundArt.Layers(world))
         {
-            var (look, layer, x, width) = layers[i];
-            var sprite = new SceneObject(look.Name);
-            sprite.LocalPosition = new Vector2(x, 0f);
-            sprite.Add(new SpriteRenderer(look, new Vector2(width, PieceHeight)) { Pivot = new Vector2(0.5f, 0f), Layer = layer });
+            var sprite = new SceneObject(layer.Look.Name);
+            sprite.LocalPosition = new Vector2(layer.X, 0f);
+            var r = sprite.Add(new SpriteRenderer(layer.Look, new Vector2(layer.Width, PieceHeight))
+            {
+                Pivot = new Vector2(0.5f, 0f), Layer = layer.SortLayer, FlipX = layer.Mirror,
+            });
+            if (layer.Role == "far") far = r;
+            if (layer.Role == "stars") { stars = r; r.Opacity = 0f; }
+            if (layer.Role == "near") near.Add(r);
             sprite.SetParent(picture);
         }
         if (first && BackgroundArt.Ground(world) is { } ground)
         {
             var g = new SceneObject(ground.Name);
-            g.Add(new SpriteRenderer(ground, new Vector2(PieceWidth, ground.Height / 100f)) { Pivot = new Vector2(0.5f, 0f), Layer = -55 });
+            g.LocalPosition = new Vector2(0f, FarmBottom);
+            g.Add(new SpriteRenderer(ground, new Vector2(PieceWidth, ground.Height / 100f)) { Pivot = new Vector2(0.5f, 0f), Layer = -80 });
             g.SetParent(picture);
         }
+        if (far != null) picture.Add(new SkyDepth { far = far, stars = stars, near = near });
         return picture;
     }
 }

@@ -23,7 +23,6 @@ public static class WorldContent
         Backgrounds.Build(engine, camera);
         Fireflies.Build(engine, camera);
         Overlay.Build(engine);
-        engine.Report.Set("world", () => backgroundScroller.WorldNumber);
     }
 
     static SceneObject BuildCamera(Engine engine)

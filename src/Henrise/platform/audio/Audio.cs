@@ -206,8 +206,6 @@ public sealed class Audio
             ringCount--;
         }
     }
-
-    internal void Said(string line) => log.Line(line);
 }
 
 public enum AudioBus : byte { Effects, Music }

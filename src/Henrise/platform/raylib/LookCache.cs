@@ -5,96 +5,182 @@ using RL = Raylib_cs.Raylib;
 namespace Henrise.Platform.Raylib;
 
 /// <summary>
-/// Each look painted once into a render texture, at twice the texels it covers on screen (mipmapped
-/// and filtered, that is the antialiasing). The cache only grows a look's texture: a look shown at
-/// several sizes keeps the largest, and an animation that pulses a sprite never repaints it.
+/// Each look painted once into a render texture at about the size it covers on screen. It is painted
+/// larger (4x or 2x) and halved with bilinear filtering, which averages 2x2 texels each time: that is
+/// the antialiasing, as raylib's shapes have none. (Mipmaps would do it too, but building them stalls
+/// software renderers for a tenth of a second.) A look shown at very different sizes gets one texture
+/// per size step; textures nobody drew for a while are let go.
 /// </summary>
 sealed class LookCache : IDisposable
 {
     public const int MaxTextureSize = 2048;
-    const float Supersample = 2f;
+    const int MaxPaintSize = 4096;
+    /// <summary>A texture serves sizes from its own down to this fraction (bilinear stays clean).</summary>
+    const float Reach = 1.6f;
+    const int ForgetAfterFrames = 1200;
 
     public struct Entry
     {
         public RenderTexture2D Target;
         public float TexelsPerUnit;
-        public bool Failed;
+        public long LastUsed;
     }
 
-    readonly Dictionary<int, Entry> entries = new();
+    readonly Dictionary<int, List<Entry>> entries = new();
+    readonly HashSet<int> failed = new();
     readonly TexturePainter painter = new();
     readonly Log log;
+    readonly List<int> emptied = new();
+    long frame;
 
     public LookCache(Log log) => this.log = log;
 
-    public int Count => entries.Count;
-    /// <summary>Looks painted so far (repaints included), for the benchmark.</summary>
+    /// <summary>Textures held, and looks painted so far (repaints included), for the benchmark.</summary>
+    public int Count { get; private set; }
     public int Paints { get; private set; }
+    public double PaintMs { get; private set; }
 
-    /// <summary>Makes sure <paramref name="look"/> has a texture good for <paramref name="screenPxPerUnit"/>
-    /// window pixels per look unit. Call outside any texture mode: painting binds its own target.</summary>
-    public void Prepare(Look look, float screenPxPerUnit)
+    /// <summary>Starts a frame: textures unused for a while are unloaded.</summary>
+    public void BeginFrame()
     {
-        float want = screenPxPerUnit * Supersample * Math.Clamp(look.Resolution, 0.25f, 4f);
-        float cap = MaxTextureSize / MathF.Max(1f, MathF.Max(look.Width, look.Height));
-        if (want > cap) want = cap;
-        if (entries.TryGetValue(look.Id, out var e) && (e.Failed || e.TexelsPerUnit >= want * 0.999f)) return;
-        // Step up in powers of the square root of two, so a slow zoom repaints a handful of times.
-        float stepped = MathF.Pow(2f, MathF.Ceiling(MathF.Log2(MathF.Max(want, 0.01f)) * 2f) / 2f);
-        Paint(look, MathF.Min(stepped, cap), e);
+        frame++;
+        if (frame % 120 != 0) return;
+        foreach (var (id, list) in entries)
+        {
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                if (frame - list[i].LastUsed < ForgetAfterFrames) continue;
+                RL.UnloadRenderTexture(list[i].Target);
+                list.RemoveAt(i);
+                Count--;
+            }
+            if (list.Count == 0) emptied.Add(id);
+        }
+        foreach (var id in emptied) entries.Remove(id);
+        emptied.Clear();
     }
 
-    public bool TryGet(Look look, out Entry entry) =>
-        entries.TryGetValue(look.Id, out entry) && !entry.Failed && entry.Target.Id != 0;
-
-    void Paint(Look look, float texelsPerUnit, Entry old)
+    /// <summary>Finds, or paints, a texture of <paramref name="look"/> for <paramref name="screenPxPerUnit"/>
+    /// window pixels per look unit. Call outside any texture mode: painting binds its own targets.
+    /// Returns the index to draw with, or -1.</summary>
+    public int Prepare(Look look, float screenPxPerUnit)
     {
+        if (failed.Contains(look.Id)) return -1;
+        float cap = MaxTextureSize / MathF.Max(1f, MathF.Max(look.Width, look.Height));
+        float want = MathF.Min(MathF.Max(screenPxPerUnit * Math.Clamp(look.Resolution, 0.25f, 4f), 0.01f), cap);
+        if (!entries.TryGetValue(look.Id, out var list)) entries[look.Id] = list = new List<Entry>(2);
+        int best = -1;
+        for (int i = 0; i < list.Count; i++)
+        {
+            float d = list[i].TexelsPerUnit;
+            if (d >= want * 0.999f && d <= want * Reach && (best < 0 || d < list[best].TexelsPerUnit)) best = i;
+            // At the size cap nothing larger can be made: the capped texture serves every size above.
+            if (d >= cap * 0.999f && want >= cap * 0.999f) best = i;
+        }
+        if (best < 0)
+        {
+            // Sizes in steps of the square root of two, a little above the need, so a pulse or a slow
+            // zoom does not repaint every frame.
+            float stepped = MathF.Pow(2f, MathF.Ceiling(MathF.Log2(want * 1.05f) * 2f) / 2f);
+            var e = Paint(look, MathF.Min(stepped, cap));
+            if (e.Target.Id == 0) return -1;
+            list.Add(e);
+            Count++;
+            best = list.Count - 1;
+        }
+        var used = list[best];
+        used.LastUsed = frame;
+        list[best] = used;
+        return best;
+    }
+
+    public bool TryGet(Look look, int index, out Texture2D texture)
+    {
+        texture = default;
+        if (index < 0 || !entries.TryGetValue(look.Id, out var list) || index >= list.Count) return false;
+        texture = list[index].Target.Texture;
+        return texture.Id != 0;
+    }
+
+    Entry Paint(Look look, float texelsPerUnit)
+    {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         int w = Math.Clamp((int)MathF.Ceiling(look.Width * texelsPerUnit), 2, MaxTextureSize);
         int h = Math.Clamp((int)MathF.Ceiling(look.Height * texelsPerUnit), 2, MaxTextureSize);
-        var target = RL.LoadRenderTexture(w, h);
-        if (target.Id == 0)
+        // Small looks get 4x4 samples a pixel, middling ones 2x2; screen-sized backdrops are painted as
+        // they are (at 2x they would cost tens of milliseconds on a software renderer).
+        int size = Math.Max(w, h);
+        int halvings = size <= 512 ? 2 : size <= 1536 ? 1 : 0;
+        while (halvings > 0 && Math.Max(w, h) << halvings > MaxPaintSize) halvings--;
+        int f = 1 << halvings;
+
+        var big = RL.LoadRenderTexture(w * f, h * f);
+        if (big.Id == 0)
         {
-            log.Line($"Cannot make a {w}x{h} texture for the look '{look.Name}'.");
-            entries[look.Id] = old with { Failed = old.Target.Id == 0 };
-            return;
+            log.Line($"Cannot make a {w * f}x{h * f} texture for the look '{look.Name}'.");
+            failed.Add(look.Id);
+            return default;
         }
         Paints++;
-        bool failed = false;
-        RL.BeginTextureMode(target);
+        bool ok = true;
+        RL.BeginTextureMode(big);
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Rlgl.DisableBackfaceCulling();
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        painter.Scale = texelsPerUnit;
+        // Scale to the painted size; the texture's own size rounds up, so the look fills it exactly.
+        painter.Scale = texelsPerUnit * f;
+        painter.ScaleX = w * f / look.Width;
+        painter.ScaleY = h * f / look.Height;
         try
         {
             look.Paint(painter);
         }
         catch (Exception ex)
         {
-            failed = true;
+            ok = false;
             log.Line($"The look '{look.Name}' failed to paint: {ex.Message}");
         }
         RL.EndBlendMode();
         RL.EndTextureMode();
-        if (failed)
+        if (!ok)
         {
-            RL.UnloadRenderTexture(target);
-            entries[look.Id] = new Entry { Failed = true };
-            return;
+            RL.UnloadRenderTexture(big);
+            failed.Add(look.Id);
+            return default;
         }
-        var tex = target.Texture;
-        RL.GenTextureMipmaps(ref tex);
-        target.Texture = tex;
-        RL.SetTextureFilter(target.Texture, TextureFilter.Trilinear);
-        RL.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-        if (old.Target.Id != 0) RL.UnloadRenderTexture(old.Target);
-        entries[look.Id] = new Entry { Target = target, TexelsPerUnit = texelsPerUnit };
+
+        // Halve until the wanted size: each bilinear sample at a 2x2 corner averages four texels.
+        var current = big;
+        for (int step = 1; step <= halvings; step++)
+        {
+            int d = f >> step;
+            var next = RL.LoadRenderTexture(w * d, h * d);
+            RL.SetTextureFilter(current.Texture, TextureFilter.Bilinear);
+            RL.SetTextureWrap(current.Texture, TextureWrap.Clamp);
+            RL.BeginTextureMode(next);
+            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+            // Render textures are stored upside down; drawing one with a flipped source keeps them alike.
+            var src = new Rectangle(0, 0, current.Texture.Width, -current.Texture.Height);
+            RL.DrawTexturePro(current.Texture, src, new Rectangle(0, 0, w * d, h * d), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+            RL.EndBlendMode();
+            RL.EndTextureMode();
+            RL.UnloadRenderTexture(current);
+            current = next;
+        }
+        RL.SetTextureFilter(current.Texture, TextureFilter.Bilinear);
+        RL.SetTextureWrap(current.Texture, TextureWrap.Clamp);
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        PaintMs += ms;
+        return new Entry { Target = current, TexelsPerUnit = texelsPerUnit, LastUsed = frame };
     }
 
     public void Dispose()
     {
-        foreach (var e in entries.Values)
-            if (e.Target.Id != 0) RL.UnloadRenderTexture(e.Target);
+        foreach (var list in entries.Values)
+            foreach (var e in list)
+                if (e.Target.Id != 0) RL.UnloadRenderTexture(e.Target);
         entries.Clear();
+        Count = 0;
     }
 }

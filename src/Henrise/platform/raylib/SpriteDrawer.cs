@@ -16,21 +16,20 @@ sealed class SpriteDrawer
         public SpriteRenderer Renderer;
         public Look Look;
         public int Index;
+        public int Texture;
         public Vector2 TL, TR, BR, BL;
     }
 
-    sealed class ByLayer : IComparer<Item>
+    static int ByLayer(Item a, Item b)
     {
-        public int Compare(Item a, Item b)
-        {
-            int c = a.Renderer.Layer.CompareTo(b.Renderer.Layer);
-            if (c != 0) return c;
-            c = a.Renderer.Order.CompareTo(b.Renderer.Order);
-            return c != 0 ? c : a.Index.CompareTo(b.Index);
-        }
+        int c = a.Renderer.Layer.CompareTo(b.Renderer.Layer);
+        if (c != 0) return c;
+        c = a.Renderer.Order.CompareTo(b.Renderer.Order);
+        return c != 0 ? c : a.Index.CompareTo(b.Index);
     }
 
-    static readonly ByLayer Comparer = new();
+    // Made once: sorting with an IComparer would wrap it in a new delegate on every call.
+    static readonly Comparison<Item> Comparer = ByLayer;
     Item[] items = new Item[256];
     int count;
 
@@ -66,12 +65,13 @@ sealed class SpriteDrawer
 
             float across = Vector2.Distance(tl, tr) / MathF.Max(look.Width, 1e-3f);
             float down = Vector2.Distance(tl, bl) / MathF.Max(look.Height, 1e-3f);
-            cache.Prepare(look, MathF.Max(across, down));
+            int texture = cache.Prepare(look, MathF.Max(across, down));
+            if (texture < 0) continue;
 
             if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-            items[count++] = new Item { Renderer = r, Look = look, Index = i, TL = tl, TR = tr, BR = br, BL = bl };
+            items[count++] = new Item { Renderer = r, Look = look, Index = i, Texture = texture, TL = tl, TR = tr, BR = br, BL = bl };
         }
-        Array.Sort(items, 0, count, Comparer);
+        items.AsSpan(0, count).Sort(Comparer);
 
         Vector2 ToTarget(Vector2 w) => new(halfW + (w.X - centre.X) * kx, halfH - (w.Y - centre.Y) * ky);
     }
@@ -81,11 +81,11 @@ sealed class SpriteDrawer
         for (int i = 0; i < count; i++)
         {
             ref var it = ref items[i];
-            if (!cache.TryGet(it.Look, out var e)) continue;
+            if (!cache.TryGet(it.Look, it.Texture, out var tex)) continue;
             var r = it.Renderer;
             float u0 = r.FlipX ? 1f : 0f, u1 = 1f - u0;
             float top = r.FlipY ? 1f : 0f, bottom = 1f - top;
-            Quads.Look(e.Target.Texture, it.TL, it.TR, it.BR, it.BL, u0, u1, top, bottom, Colors.Premultiplied(r.Tint));
+            Quads.Look(tex, it.TL, it.TR, it.BR, it.BL, u0, u1, top, bottom, Colors.Premultiplied(r.Tint));
         }
     }
 

@@ -12,11 +12,13 @@ namespace Henrise.Platform.Raylib;
 /// </summary>
 sealed class TexturePainter : IPainter
 {
-    /// <summary>Texels per look unit.</summary>
-    public float Scale = 1f;
+    /// <summary>Texels per look unit: for lengths (radii, thickness), and across and down for positions
+    /// (the texture's whole texels can make these differ by a hair).</summary>
+    public float Scale = 1f, ScaleX = 1f, ScaleY = 1f;
     readonly List<Vector2> work = new();
 
-    Vector2 P(float x, float y) => new(x * Scale, y * Scale);
+    Vector2 P(float x, float y) => new(x * ScaleX, y * ScaleY);
+    Vector2 P(Vector2 p) => new(p.X * ScaleX, p.Y * ScaleY);
 
     /// <summary>Segments for an arc of <paramref name="arc"/> radians at <paramref name="radiusPx"/>
     /// texels, keeping the chord within a quarter texel of the curve.</summary>
@@ -31,7 +33,7 @@ sealed class TexturePainter : IPainter
     {
         if (w <= 0 || h <= 0) return;
         var c = Colors.Premultiplied(fill);
-        var rect = new Rectangle(x * Scale, y * Scale, w * Scale, h * Scale);
+        var rect = new Rectangle(x * ScaleX, y * ScaleY, w * ScaleX, h * ScaleY);
         float r = MathF.Min(radius, MathF.Min(w, h) / 2f);
         if (r <= 0f) { RL.DrawRectangleRec(rect, c); return; }
         float roundness = 2f * r / MathF.Min(w, h);
@@ -43,7 +45,7 @@ sealed class TexturePainter : IPainter
         if (rx <= 0 || ry <= 0) return;
         var c = Colors.Premultiplied(fill);
         var centre = P(cx, cy);
-        float sx = rx * Scale, sy = ry * Scale;
+        float sx = rx * ScaleX, sy = ry * ScaleY;
         int n = Segments(MathF.Max(sx, sy), MathF.Tau);
         Flat.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -65,7 +67,7 @@ sealed class TexturePainter : IPainter
         if (points.Length < 3) return;
         var c = Colors.Premultiplied(fill);
         work.Clear();
-        foreach (var p in points) work.Add(p * Scale);
+        foreach (var p in points) work.Add(P(p));
         Flat.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         if (IsConvex(work))
@@ -141,7 +143,7 @@ sealed class TexturePainter : IPainter
     public void Line(Vector2 a, Vector2 b, float thickness, Color color)
     {
         if (thickness <= 0) return;
-        RL.DrawLineEx(a * Scale, b * Scale, MathF.Max(1f, thickness * Scale), Colors.Premultiplied(color));
+        RL.DrawLineEx(P(a), P(b), MathF.Max(1f, thickness * Scale), Colors.Premultiplied(color));
     }
 
     public void Gradient(float x, float y, float w, float h, Color top, Color bottom, float radius = 0f)

@@ -12,18 +12,22 @@ namespace Henrise.Platform.Raylib;
 sealed class UiDrawer
 {
     const float PressedShade = -0.14f;
+    /// <summary>The texture each image of the drawing order got in <see cref="Prepare"/>.</summary>
+    int[] textures = new int[64];
 
     /// <summary>Paints the looks of the shown images; call before the canvas target is bound.</summary>
     public void Prepare(Engine engine, Viewport vp, LookCache cache)
     {
         var list = engine.Ui.DrawOrder;
+        if (textures.Length < list.Count) Array.Resize(ref textures, Math.Max(list.Count, textures.Length * 2));
         for (int i = 0; i < list.Count; i++)
         {
+            textures[i] = -1;
             if (list[i] is not UIImage { Look: { } look } img || !img.Shown || img.Object.IsRemoved) continue;
             var (_, size) = img.CanvasRect;
             float across = size.X * vp.ScaleX / MathF.Max(look.Width, 1e-3f);
             float down = size.Y * vp.ScaleY / MathF.Max(look.Height, 1e-3f);
-            cache.Prepare(look, MathF.Max(across, down));
+            textures[i] = cache.Prepare(look, MathF.Max(across, down));
         }
     }
 
@@ -45,7 +49,7 @@ sealed class UiDrawer
             switch (e)
             {
                 case UIImage img:
-                    DrawImage(img, min, size, opacity, k, cache);
+                    DrawImage(img, min, size, opacity, k, cache, i < textures.Length ? textures[i] : -1);
                     break;
                 case UIText t:
                     float px = t.FontSize * (t.Canvas?.Scale ?? 1f) * MathF.Abs(e.Object.LossyScale.Y) * vp.ScaleY;
@@ -58,7 +62,7 @@ sealed class UiDrawer
         }
     }
 
-    static void DrawImage(UIImage img, Vector2 min, Vector2 size, float opacity, Vector2 k, LookCache cache)
+    static void DrawImage(UIImage img, Vector2 min, Vector2 size, float opacity, Vector2 k, LookCache cache, int texture)
     {
         var tint = img.Tint with { A = opacity };
         if (img.Object.Get<UIButton>() is { IsPressed: true }) tint = tint.Shade(PressedShade) with { A = opacity };
@@ -67,7 +71,7 @@ sealed class UiDrawer
         var c = Colors.Premultiplied(tint);
         if (img.Look != null)
         {
-            if (!cache.TryGet(img.Look, out var entry)) return;
+            if (!cache.TryGet(img.Look, texture, out var tex)) return;
             float w = size.X * fill;
             // Turn about the pivot when an animation rotates the element.
             float deg = img.Object.Rotation;
@@ -83,7 +87,7 @@ sealed class UiDrawer
                     return pivot + new Vector2(d.X * cos + d.Y * sin, -d.X * sin + d.Y * cos);
                 }
             }
-            Quads.Look(entry.Target.Texture, tl, tr, br, bl, 0f, fill, 0f, 1f, c);
+            Quads.Look(tex, tl, tr, br, bl, 0f, fill, 0f, 1f, c);
             return;
         }
         float radius = img.CornerRadius * (img.Canvas?.Scale ?? 1f) * k.X;

@@ -8,7 +8,8 @@ namespace Henrise.Services.Autoplay;
 /// <summary>
 /// The built-in player's eyes for danger: it looks at everything tagged "Hazard" near the chicken,
 /// guesses where each will be when it reaches the chicken's height, and asks the climber to steer
-/// to the safest nearby column through <see cref="AutoClimber.DodgeSteer"/>.
+/// to the safest nearby column through <see cref="AutoClimber.DodgeSteer"/> (−1 the left end of its
+/// reach, 1 the right end, 0 nothing to dodge).
 /// </summary>
 public sealed class AutoDodger : Behaviour
 {
@@ -19,6 +20,14 @@ public sealed class AutoDodger : Behaviour
     public float spread = 0.65f;
     /// <summary>The widest column the chicken may aim for (the walls stand at ±2.5).</summary>
     public float reach = 2.0f;
+    /// <summary>Like a person, the dodger looks away now and then: the chance per second of a lapse,
+    /// and how long it lasts. Without lapses it dodges nearly every saw, and long runs never meet
+    /// the death screen.</summary>
+    public float lapseChance = 0.25f;
+    public float lapseSeconds = 1.2f;
+
+    float attentionTimer;
+    float lapseLeft;
 
     readonly List<SceneObject> hazards = new();
     List<SceneObject> seen = new();
@@ -39,6 +48,22 @@ public sealed class AutoDodger : Behaviour
         seenNextAt.Clear();
         if (chicken == null || !Game.started || Game.paused || dt <= 0f)
         {
+            Remember();
+            AutoClimber.DodgeSteer = 0f;
+            Target = float.NaN;
+            return;
+        }
+
+        attentionTimer += dt;
+        if (attentionTimer >= 1f)
+        {
+            attentionTimer -= 1f;
+            if (lapseChance > 0f && Random.Range(0f, 1f) < lapseChance) lapseLeft = lapseSeconds;
+        }
+        if (lapseLeft > 0f)
+        {
+            lapseLeft -= dt;
+            for (int i = 0; i < hazards.Count; i++) { seenNext.Add(hazards[i]); seenNextAt.Add(hazards[i].Position); }
             Remember();
             AutoClimber.DodgeSteer = 0f;
             Target = float.NaN;
@@ -80,8 +105,10 @@ public sealed class AutoDodger : Behaviour
             return;
         }
         Target = best;
-        float want = best - c.X;
-        AutoClimber.DodgeSteer = MathF.Abs(want) < 0.08f ? 0f : Math.Clamp(want * 1.5f, -1f, 1f);
+        // The climber steers towards DodgeSteer times its reach (2 units, as ours): the column itself.
+        // Exactly 0 would mean "nothing to dodge", so the middle column is asked for as a hair off it.
+        float steer = Math.Clamp(best / reach, -1f, 1f);
+        AutoClimber.DodgeSteer = steer == 0f ? 1e-4f : steer;
     }
 
     Vector2 VelocityOf(SceneObject h, Vector2 at, float dt)
