@@ -174,14 +174,17 @@ public sealed class AnimatorController
     /// <summary>The transitions out of a state, in the order they were made, then those from any state.</summary>
     internal (Transition[] own, Transition[] any) TransitionsFrom(AnimState state)
     {
-        if (byState == null || byState.Length != states.Count)
-        {
-            var groups = new Transition[states.Count][];
-            for (int s = 0; s < states.Count; s++) groups[s] = transitions.FindAll(t => t.From == states[s]).ToArray();
-            fromAny = transitions.FindAll(t => t.From == null).ToArray();
-            byState = groups;
-        }
-        return (byState[state.index], fromAny);
+        if (byState == null || byState.Length != states.Count) Group();
+        return (byState![state.index], fromAny);
+    }
+
+    // Apart from TransitionsFrom: the lambdas' closure would otherwise be allocated on every call.
+    void Group()
+    {
+        var groups = new Transition[states.Count][];
+        for (int s = 0; s < states.Count; s++) groups[s] = transitions.FindAll(t => t.From == states[s]).ToArray();
+        fromAny = transitions.FindAll(t => t.From == null).ToArray();
+        byState = groups;
     }
 
     internal int Parameter(string name, bool isTrigger)
