@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Henrise.Platform;
 
@@ -22,11 +23,14 @@ static class Cloning
 
     static readonly ConcurrentDictionary<Type, Plan[]> plans = new();
 
+    delegate void Remapper(Component copy, CloneMap map);
+    static readonly ConcurrentDictionary<Type, Remapper> remappers = new();
+
     public static SceneObject Copy(SceneObject template, CloneMap map)
     {
         var copy = CopyNode(template, map);
         foreach (var pair in map.map)
-            if (pair.Value is Component c) RemapFields(c, map);
+            if (pair.Value is Component c) Remap(c, map);
         foreach (var pair in map.map)
             if (pair.Value is Component c) c.OnCloned(map);
         return copy;
@@ -50,12 +54,92 @@ static class Cloning
             node.components.Add(c);
             map.map[comp] = c;
         }
-        foreach (var child in source.children)
-        {
-            var childCopy = CopyNode(child, map);
-            childCopy.SetParent(node);
-        }
+        foreach (var child in source.children) CopyNode(child, map).AttachCopyTo(node);
         return node;
+    }
+
+    /// <summary>Tests set this to run the reflection path that stands in where code cannot be made.</summary>
+    internal static bool ReflectionOnly;
+
+    /// <summary>Whether this type's fields are remapped by a made method.</summary>
+    internal static bool IsCompiled(Type type) => RemapperFor(type).Method != ((Remapper)RemapFields).Method;
+
+    static void Remap(Component c, CloneMap map)
+    {
+        if (ReflectionOnly) { RemapFields(c, map); return; }
+        var type = c.GetType();
+        try { RemapperFor(type)(c, map); }
+        catch (InvalidProgramException)
+        {
+            // Refused when first run (before it wrote anything): reflection from now on.
+            remappers[type] = RemapFields;
+            RemapFields(c, map);
+        }
+    }
+
+    static Remapper RemapperFor(Type type) =>
+        remappers.TryGetValue(type, out var r) ? r : remappers.GetOrAdd(type, Compile);
+
+    /// <summary>Placing a chunk remaps a few hundred fields; reflection on each costs more than the
+    /// rest of the copy, so each component type gets a small method made once that does its fields
+    /// directly (read-only fields included). Where code cannot be made, reflection does it.</summary>
+    static Remapper Compile(Type type)
+    {
+        var plan = PlanFor(type);
+        if (plan.Length == 0) return static (_, _) => { };
+        try
+        {
+            var method = new DynamicMethod("Remap" + type.Name, null, new[] { typeof(Component), typeof(CloneMap) }, typeof(Cloning).Module, skipVisibility: true);
+            var il = method.GetILGenerator();
+            foreach (var (field, kind) in plan)
+            {
+                var helper = typeof(Cloning).GetMethod(kind switch
+                {
+                    FieldKind.Reference => nameof(MapReference),
+                    FieldKind.Array => nameof(CopyArray),
+                    _ => nameof(CopyList),
+                }, BindingFlags.Static | BindingFlags.NonPublic)!;
+                // copy.field = (FieldType)helper(copy.field, map);
+                il.Emit(OpCodes.Ldarg_0);
+                il.Emit(OpCodes.Castclass, field.DeclaringType!);
+                il.Emit(OpCodes.Dup);
+                il.Emit(OpCodes.Ldfld, field);
+                il.Emit(OpCodes.Ldarg_1);
+                il.Emit(OpCodes.Call, helper);
+                il.Emit(OpCodes.Castclass, field.FieldType);
+                il.Emit(OpCodes.Stfld, field);
+            }
+            il.Emit(OpCodes.Ret);
+            return method.CreateDelegate<Remapper>();
+        }
+        catch (Exception e) when (e is NotSupportedException or PlatformNotSupportedException or InvalidProgramException)
+        {
+            return RemapFields;
+        }
+    }
+
+    static object? MapReference(object? value, CloneMap map) =>
+        value != null && map.map.TryGetValue(value, out var mapped) ? mapped : value;
+
+    /// <summary>Arrays are the copy's own; elements that can be objects or components are remapped.</summary>
+    static object? CopyArray(object? value, CloneMap map)
+    {
+        if (value is not Array source) return value;
+        var copy = (Array)source.Clone();
+        if (copy is object?[] items && MayHoldSceneRef(source.GetType().GetElementType()!))
+            for (int i = 0; i < items.Length; i++)
+                if (items[i] is { } e && map.map.TryGetValue(e, out var m)) items[i] = m;
+        return copy;
+    }
+
+    /// <summary>Lists are the copy's own too, with their elements remapped.</summary>
+    static object? CopyList(object? value, CloneMap map)
+    {
+        if (value is not IList source) return value;
+        var copy = (IList)Activator.CreateInstance(value.GetType(), source.Count)!;
+        foreach (var e in source)
+            copy.Add(e != null && map.map.TryGetValue(e, out var m) ? m : e);
+        return copy;
     }
 
     static void RemapFields(Component c, CloneMap map)
@@ -64,34 +148,13 @@ static class Cloning
         {
             var value = plan.Field.GetValue(c);
             if (value == null) continue;
-            switch (plan.Kind)
+            var result = plan.Kind switch
             {
-                case FieldKind.Reference:
-                    if (map.map.TryGetValue(value, out var mapped)) plan.Field.SetValue(c, mapped);
-                    break;
-                case FieldKind.Array:
-                {
-                    var source = (Array)value;
-                    var copy = (Array)source.Clone();
-                    if (MayHoldSceneRef(source.GetType().GetElementType()!))
-                        for (int i = 0; i < copy.Length; i++)
-                        {
-                            var e = copy.GetValue(i);
-                            if (e != null && map.map.TryGetValue(e, out var m)) copy.SetValue(m, i);
-                        }
-                    plan.Field.SetValue(c, copy);
-                    break;
-                }
-                case FieldKind.List:
-                {
-                    var source = (IList)value;
-                    var copy = (IList)Activator.CreateInstance(value.GetType(), source.Count)!;
-                    foreach (var e in source)
-                        copy.Add(e != null && map.map.TryGetValue(e, out var m) ? m : e);
-                    plan.Field.SetValue(c, copy);
-                    break;
-                }
-            }
+                FieldKind.Reference => MapReference(value, map),
+                FieldKind.Array => CopyArray(value, map),
+                _ => CopyList(value, map),
+            };
+            if (!ReferenceEquals(result, value)) plan.Field.SetValue(c, result);
         }
     }
 

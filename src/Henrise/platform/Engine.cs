@@ -47,6 +47,7 @@ public sealed class Engine
     readonly List<(SceneObject obj, double at)> delayedRemovals = new();
     readonly List<Component> componentRemovals = new();
     long nextSerial;
+    CloneMap? spareMap;
     bool anyRemoved;
     int pendingScene = -1;
 
@@ -164,8 +165,16 @@ public sealed class Engine
     /// child of <paramref name="parent"/>. References inside the template point into the copy.</summary>
     public SceneObject Clone(SceneObject template, Vector2 position, float rotation = 0f, SceneObject? parent = null)
     {
-        var map = new CloneMap();
-        var copy = Cloning.Copy(template, map);
+        // One map serves every placement (a clone made inside a clone's hooks gets its own).
+        var map = spareMap ?? new CloneMap();
+        spareMap = null;
+        SceneObject copy;
+        try { copy = Cloning.Copy(template, map); }
+        finally
+        {
+            map.map.Clear();
+            spareMap = map;
+        }
         if (parent != null)
         {
             Matrix3x2.Invert(parent.WorldMatrix, out var inv);

@@ -85,6 +85,13 @@ public sealed class SceneObject
         else to.Insert(index, this);
     }
 
+    /// <summary>A fresh copy joins its copied parent as the last child (no checks needed: both are new).</summary>
+    internal void AttachCopyTo(SceneObject copyParent)
+    {
+        parent = copyParent;
+        copyParent.children.Add(this);
+    }
+
     /// <summary>Puts this object first among its siblings (drawn first, found first).</summary>
     public void SetAsFirstSibling() => MoveSibling(0);
     public void SetAsLastSibling() => MoveSibling(int.MaxValue);

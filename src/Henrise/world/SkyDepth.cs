@@ -15,6 +15,8 @@ public sealed class SkyDepth : Behaviour
     public SpriteRenderer? far;
     /// <summary>The star layer, faded in.</summary>
     public SpriteRenderer? stars;
+    /// <summary>The near clouds: they take half the shade, as if lit by the last light.</summary>
+    public List<SpriteRenderer> near = new();
     /// <summary>Chunks of the run placed before the first sky chunk.</summary>
     public int skyFrom = 33;
     /// <summary>Chunks from the start of the sky to the deepest colour.</summary>
@@ -27,5 +29,7 @@ public sealed class SkyDepth : Behaviour
         float t = chunksToNight <= 0 ? 1f : Math.Clamp((Game.allChunks - skyFrom) / (float)chunksToNight, 0f, 1f);
         if (far != null) far.Tint = day.Lerp(night, t);
         if (stars != null) stars.Opacity = Math.Clamp((t - 0.25f) / 0.6f, 0f, 1f);
+        var halfShade = day.Lerp(night, t * 0.5f);
+        for (int i = 0; i < near.Count; i++) near[i].Tint = halfShade;
     }
 }

@@ -26,8 +26,18 @@ public class CloningTests
         public string Word = "";
     }
 
-    [Fact]
-    public void References_inside_the_template_point_into_the_copy_and_outside_ones_stay()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the stand-in used where code cannot be made at run time
+    public void References_inside_the_template_point_into_the_copy_and_outside_ones_stay(bool reflectionOnly)
+    {
+        Cloning.ReflectionOnly = reflectionOnly;
+        try { CheckReferences(); }
+        finally { Cloning.ReflectionOnly = false; }
+        Assert.True(Cloning.IsCompiled(typeof(Wiring)));
+    }
+
+    static void CheckReferences()
     {
         var engine = EngineKit.New();
         var outside = engine.Create("Outside");

@@ -67,7 +67,9 @@ public static class ClimbContent
     {
         var obj = new SceneObject("Game");
         var music = obj.Add(new AudioSource { Clip = ClimbSounds.Tune, Loop = true, Volume = 0.45f });
-        obj.Add(new RunState { cf = engine.Find("Camera")?.Get<CameraFollow>(), mainOST = music });
+        // The menu theme of "SoundManager" is the main music when the scene has one; play crossfades it to the forest.
+        var menuTheme = engine.Find("MenuTheme")?.Get<AudioSource>();
+        obj.Add(new RunState { cf = engine.Find("Camera")?.Get<CameraFollow>(), mainOST = menuTheme ?? music });
         engine.Adopt(obj);
     }
 

@@ -68,8 +68,9 @@ public static class ChunkArt
         {
             case Style.Forest:
             {
-                p.Rect(0, 0, w, h, Color.Hex(0x1C110A), 14f);
-                p.Gradient(o, o, w - 2 * o, h - 2 * o, Color.Hex(0x5A3821), Color.Hex(0x3B2415), 10f);
+                // Walls run on from chunk to chunk: outlined at the sides only, square at top and bottom.
+                p.Rect(0, 0, w, h, Color.Hex(0x1C110A));
+                p.Gradient(o, 0, w - 2 * o, h, Color.Hex(0x5A3821), Color.Hex(0x3B2415));
                 for (int i = 0; i * 22f < w; i++)
                 {
                     float x = o + 8f + i * 22f + Hash(i, 1) * 6f;
@@ -83,9 +84,8 @@ public static class ChunkArt
                     p.Ellipse(x, y, 9f, 14f, Color.Hex(0x2A180D));
                     p.Ring(x, y, 12f, 3f, Color.Hex(0x6B4428));
                 }
-                p.Rect(edge, o, 14f, h - 2 * o, Color.Hex(0x7A5233).WithAlpha(0.7f), 6f);
-                // Moss along the top and in patches on the field side.
-                p.Rect(o, o, w - 2 * o, 16f, Color.Hex(0x4F8A3A), 8f);
+                p.Rect(edge, 0, 14f, h, Color.Hex(0x7A5233).WithAlpha(0.7f));
+                // Moss in patches on the field side.
                 for (int i = 0; i < (int)(h / 90f); i++)
                 {
                     float y = 40f + i * 90f + Hash(i, 5) * 30f;
@@ -96,13 +96,13 @@ public static class ChunkArt
             }
             case Style.City:
             {
-                p.Rect(0, 0, w, h, Color.Hex(0x1E1416), 10f);
-                p.Rect(o, o, w - 2 * o, h - 2 * o, Color.Hex(0x5A2A22), 6f);
+                p.Rect(0, 0, w, h, Color.Hex(0x1E1416));
+                p.Rect(o, 0, w - 2 * o, h, Color.Hex(0x5A2A22));
                 const float bh = 24f, bw = 48f;
-                int rowsN = (int)((h - 2 * o) / bh);
+                int rowsN = (int)(h / bh);
                 for (int r = 0; r < rowsN; r++)
                 {
-                    float y = o + r * bh + 2f;
+                    float y = r * bh + 2f;
                     float shift = (r % 2) * bw * 0.5f;
                     for (float x = o - shift; x < w - o; x += bw)
                     {
@@ -116,13 +116,13 @@ public static class ChunkArt
                 }
                 // A steel edge with rivets where the wall meets the street.
                 float sx = facesRight ? w - o - 18f : o;
-                p.Gradient(sx, o, 18f, h - 2 * o, Color.Hex(0x8C9AAD), Color.Hex(0x58667A), 4f);
-                for (float y = o + 30f; y < h - o - 10f; y += 60f) p.Circle(sx + 9f, y, 4f, Color.Hex(0xC9D3DF));
+                p.Gradient(sx, 0, 18f, h, Color.Hex(0x8C9AAD), Color.Hex(0x58667A));
+                for (float y = 30f; y < h - 10f; y += 60f) p.Circle(sx + 9f, y, 4f, Color.Hex(0xC9D3DF));
                 break;
             }
             default:
             {
-                p.Gradient(0, 0, w, h, Color.Hex(0xF4F6FF), Color.Hex(0xD7D0F5), 30f);
+                p.Gradient(0, 0, w, h, Color.Hex(0xF4F6FF), Color.Hex(0xD7D0F5));
                 float fx = facesRight ? w : 0f;
                 for (int i = 0; i * 46f < h + 46f; i++)
                 {

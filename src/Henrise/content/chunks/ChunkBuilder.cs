@@ -128,8 +128,9 @@ public static class ChunkBuilder
 
     /// <summary>
     /// A saw section from its '^' row (the spawner area) to its '!' row (the finisher). The rail holds
-    /// the spawn point and both path ends: saws from above are born over the chunk's top, fall to
-    /// below the start row and then patrol up and down the section; saws from below mirror that.
+    /// the spawn point and both path ends: saws from above are born just over the view of the chicken
+    /// that warned them, fall to below the start row and then patrol up and down the section (up to
+    /// over its top); saws from below mirror that.
     /// When the section ends the rail slides aside with every pattern on it.
     /// </summary>
     static void AddSawSection(SceneObject root, ChunkLayout layout)
@@ -142,8 +143,9 @@ public static class ChunkBuilder
         var rail = Child(root, "SawRail", "Untagged", Vector2.Zero);
         var railAnim = rail.Add(new Animator { Controller = SawKit.RailController });
         float spawnY, firstY, secondY;
-        if (layout.SawsFromBelow) { spawnY = startY - 9f; firstY = top + 2f; secondY = startY - 4f; }
-        else { spawnY = top + 3f; firstY = startY - 4f; secondY = top + 2f; }
+        // Born just out of view of a chicken that warned them a spawn interval ago.
+        if (layout.SawsFromBelow) { spawnY = startY - 6.5f; firstY = top + 2f; secondY = startY - 4f; }
+        else { spawnY = startY + 9f; firstY = startY - 4f; secondY = top + 2f; }
         var spawnPoint = Child(rail, "SawSpawnPoint", "Untagged", new Vector2(0f, spawnY));
         Child(rail, "FirstSawPosition", "Untagged", new Vector2(0f, firstY));
         Child(rail, "SecondSawPosition", "Untagged", new Vector2(0f, secondY));

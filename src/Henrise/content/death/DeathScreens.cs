@@ -15,7 +15,7 @@ namespace Henrise.Content.Death;
 static class DeathScreens
 {
     /// <summary>Where a hidden panel waits: below the canvas, out of reach of the pointer.</summary>
-    const float Below = 1700f;
+    const float Below = 2700f;
 
     public sealed class Parts
     {
@@ -178,7 +178,7 @@ static class DeathScreens
         p.PauseBlink.Get<UIImage>()!.Opacity = 0f;
         var c = new AnimatorController("PauseBlink");
         c.State("Idle", 1f, loop: true).Animate(TrackProperty.Opacity, At(0, 0));
-        c.State("Flash", 0.4f).Animate(TrackProperty.Opacity, At(0, 0.85f, Ease.EaseOut), At(0.4f, 0));
+        c.State("Flash", 0.22f).Animate(TrackProperty.Opacity, At(0, 0.85f, Ease.EaseOut), At(0.22f, 0));
         c.Connect("*", "Flash").OnTrigger("Hit").CanTransitionToSelf = true;
         c.Connect("Flash", "Idle").OnExitTime();
         p.PauseBlink.Add(new Animator { Controller = c });

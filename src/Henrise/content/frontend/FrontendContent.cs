@@ -73,11 +73,15 @@ public static class FrontendContent
             if (blink.Object.Parent == canvasObj && blink.Object.SiblingIndex > at) blink.Object.SetParent(canvasObj, at + 1);
         }
         menu.onGame = hud;
-        menu.pauseMenu = blink;
+
+        // The note and the pause panel go over everything else, the world titles and flashes too.
+        var modal = engine.Create("Modal Canvas");
+        var modalCanvas = modal.Add(new Canvas { SortOrder = 150 });
+        modal.Add(new AspectRatioController { CanvasScalerReference = modalCanvas });
 
         BuildMainMenu(engine, canvasObj, parts);
-        BuildNote(engine, canvasObj, parts);
-        BuildPause(engine, canvasObj, parts, blink, click);
+        BuildNote(engine, modal, parts);
+        BuildPause(engine, modal, parts, blink, click);
         parts.Tutorial = BuildTutorial(engine);
 
         var scores = engine.Create("ScoreChanger").Add<ScoreChanger>();
@@ -154,10 +158,13 @@ public static class FrontendContent
         return hud;
     }
 
-    /// <summary>The dim laid over the climb while it is paused, dead or reading the note; "Hit" toggles it.</summary>
-    static Animator BuildPauseBlink(Engine e, SceneObject canvas)
+    /// <summary>A pause blink for a scene that has none of its own: a dim that "Hit" toggles.</summary>
+    static Animator BuildPauseBlink(Engine e, SceneObject canvas) => Dimmer(e, canvas, "PauseBlink");
+
+    /// <summary>A full-screen dim that each "Hit" fades in or out.</summary>
+    static Animator Dimmer(Engine e, SceneObject canvas, string name)
     {
-        var dim = Image(e, "PauseBlink", canvas, null, V(4000, 6000), V(0.5f, 0.5f));
+        var dim = Image(e, name, canvas, null, V(4000, 6000), V(0.5f, 0.5f));
         dim.Tint = Color.Hex(0x140F1F, 0.55f);
         dim.Opacity = 0f;
         var c = new AnimatorController("pause-blink");
@@ -174,25 +181,27 @@ public static class FrontendContent
 
     // ---- main menu, icons, score display and credits ---------------------------------------------
 
-    static readonly Vector2 Hidden = V(0, -1400);
+    static readonly Vector2 Hidden = V(0, -2600);
 
     static void BuildMainMenu(Engine e, SceneObject canvas, Parts parts)
     {
         var menu = parts.Menu;
         var root = e.Create("MainMenu", canvas);
 
-        var title = Image(e, "Title", root, L.Banner(900, 250), V(900, 250), V(0.5f, 0.15f));
+        var title = Image(e, "Title", root, L.Banner(900, 250), V(900, 250), V(0.5f, 0.14f));
         Text(e, "TitleText", title.Object, "HENRISE", 150, V(700, 180), V(0.5f, 0.42f), default, Color.Hex(0xFFF8E6), outline: true);
         var tagline = Image(e, "Tagline", title.Object, L.Chip(620, 76), V(620, 76), V(0.5f, 1.05f));
         Text(e, "TaglineText", tagline.Object, "climb your own egg tower", 40, V(600, 64), V(0.5f, 0.45f), default, Color.Hex(0xFFE9A8));
 
-        var play = Button(e, "PlayButton", root, L.Button(560, 200, L.Green), V(560, 200), V(0.5f, 0.6f), default, menu, nameof(Menu.PlayAnim));
+        var play = Button(e, "PlayButton", root, L.Button(560, 200, L.Green), V(560, 200), V(0.5f, 0.52f), default, menu, nameof(Menu.PlayAnim));
         Icon(e, play.Object, L.Play, 84, V(0.22f, 0.47f));
         Label(e, play, "PLAY", 96, 50f);
+        // The music follows the climb: the menu theme crossfades into the forest's.
+        if (e.FindBehaviour<soundController>() is { } tracks) play.Click.Add(tracks, nameof(soundController.enableCrossFade));
         parts.Play = play;
 
         // Credits sit to the right until the menu slides aside for them.
-        var panel = Image(e, "Credits", root, L.Panel(900, 1260), V(900, 1260), V(0.5f, 0.5f), V(1200, 0));
+        var panel = Image(e, "Credits", root, L.Panel(900, 1260), V(900, 1260), V(0.5f, 0.5f), V(1700, 0));
         panel.Object.SetActive(false);
         menu.panel = panel.Object;
         Icon(e, panel.Object, L.Star, 110, V(0.5f, 0.09f));
@@ -213,20 +222,20 @@ public static class FrontendContent
         c.State("Intro", 0.55f)
             .Move("Title", V(0, -600), V(0, 0), Ease.Back)
             .Grow("PlayButton", 0.2f, 1f, Ease.Back, 0.15f)
-            .Hold("Credits", V(1200, 0));
-        c.State("Idle", 1f).Hold("Title", V(0, 0)).Hold("PlayButton", V(0, 0)).Hold("Credits", V(1200, 0));
+            .Hold("Credits", V(1700, 0));
+        c.State("Idle", 1f).Hold("Title", V(0, 0)).Hold("PlayButton", V(0, 0)).Hold("Credits", V(1700, 0));
         c.State("Start", 0.4f)
             .Move("Title", V(0, 0), V(0, -700), Ease.EaseIn)
             .Move("PlayButton", V(0, 0), V(0, 420), Ease.EaseIn)
             .Fade("PlayButton", 1f, 0f);
         c.State("Credits", 0.4f)
-            .Move("Title", V(0, 0), V(-1200, 0), Ease.EaseInOut)
-            .Move("PlayButton", V(0, 0), V(-1200, 0), Ease.EaseInOut)
-            .Move("Credits", V(1200, 0), V(0, 0), Ease.EaseInOut);
+            .Move("Title", V(0, 0), V(-1700, 0), Ease.EaseInOut)
+            .Move("PlayButton", V(0, 0), V(-1700, 0), Ease.EaseInOut)
+            .Move("Credits", V(1700, 0), V(0, 0), Ease.EaseInOut);
         c.State("Back", 0.4f)
-            .Move("Title", V(-1200, 0), V(0, 0), Ease.EaseInOut)
-            .Move("PlayButton", V(-1200, 0), V(0, 0), Ease.EaseInOut)
-            .Move("Credits", V(0, 0), V(1200, 0), Ease.EaseInOut);
+            .Move("Title", V(-1700, 0), V(0, 0), Ease.EaseInOut)
+            .Move("PlayButton", V(-1700, 0), V(0, 0), Ease.EaseInOut)
+            .Move("Credits", V(0, 0), V(1700, 0), Ease.EaseInOut);
         c.Connect("Intro", "Idle").OnExitTime();
         c.Connect("Intro", "Start").OnTrigger("Start");
         c.Connect("Idle", "Start").OnTrigger("Start");
@@ -238,11 +247,11 @@ public static class FrontendContent
 
         // The icon row: credits and music.
         var icons = e.Create("MenuIconRow", canvas);
-        var credits = Button(e, "CreditsButton", icons, L.RoundButton(170, L.Blue), V(170, 180), V(0.5f, 0.76f), V(-130, 0), menu, nameof(Menu.CreditsAnim), drop: 10);
+        var credits = Button(e, "CreditsButton", icons, L.RoundButton(170, L.Blue), V(170, 180), V(0.5f, 0.64f), V(-130, 0), menu, nameof(Menu.CreditsAnim), drop: 10);
         Icon(e, credits.Object, L.Info, 80, V(0.5f, 0.47f));
         parts.Credits = credits;
         var menuIcons = parts.Icons = icons.Add<MenuIcons>();
-        var music = Button(e, "MusicButton", icons, L.RoundButton(170, L.Orange), V(170, 180), V(0.5f, 0.76f), V(130, 0), menuIcons, nameof(MenuIcons.MusicMute), drop: 10);
+        var music = Button(e, "MusicButton", icons, L.RoundButton(170, L.Orange), V(170, 180), V(0.5f, 0.64f), V(130, 0), menuIcons, nameof(MenuIcons.MusicMute), drop: 10);
         Icon(e, music.Object, L.Note, 84, V(0.5f, 0.47f));
         var slash = Icon(e, music.Object, L.Slash, 96, V(0.5f, 0.47f), default, "Slash");
         slash.Opacity = 0f;
@@ -256,18 +265,18 @@ public static class FrontendContent
         menuIcons.anim = new Animator?[] { musicAnim };
         parts.Music = music;
         menu.menuI = icons.Add<Animator>();
-        menu.menuI.Controller = RowSlide("menu-icons", new[] { "CreditsButton", "MusicButton" }, new[] { V(-130, 0), V(130, 0) }, 420f);
+        menu.menuI.Controller = RowSlide("menu-icons", new[] { "CreditsButton", "MusicButton" }, new[] { V(-130, 0), V(130, 0) }, 1500f);
 
         // The score display: best score and bank.
         var scoreRow = e.Create("MenuScore", canvas);
-        var bestPill = Image(e, "BestPill", scoreRow, L.Chip(330, 104), V(330, 104), V(0.5f, 0.335f), V(-185, 0));
+        var bestPill = Image(e, "BestPill", scoreRow, L.Chip(330, 104), V(330, 104), V(0.5f, 0.3f), V(-185, 0));
         Icon(e, bestPill.Object, L.Crown, 70, V(0.18f, 0.46f));
         Text(e, "BestText", bestPill.Object, "0", 54, V(210, 86), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
-        var bankPill = Image(e, "BankPill", scoreRow, L.Chip(330, 104), V(330, 104), V(0.5f, 0.335f), V(185, 0));
+        var bankPill = Image(e, "BankPill", scoreRow, L.Chip(330, 104), V(330, 104), V(0.5f, 0.3f), V(185, 0));
         Icon(e, bankPill.Object, L.Bank, 70, V(0.18f, 0.46f));
         Text(e, "MenuBankText", bankPill.Object, "0", 54, V(210, 86), V(0.62f, 0.46f), default, Color.White);
         menu.score = scoreRow.Add<Animator>();
-        menu.score.Controller = RowSlide("menu-score", new[] { "BestPill", "BankPill" }, new[] { V(-185, 0), V(185, 0) }, -900f);
+        menu.score.Controller = RowSlide("menu-score", new[] { "BestPill", "BankPill" }, new[] { V(-185, 0), V(185, 0) }, -1200f);
     }
 
     /// <summary>A row that rises into place, and slides off by <paramref name="away"/> on "Start" and "Credits".</summary>
@@ -303,13 +312,12 @@ public static class FrontendContent
     static void BuildNote(Engine e, SceneObject canvas, Parts parts)
     {
         var menu = parts.Menu;
+        menu.pauseMenu = Dimmer(e, canvas, "NoteDim");
         var note = e.Create("Note", canvas);
         note.SetActive(false);
         menu.note = note;
-        var dim = Image(e, "NoteDim", note, null, V(4000, 6000), V(0.5f, 0.5f));
-        dim.Tint = L.Night.WithAlpha(0.5f);
-        var panel = Image(e, "NotePanel", note, L.Panel(920, 1300), V(920, 1300), V(0.5f, 0.48f));
-        var gotcha = Button(e, "GotchaButton", panel.Object, L.Button(540, 176, L.Green), V(540, 176), V(0.5f, 0.875f), default, menu, nameof(Menu.Gotcha));
+        var panel = Image(e, "NotePanel", note, L.Panel(980, 1420), V(980, 1420), V(0.5f, 0.48f));
+        var gotcha = Button(e, "GotchaButton", panel.Object, L.Button(580, 190, L.Green), V(580, 190), V(0.5f, 0.88f), default, menu, nameof(Menu.Gotcha));
         parts.Gotcha = gotcha;
 
         menu.Tutorials = new SceneObject?[]
@@ -326,9 +334,9 @@ public static class FrontendContent
                 "Drag anywhere on the screen to move her left and right between the walls. The arrow keys steer too.",
                 "Next", p =>
                 {
-                    Icon(e, p, L.Hen, 220, V(0.5f, 0.36f), V(0, -40), "Hen");
-                    Image(e, "Arrows", p, L.ArrowSides, V(420, 140), V(0.5f, 0.36f), V(0, 150));
-                    Icon(e, p, L.Hand, 110, V(0.5f, 0.36f), V(150, 230), "Hand");
+                    Icon(e, p, L.Hen, 240, V(0.5f, 0.33f), V(0, -60), "Hen");
+                    Image(e, "Arrows", p, L.ArrowSides, V(480, 160), V(0.5f, 0.33f), V(0, 130));
+                    Icon(e, p, L.Hand, 100, V(0.5f, 0.33f), V(60, 200), "Hand");
                 }),
             Page(e, panel.Object, 2, "Grab and dodge",
                 "Coins fill your bank. Peppers hatch faster, shields and potions save you from a hit. Dodge saws, acorns, skulls and anything with a warning.",
@@ -346,10 +354,9 @@ public static class FrontendContent
         menu.Tutorials[2]!.SetActive(false);
 
         var c = new AnimatorController("note");
-        c.State("Enter", 0.22f).Grow("NotePanel", 0.8f, 1f, Ease.EaseOut).Fade("NotePanel", 0f, 1f).Hold("NotePanel", V(0, 0))
-            .Fade("NoteDim", 0f, 1f);
+        c.State("Enter", 0.22f).Grow("NotePanel", 0.8f, 1f, Ease.EaseOut).Fade("NotePanel", 0f, 1f).Hold("NotePanel", V(0, 0));
         c.State("Shown", 1f);
-        c.State("Leave", 0.4f).Move("NotePanel", V(0, 0), V(0, 1500), Ease.EaseIn).Fade("NotePanel", 1f, 0f).Fade("NoteDim", 1f, 0f);
+        c.State("Leave", 0.4f).Move("NotePanel", V(0, 0), V(0, 2400), Ease.EaseIn).Fade("NotePanel", 1f, 0f);
         c.Connect("Enter", "Shown").OnExitTime();
         c.Connect("Enter", "Leave").OnTrigger("Leave");
         c.Connect("Shown", "Leave").OnTrigger("Leave");
@@ -359,17 +366,17 @@ public static class FrontendContent
     static SceneObject Page(Engine e, SceneObject panel, int index, string heading, string body, string button, Action<SceneObject> picture)
     {
         var page = e.Create($"Page{index + 1}", panel);
-        Text(e, "Heading", page, heading, 80, V(800, 100), V(0.5f, 0.075f), default, L.Ink);
+        Text(e, "Heading", page, heading, 96, V(880, 120), V(0.5f, 0.075f), default, L.Ink);
         picture(page);
-        Text(e, "Body", page, body, 44, V(780, 300), V(0.5f, 0.63f), default, L.Ink);
+        Text(e, "Body", page, body, 52, V(860, 340), V(0.5f, 0.625f), default, L.Ink);
         for (int i = 0; i < 3; i++)
         {
-            var dot = Image(e, "Dot", page, null, V(26, 26), V(0.5f, 0.77f), V((i - 1) * 46f, 0));
+            var dot = Image(e, "Dot", page, null, V(28, 28), V(0.5f, 0.775f), V((i - 1) * 48f, 0));
             dot.CornerRadius = 13f;
             dot.Tint = i == index ? L.Orange : L.Ink.WithAlpha(0.22f);
         }
         // The button's label belongs to the page: the last page says go.
-        Text(e, "ButtonLabel", page, button, 72, V(500, 140), V(0.5f, 0.875f), V(0, -Drop / 2f), Color.White, outline: true);
+        Text(e, "ButtonLabel", page, button, 78, V(540, 150), V(0.5f, 0.88f), V(0, -Drop / 2f), Color.White, outline: true);
         return page;
     }
 
@@ -427,7 +434,7 @@ public static class FrontendContent
         for (int i = 0; i < choices.Length; i++)
         {
             var b = Button(e, "Speed" + choices[i].op, p, L.Button(196, 140, L.Blue, 34), V(196, 140), V(0.5f, 0.69f), V((i - 1.5f) * 212f, 0), speed, choices[i].op);
-            var label = Label(e, b, choices[i].label, 38);
+            var label = Label(e, b, choices[i].label, 42);
             label.Size = V(170, 110);
             speed.uiControl[choices[i].slot] = b.Object.Get<UIImage>();
             parts.SensitivityButtons[i] = b;
@@ -476,31 +483,34 @@ public static class FrontendContent
         var camera = e.Find("Camera");
         float hh = camera?.Get<Camera>()?.HalfHeight ?? 5f;
         float hw = hh * (Camera.CanvasWidth / Camera.CanvasHeight);
+        // Under the camera, so the lessons stay put on screen while the climb scrolls.
         var root = e.Create("Tutorial", camera);
-        var hand = root.Add(new SpriteRenderer(L.Hand, V(hh * 0.15f, hh * 0.2f)) { Layer = 46, Enabled = false, Pivot = V(0.5f, 1f) });
+        var handObj = e.Create("Hand", root);
+        // The finger tip is the object's position (the look's top edge).
+        var hand = handObj.Add(new SpriteRenderer(L.Hand, V(hh * 0.15f, hh * 0.2f)) { Layer = 46, Enabled = false, Pivot = V(0.5f, 1f) });
         hand.Tint = Color.White.WithAlpha(0f);
         var tutorial = root.Add<Tutorial>();
         tutorial.tutorialAnim = hand;
         tutorial.tutorial = root;
 
-        float swipeY = -0.22f * hh, tapY = -0.5f * hh;
-        var swipe = Arrow(e, root, "SwipeArrows", L.ArrowSides, V(hw * 0.9f, hh * 0.1f), V(0, swipeY + hh * 0.06f), "Swiped", bob: false);
-        var tap = Arrow(e, root, "TapArrow", L.ArrowDown, V(hh * 0.09f, hh * 0.15f), V(hw * 0.45f, tapY + hh * 0.05f), "Finished", bob: true);
+        float swipeY = -0.05f * hh, tapY = -0.68f * hh;
+        var swipe = Arrow(e, root, "SwipeArrows", L.ArrowSides, V(hw * 0.9f, hh * 0.1f), V(0, swipeY + hh * 0.08f), "Swiped", bob: false);
+        var tap = Arrow(e, root, "TapArrow", L.ArrowDown, V(hh * 0.09f, hh * 0.15f), V(hw * 0.38f, tapY + hh * 0.16f), "Finished", bob: true);
         tutorial.arrows = new List<SceneObject?> { swipe.Object, tap.Object };
         tutorial.arrow = new List<Animator?> { swipe, tap };
 
         var c = new AnimatorController("tutorial-hand");
-        var start = V(0, swipeY - hh * 0.2f);
-        c.State("Hidden", 0.1f).Fade("", 0f, 0f).Hold("", start);
-        c.State("Appear", 0.5f).Fade("", 0f, 1f).Move("", start + V(0, -hh * 0.1f), start).With(new Tap_Behaviour());
-        c.State("Swipe", 1.6f, loop: true).Animate(TrackProperty.Position,
+        var start = V(0, swipeY - hh * 0.04f);
+        c.State("Hidden", 0.1f).Fade("Hand", 0f, 0f).Hold("Hand", start);
+        c.State("Appear", 0.5f).Fade("Hand", 0f, 1f).Move("Hand", start + V(0, -hh * 0.1f), start).With(new Tap_Behaviour());
+        c.State("Swipe", 1.6f, loop: true).Animate("Hand", TrackProperty.Position,
             K(0f, start), K(0.4f, start + V(hw * 0.35f, 0), Ease.EaseInOut), K(1.2f, start - V(hw * 0.35f, 0), Ease.EaseInOut), K(1.6f, start));
-        var above = V(0, tapY + hh * 0.08f);
-        c.State("Between", 0.5f).Move("", start, above, Ease.EaseInOut).Animate(TrackProperty.Rotation, K(0f, 0f), K(0.5f, 180f))
+        var above = V(-hw * 0.24f, tapY + hh * 0.07f);
+        c.State("Between", 0.5f).Move("Hand", start, above, Ease.EaseInOut).Animate("Hand", TrackProperty.Rotation, K(0f, 0f), K(0.5f, 215f))
             .With(new Tapping_Behaviour());
-        c.State("Tapping", 0.6f, loop: true).Animate(TrackProperty.Rotation, K(0f, 180f)).Animate(TrackProperty.Position,
-            K(0f, above, Ease.EaseIn), K(0.25f, above - V(0, hh * 0.06f), Ease.EaseOut), K(0.6f, above));
-        c.State("Out", 0.5f).Fade("", 1f, 0f);
+        c.State("Tapping", 0.6f, loop: true).Animate("Hand", TrackProperty.Rotation, K(0f, 215f)).Animate("Hand", TrackProperty.Position,
+            K(0f, above, Ease.EaseIn), K(0.25f, above + V(hw * 0.03f, -hh * 0.04f), Ease.EaseOut), K(0.6f, above));
+        c.State("Out", 0.5f).Fade("Hand", 1f, 0f);
         c.Connect("Hidden", "Appear").OnTrigger("Start");
         c.Connect("Appear", "Swipe").OnExitTime();
         c.Connect("Appear", "Between").OnTrigger("Swiped");

@@ -38,8 +38,8 @@ public static class SplashScene
         Image(engine, "Sky", screen, L.SplashSky, V(1500, 2700), V(0.5f, 0.5f));
         Image(engine, "Sun", screen, L.Sun, V(420, 420), V(0.72f, 0.3f));
         Image(engine, "Hills", screen, L.Hills, V(1500, 720), V(0.5f, 1f), V(0, -300));
-        var hen = Image(engine, "Hen", screen, L.Hen, V(330, 330), V(0.5f, 0.6f));
-        var egg = Image(engine, "Egg", screen, L.Egg, V(120, 144), V(0.5f, 0.6f), V(0, 150));
+        var hen = Image(engine, "Hen", screen, L.Hen, V(400, 400), V(0.5f, 0.7f));
+        var egg = Image(engine, "Egg", screen, L.Egg, V(130, 156), V(0.5f, 0.7f), V(-40, 150));
         egg.Enabled = false;
         timer.Egg = egg;
         var title = Image(engine, "Title", screen, L.Banner(900, 250), V(900, 250), V(0.5f, 0.2f));
@@ -67,7 +67,7 @@ public static class SplashScene
                 K(EggJump, 1.15f, 0.85f, Ease.EaseOut), K(EggJump + 0.2f, 1f, 1f))
             .Move("SplashScreen/Title", V(0, -700), V(0, 0), Ease.Back, 0.55f, 1.1f)
             .Animate("SplashScreen/Egg", TrackProperty.Position,
-                K(EggJump, 0, 150, Ease.EaseOut), K(EggJump + 0.3f, 0, -120, Ease.EaseIn), K(EggJump + 0.6f, 0, 150))
+                K(EggJump, -40, 150, Ease.EaseOut), K(EggJump + 0.3f, 150, -160, Ease.EaseIn), K(EggJump + 0.6f, 290, 160))
             .Animate("SplashScreen/Egg", TrackProperty.Rotation, K(EggJump, 0f), K(EggJump + 0.6f, 360f))
             .OnTime(EggJump, nameof(CreditsTimer.JumpEgg));
         _ = intro;

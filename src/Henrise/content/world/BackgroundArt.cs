@@ -67,9 +67,9 @@ public static class BackgroundArt
             float x1 = left ? s.Range(245f, 285f) : s.Range(435f, 475f);
             float y1 = y - s.Range(90f, 160f);
             t.Line(new Vector2(x0, y), new Vector2(x1, y1), 26f, outline);
-            t.Line(new Vector2(x0, y), new Vector2(x1, y1), 16f, Color.Hex(0x5E3E2B));
-            t.Line(new Vector2(x0, y - 4), new Vector2(x1, y1 - 4), 5f, Color.Hex(0x7D5539));
-            Paint.Puff(t, ref s, x1, y1 - 10f, s.Range(85f, 115f), Color.Hex(0x367538), Color.Hex(0x285A2C), Color.Hex(0x55964A), outline, 6);
+            t.Line(new Vector2(x0, y), new Vector2(x1, y1), 16f, Color.Hex(0x4E3426));
+            t.Line(new Vector2(x0, y - 4), new Vector2(x1, y1 - 4), 5f, Color.Hex(0x664530));
+            Paint.Puff(t, ref s, x1, y1 - 10f, s.Range(85f, 115f), Color.Hex(0x2E6332), Color.Hex(0x224D27), Color.Hex(0x417A3E), Color.Hex(0x132A18), 6);
         }
         // Hanging vines with small leaves.
         for (int i = 0; i < 5; i++)
@@ -80,7 +80,7 @@ public static class BackgroundArt
             {
                 var next = new Vector2(x + MathF.Sin(k * 0.9f + i) * 10f, y + len * k / 8f);
                 t.Line(prev, next, 5f, Color.Hex(0x2F6B35));
-                if (k % 2 == 0) Leaf(t, next, (k % 4 == 0 ? 0.6f : -0.6f) + MathF.PI / 2, 26f, 12f, Color.Hex(0x4A9447), Color.Hex(0x1E4A25));
+                if (k % 2 == 0) Leaf(t, next, (k % 4 == 0 ? 0.6f : -0.6f) + MathF.PI / 2, 26f, 12f, Color.Hex(0x3B7A3B), Color.Hex(0x1A3F21));
                 prev = next;
             }
         }
@@ -91,8 +91,8 @@ public static class BackgroundArt
             float x = left ? 150f + 48f : 575f - 52f, y = i * 330f + s.Range(30f, 200f);
             float dir = left ? 1f : -1f;
             t.Ellipse(x + dir * 14f, y, 34f, 15f, outline);
-            t.Ellipse(x + dir * 14f, y - 2f, 29f, 11f, Color.Hex(0xE6CDA4));
-            t.Ellipse(x + dir * 10f, y - 6f, 16f, 4f, Color.Hex(0xF7E8C8));
+            t.Ellipse(x + dir * 14f, y - 2f, 29f, 11f, Color.Hex(0xB9A283));
+            t.Ellipse(x + dir * 10f, y - 6f, 16f, 4f, Color.Hex(0xD2BE9E));
         }
     }
 
@@ -126,9 +126,9 @@ public static class BackgroundArt
     {
         var s = new Scatter((uint)x);
         p.Rect(x - w / 2 - 6, 0, w + 12, H, outline);
-        p.Rect(x - w / 2, 0, w, H, Color.Hex(0x5B3B2A));
-        p.Rect(x - w / 2, 0, w * 0.28f, H, Color.Hex(0x7A5238));
-        p.Rect(x + w * 0.22f, 0, w * 0.28f, H, Color.Hex(0x432A1E));
+        p.Rect(x - w / 2, 0, w, H, Color.Hex(0x4E3426));
+        p.Rect(x - w / 2, 0, w * 0.28f, H, Color.Hex(0x664530));
+        p.Rect(x + w * 0.22f, 0, w * 0.28f, H, Color.Hex(0x3A261B));
         IPainter t = new Tiled(p, H);
         for (int i = 0; i < 16; i++)
         {
@@ -346,7 +346,20 @@ public static class BackgroundArt
         }
         for (int i = 0; i < 10; i++)
             Paint.Puff(t, ref s, s.Range(0f, W), i * 200f + s.Range(0f, 100f), s.Range(90f, 160f),
-                Color.Hex(0xEAF6FF, 0.55f), Color.Hex(0xD3E8F7, 0.5f), Color.Hex(0xFFFFFF, 0.5f), null, 6);
+                Color.Hex(0xEAF6FF, 0.4f), Color.Hex(0xD3E8F7, 0.36f), Color.Hex(0xFFFFFF, 0.4f), null, 6);
+        // Soft bands of light and a few far-off birds.
+        for (int i = 0; i < 3; i++)
+        {
+            float x = s.Range(80f, 400f), y = i * 666f + s.Range(0f, 300f);
+            t.Polygon(stackalloc[] { new Vector2(x, y), new Vector2(x + 140, y), new Vector2(x + 300, y + 800), new Vector2(x + 160, y + 800) }, Color.Hex(0xFFFFFF, 0.07f));
+        }
+        for (int i = 0; i < 7; i++)
+        {
+            float x = s.Range(160f, 560f), y = s.Range(0f, H), w = s.Range(10f, 16f);
+            var bird = Color.Hex(0x3E5C8A, 0.55f);
+            t.Line(new Vector2(x - w, y - w * 0.5f), new Vector2(x, y), 3f, bird);
+            t.Line(new Vector2(x, y), new Vector2(x + w, y - w * 0.5f), 3f, bird);
+        }
     }
 
     static readonly Look SkyStars = new("bg-sky-stars", W, H, p =>
@@ -424,8 +437,8 @@ public static class BackgroundArt
         {
             new(SkyBack, -100, 0f, Backgrounds.PieceWidth, Role: "far"),
             new(SkyStars, -90, 0f, Backgrounds.PieceWidth, Role: "stars"),
-            new(SkyNear, -60, -StripX, StripW / 100f),
-            new(SkyNear, -60, StripX, StripW / 100f, Mirror: true),
+            new(SkyNear, -60, -StripX, StripW / 100f, Role: "near"),
+            new(SkyNear, -60, StripX, StripW / 100f, Mirror: true, Role: "near"),
         },
     };
 

@@ -82,6 +82,7 @@ public static class Backgrounds
     {
         var picture = new SceneObject(Names[world]);
         SpriteRenderer? far = null, stars = null;
+        var near = new List<SpriteRenderer>();
         foreach (var layer in BackgroundArt.Layers(world))
         {
             var sprite = new SceneObject(layer.Look.Name);
@@ -92,6 +93,7 @@ public static class Backgrounds
             });
             if (layer.Role == "far") far = r;
             if (layer.Role == "stars") { stars = r; r.Opacity = 0f; }
+            if (layer.Role == "near") near.Add(r);
             sprite.SetParent(picture);
         }
         if (first && BackgroundArt.Ground(world) is { } ground)
@@ -101,7 +103,7 @@ public static class Backgrounds
             g.Add(new SpriteRenderer(ground, new Vector2(PieceWidth, ground.Height / 100f)) { Pivot = new Vector2(0.5f, 0f), Layer = -80 });
             g.SetParent(picture);
         }
-        if (far != null) picture.Add(new SkyDepth { far = far, stars = stars });
+        if (far != null) picture.Add(new SkyDepth { far = far, stars = stars, near = near });
         return picture;
     }
 }

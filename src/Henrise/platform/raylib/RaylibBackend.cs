@@ -28,6 +28,8 @@ sealed class RaylibBackend : IBackend
     bool f11Held, enterHeld;
     bool presented;
     int warmedScene = -1;
+    bool screenKnown;
+    bool cursorHidden;
 
     public RaylibBackend(Log log)
     {
@@ -49,6 +51,13 @@ sealed class RaylibBackend : IBackend
         if (RL.IsWindowResized() || viewport.Width != Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight()).Width) Resize();
 
         bool swallowEnter = Fullscreen();
+        if (!screenKnown) { screenKnown = true; ReadMonitor(engine.Screen); }
+        if (engine.Screen.CursorHidden != cursorHidden)
+        {
+            cursorHidden = engine.Screen.CursorHidden;
+            if (cursorHidden) RL.HideCursor();
+            else RL.ShowCursor();
+        }
         if (liveInput)
         {
             // Focus and minimise pause the game (it saves then). Scripted runs skip this, so that
@@ -70,6 +79,19 @@ sealed class RaylibBackend : IBackend
             if (!away) poller.Poll(engine.Input, next, viewport, swallowEnter);
         }
         return pacer.TakeSteps();
+    }
+
+    /// <summary>The monitor's size in pixels and its dots per inch (from its physical width; 96 when
+    /// the system does not say), for the game's screen fitting.</summary>
+    static void ReadMonitor(Display screen)
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int w = RL.GetMonitorWidth(monitor), h = RL.GetMonitorHeight(monitor);
+        if (w <= 0 || h <= 0) return;
+        int mm = RL.GetMonitorPhysicalWidth(monitor);
+        screen.Width = w;
+        screen.Height = h;
+        screen.Dpi = mm > 0 ? w / (mm / 25.4f) : 96f;
     }
 
     /// <summary>F11 or Alt+Enter: borderless fullscreen and back. Says whether Enter was used for it.</summary>

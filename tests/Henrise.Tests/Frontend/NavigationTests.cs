@@ -1,0 +1,98 @@
+using Henrise.Core;
+using Henrise.Frontend;
+using Henrise.Platform;
+using Henrise.Platform.UI;
+
+namespace Henrise.Tests.Frontend;
+
+public class NavigationTests
+{
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.PadA)]
+    [InlineData(Key.Space)]
+    public void A_confirm_key_on_the_menu_presses_play(Key key)
+    {
+        using var f = new FrontendFixture(g => g.Engine.Prefs.SetInt(Menu.TutorialKey, 1));
+        f.Press(key);
+        Assert.True(Game.started);
+    }
+
+    [Fact]
+    public void Arrows_walk_the_menu_with_a_visible_highlight_and_esc_leaves_the_credits()
+    {
+        using var f = new FrontendFixture();
+        var nav = f.Engine.FindBehaviour<MenuNavigator>()!;
+        f.Press(Key.Down);
+        Assert.Equal("PlayButton", nav.Selected!.Object.Name);
+        Assert.True(nav.Selected.Object.FindChild("FocusRing")!.ActiveSelf);
+        f.Press(Key.Down);
+        f.Press(Key.Right);
+        Assert.Equal("MusicButton", nav.Selected!.Object.Name);
+        f.Press(Key.Left);
+        Assert.Equal("CreditsButton", nav.Selected!.Object.Name);
+        f.Press(Key.Enter);
+        f.Game.Seconds(0.5f);
+        Assert.True(f.Menu.panel!.ActiveSelf);
+        Assert.Equal("BackButton", nav.Selected!.Object.Name);
+        f.Press(Key.Escape);
+        f.Game.Seconds(0.6f);
+        Assert.False(f.Menu.panel.ActiveSelf);
+        Assert.False(Game.started);
+
+        // The mouse takes over: the highlight goes.
+        f.Game.Pointer(InputKind.PointerMove, 100, 100);
+        f.Game.Step();
+        Assert.Null(FindRing(f));
+    }
+
+    static SceneObject? FindRing(FrontendFixture f)
+    {
+        var rings = new List<UIImage>();
+        foreach (var root in f.Engine.Roots) root.GetInChildren(rings, includeInactive: false);
+        foreach (var r in rings)
+            if (r.Object.Name == "FocusRing" && r.Object.ActiveInHierarchy) return r.Object;
+        return null;
+    }
+
+    [Fact]
+    public void Volume_keys_on_the_pause_panel_set_the_music_level_and_keep_it_for_the_next_launch()
+    {
+        string dir;
+        using (var f = FrontendFixture.Playing())
+        {
+            dir = f.Game.DataDir;
+            Assert.True(f.Engine.Screen.CursorHidden);
+            f.Press(Key.P);
+            f.Game.Seconds(0.3f);
+            Assert.False(f.Engine.Screen.CursorHidden);
+            var nav = f.Engine.FindBehaviour<MenuNavigator>()!;
+            f.Press(Key.Down);
+            Assert.Equal("ResumeButton", nav.Selected!.Object.Name);
+            f.Press(Key.Down);
+            Assert.Equal("MusicSlider", nav.Selected!.Object.Name);
+            f.Press(Key.Left);
+            f.Press(Key.Left);
+            Assert.Equal(AudioSettings.DefaultMusic - 10, f.Engine.Prefs.GetInt(AudioSettings.MusicVolumeKey));
+            Assert.Equal((AudioSettings.DefaultMusic - 10) / 100f, f.Engine.Audio.GetBusVolume(AudioBus.Music), 3);
+            f.Press(Key.PadB);
+            Assert.False(Game.paused);
+
+            using var again = new FrontendFixture(dataDir: dir);
+            Assert.Equal((AudioSettings.DefaultMusic - 10) / 100f, again.Engine.Audio.GetBusVolume(AudioBus.Music), 3);
+            Assert.Equal(AudioSettings.DefaultMusic - 10, again.Get<UISlider>("MusicSlider").Value);
+            Assert.Equal(AudioSettings.DefaultSfx / 100f, again.Engine.Audio.GetBusVolume(AudioBus.Effects), 3);
+        }
+    }
+
+    [Theory]
+    [InlineData(-5, 0)]
+    [InlineData(250, 100)]
+    [InlineData(42, 42)]
+    public void Stored_volumes_out_of_range_fall_back_to_the_nearest_end(int stored, int used)
+    {
+        var prefs = new Preferences(null, new Log(toStderr: false));
+        prefs.SetInt(AudioSettings.SfxVolumeKey, stored);
+        Assert.Equal(used / 100f, AudioSettings.Effects(prefs));
+    }
+}
