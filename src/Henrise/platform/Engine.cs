@@ -65,6 +65,8 @@ public sealed class Engine
     }
 
     public int SceneIndex { get; private set; } = -1;
+    /// <summary>The frame count when the current scene was loaded.</summary>
+    public long SceneLoadedFrame { get; private set; }
     public IReadOnlyList<SceneObject> Roots => roots;
     public int ObjectCount => objects.Count;
     public int BehaviourCount => behaviours.Count + joining.Count;
@@ -455,6 +457,7 @@ public sealed class Engine
         Physics.Clear();
         Audio.StopAll();
         SceneIndex = index;
+        SceneLoadedFrame = Time.FrameCount;
         Scenes.Build(index, this);
     }
 

@@ -191,7 +191,7 @@ public static class FrontendContent
         var title = Image(e, "Title", root, L.Banner(900, 250), V(900, 250), V(0.5f, 0.14f));
         Text(e, "TitleText", title.Object, "HENRISE", 150, V(700, 180), V(0.5f, 0.42f), default, Color.Hex(0xFFF8E6), outline: true);
         var tagline = Image(e, "Tagline", title.Object, L.Chip(620, 76), V(620, 76), V(0.5f, 1.05f));
-        Text(e, "TaglineText", tagline.Object, "climb your own egg tower", 40, V(600, 64), V(0.5f, 0.45f), default, Color.Hex(0xFFE9A8));
+        Text(e, "TaglineText", tagline.Object, "climb your own egg tower", 46, V(600, 64), V(0.5f, 0.45f), default, Color.Hex(0xFFE9A8));
 
         var play = Button(e, "PlayButton", root, L.Button(560, 200, L.Green), V(560, 200), V(0.5f, 0.52f), default, menu, nameof(Menu.PlayAnim));
         Icon(e, play.Object, L.Play, 84, V(0.22f, 0.47f));
@@ -272,9 +272,11 @@ public static class FrontendContent
         var bestPill = Image(e, "BestPill", scoreRow, L.Chip(330, 104), V(330, 104), V(0.5f, 0.3f), V(-185, 0));
         Icon(e, bestPill.Object, L.Crown, 70, V(0.18f, 0.46f));
         Text(e, "BestText", bestPill.Object, "0", 54, V(210, 86), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
+        Text(e, "BestCaption", bestPill.Object, "BEST", 40, V(300, 50), V(0.5f, -0.28f), default, Color.Hex(0xFFF4DC), outline: true);
         var bankPill = Image(e, "BankPill", scoreRow, L.Chip(330, 104), V(330, 104), V(0.5f, 0.3f), V(185, 0));
         Icon(e, bankPill.Object, L.Bank, 70, V(0.18f, 0.46f));
         Text(e, "MenuBankText", bankPill.Object, "0", 54, V(210, 86), V(0.62f, 0.46f), default, Color.White);
+        Text(e, "BankCaption", bankPill.Object, "BANK", 40, V(300, 50), V(0.5f, -0.28f), default, Color.Hex(0xFFF4DC), outline: true);
         menu.score = scoreRow.Add<Animator>();
         menu.score.Controller = RowSlide("menu-score", new[] { "BestPill", "BankPill" }, new[] { V(-185, 0), V(185, 0) }, -1200f);
     }
@@ -323,7 +325,7 @@ public static class FrontendContent
         menu.Tutorials = new SceneObject?[]
         {
             Page(e, panel.Object, 0, "Hatch to climb",
-                "Tap the egg button to lay an egg under your hen. Every egg lifts her one step higher. Hold it down to keep hatching.",
+                "Tap the egg button to lay an egg under your hen. Every egg lifts her one step higher. Hold it (or Space) to keep hatching.",
                 "Next", p =>
                 {
                     for (int i = 0; i < 3; i++) Icon(e, p, L.Egg, 112, V(0.5f, 0.42f), V(i % 2 == 0 ? -6 : 6, 10 - i * 112f + 70), "Egg");
