@@ -308,4 +308,21 @@ public class LifecycleTests
         Assert.NotNull(engine.Find("Hen"));
         Assert.Equal(0, engine.Routines.RunningCount);
     }
+
+    [Fact]
+    public void The_pause_hook_reaches_every_active_behaviour_also_ones_made_since_the_last_frame()
+    {
+        var engine = EngineKit.New();
+        var journal = new Journal();
+        engine.Create("Old").Add(new Probe { Journal = journal });
+        engine.Step();
+        engine.Create("New").Add(new Probe { Journal = journal });
+        var off = engine.Create("Off");
+        off.Add(new Probe { Journal = journal });
+        off.SetActive(false);
+        journal.Clear();
+        engine.NotifyPause(true);
+        engine.NotifyPause(false);
+        Assert.Equal("Old pause True, New pause True, Old pause False, New pause False", journal.ToString());
+    }
 }
