@@ -39,6 +39,9 @@ public static class WindowBench
         return 0;
     }
 
+    // Bytes allocated inside the frame: polling, simulation, drawing, waiting. (Measured around the
+    // frame, not the whole loop, which also counts one-off runtime work such as recompiling the loop.)
+    static readonly long[] Alloc = new long[4];
     internal static int Frames(string[] args) => args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 1200;
 
     public static Figures? Measure(int frames)
@@ -53,12 +56,18 @@ public static class WindowBench
             engine.LoadSceneNow(1);
             var stats = new FrameStats();
             // Warm up: the looks get painted and the code gets compiled.
-            for (int i = 0; i < 240; i++) Frame(engine, backend, null);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++) Frame(engine, backend, stats);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 600; i++) Frame(engine, backend, null);
+            int underrunsBefore = AudioOut.Underruns;
+            long backlog = 0;
+            for (int i = 0; i < frames; i++)
+            {
+                Frame(engine, backend, stats);
+                backlog += AudioOut.Backlog;
+            }
+            long bytes = Alloc[0] + Alloc[1] + Alloc[2] + Alloc[3];
             var vp = backend.Viewport;
-            Console.Error.WriteLine($"window: {backend.Looks.Count} look textures, {backend.Looks.Paints} painted in {backend.Looks.PaintMs:F0} ms");
+            Console.Error.WriteLine($"window: {backend.Looks.Count} look textures, {backend.Looks.Paints} painted in {backend.Looks.PaintMs:F0} ms; " +
+                $"sound: {AudioOut.Underruns - underrunsBefore} underruns, {backlog / (double)frames / Audio.OutputRate * 1000:F0} ms waiting in our ring on average");
             return new Figures("engine", vp.Width, vp.Height, stats.Count, stats.Percentile(0.5), stats.Percentile(0.99),
                 stats.TotalMs / Math.Max(1, stats.Count), bytes / (double)frames);
         }
@@ -67,10 +76,17 @@ public static class WindowBench
     static void Frame(Engine engine, RaylibBackend backend, FrameStats? stats)
     {
         long begin = Stopwatch.GetTimestamp();
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
         int steps = backend.BeginFrame(engine, liveInput: true);
+        long a1 = GC.GetAllocatedBytesForCurrentThread();
         for (int s = 0; s < steps; s++) engine.Step();
+        long a2 = GC.GetAllocatedBytesForCurrentThread();
         backend.Present(engine);
+        long a3 = GC.GetAllocatedBytesForCurrentThread();
+        if (stats != null) { Alloc[0] += a1 - a0; Alloc[1] += a2 - a1; Alloc[2] += a3 - a2; }
         stats?.Add(Stopwatch.GetElapsedTime(begin).TotalMilliseconds);
+        long a4 = GC.GetAllocatedBytesForCurrentThread();
         backend.WaitForNextFrame(engine);
+        if (stats != null) Alloc[3] += GC.GetAllocatedBytesForCurrentThread() - a4;
     }
 }

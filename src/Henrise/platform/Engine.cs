@@ -30,6 +30,8 @@ public sealed class Engine
 
     internal readonly List<SceneObject> roots = new();
     readonly List<SceneObject> objects = new();
+    /// <summary>Objects by tag, each list in creation order (tag searches run every frame).</summary>
+    readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
     readonly List<Behaviour> behaviours = new();
     readonly List<Behaviour> joining = new();
     // The loops only visit behaviours whose type has the hook (most have one or two of three).
@@ -65,6 +67,8 @@ public sealed class Engine
     }
 
     public int SceneIndex { get; private set; } = -1;
+    /// <summary>The frame count when the current scene was loaded.</summary>
+    public long SceneLoadedFrame { get; private set; }
     public IReadOnlyList<SceneObject> Roots => roots;
     public int ObjectCount => objects.Count;
     public int BehaviourCount => behaviours.Count + joining.Count;
@@ -113,6 +117,7 @@ public sealed class Engine
         node.Engine = this;
         node.Serial = nextSerial++;
         objects.Add(node);
+        Tagged(node.Tag).Add(node);
         foreach (var c in node.components) Register(c);
         foreach (var child in node.children) Enter(child);
     }
@@ -202,18 +207,37 @@ public sealed class Engine
     /// <summary>The oldest active object with this tag.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in objects)
-            if (!o.removed && o.Tag == tag && o.ActiveInHierarchy) return o;
+        if (!byTag.TryGetValue(tag, out var list)) return null;
+        foreach (var o in list)
+            if (!o.removed && o.ActiveInHierarchy) return o;
         return null;
     }
 
     /// <summary>Every active object with this tag, oldest first, added to <paramref name="into"/>.</summary>
     public int FindAllWithTag(string tag, List<SceneObject> into)
     {
+        if (!byTag.TryGetValue(tag, out var list)) return 0;
         int n = 0;
-        foreach (var o in objects)
-            if (!o.removed && o.Tag == tag && o.ActiveInHierarchy) { into.Add(o); n++; }
+        foreach (var o in list)
+            if (!o.removed && o.ActiveInHierarchy) { into.Add(o); n++; }
         return n;
+    }
+
+    List<SceneObject> Tagged(string tag)
+    {
+        if (!byTag.TryGetValue(tag, out var list)) byTag[tag] = list = new List<SceneObject>();
+        return list;
+    }
+
+    /// <summary>An object in the scene changed its tag: it moves lists and keeps its age.</summary>
+    internal void Retag(SceneObject obj, string oldTag)
+    {
+        if (obj.removed) return;
+        if (byTag.TryGetValue(oldTag, out var from)) from.Remove(obj);
+        var to = Tagged(obj.Tag);
+        int at = to.Count;
+        while (at > 0 && to[at - 1].Serial > obj.Serial) at--;
+        to.Insert(at, obj);
     }
 
     public SceneObject[] FindAllWithTag(string tag)
@@ -420,6 +444,13 @@ public sealed class Engine
         for (int i = 0; i < objects.Count; i++)
             if (!objects[i].removed) objects[w++] = objects[i];
         objects.RemoveRange(w, objects.Count - w);
+        foreach (var list in byTag.Values)
+        {
+            w = 0;
+            for (int i = 0; i < list.Count; i++)
+                if (!list[i].removed) list[w++] = list[i];
+            list.RemoveRange(w, list.Count - w);
+        }
         Drop(behaviours);
         Drop(joining);
         Drop(physicsTickers);
@@ -455,6 +486,7 @@ public sealed class Engine
         Physics.Clear();
         Audio.StopAll();
         SceneIndex = index;
+        SceneLoadedFrame = Time.FrameCount;
         Scenes.Build(index, this);
     }
 

@@ -10,7 +10,21 @@ namespace Henrise.Platform;
 public sealed class SceneObject
 {
     public string Name;
-    public string Tag;
+    string tag;
+
+    /// <summary>The tag tag searches look for; the engine keeps its objects indexed by it.</summary>
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            value ??= "Untagged";
+            if (tag == value) return;
+            var old = tag;
+            tag = value;
+            Engine?.Retag(this, old);
+        }
+    }
     internal readonly List<SceneObject> children = new();
     internal readonly List<Component> components = new();
     SceneObject? parent;
@@ -31,7 +45,7 @@ public sealed class SceneObject
     public SceneObject(string name = "Object", string tag = "Untagged")
     {
         Name = name;
-        Tag = tag;
+        this.tag = tag ?? "Untagged";
     }
 
     public SceneObject? Parent => parent;

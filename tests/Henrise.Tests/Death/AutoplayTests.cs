@@ -47,6 +47,7 @@ public class AutoplayTests
     {
         using var s = new DeathScene(autoplay: true);
         Practice.enabled = true;                          // the saw may touch: only the steering matters
+        s.Engine.FindBehaviour<AutoDodger>()!.lapseChance = 0f;
         s.Chicken.Position = Vector2.Zero;
         var saw = s.Engine.Find("Saw")!;
         saw.Position = new Vector2(sawX, 3f);

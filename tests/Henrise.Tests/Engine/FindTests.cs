@@ -45,6 +45,20 @@ public class FindTests
         Assert.Equal("B C D", Names(engine.FindAllWithTag("Chunk")));
         Assert.Same(b, engine.FindWithTag("Chunk"));
 
+        // A tag given later keeps the object's age among the others.
+        var e = engine.Create("E");
+        var late = engine.Create("Late");
+        engine.Step();
+        Assert.Equal("B C D", Names(engine.FindAllWithTag("Chunk")));
+        late.Tag = "Chunk";
+        Assert.Equal("B C D Late", Names(engine.FindAllWithTag("Chunk")));
+        b.Tag = "Gone";
+        Assert.Equal("C D Late", Names(engine.FindAllWithTag("Chunk")));
+        b.Tag = "Chunk";
+        Assert.Equal("B C D Late", Names(engine.FindAllWithTag("Chunk")));
+        Assert.NotNull(e);
+        late.Tag = "Untagged";
+
         c.SetActive(false);
         var into = new List<SceneObject>();
         Assert.Equal(2, engine.FindAllWithTag("Chunk", into));

@@ -34,7 +34,8 @@ public class SoundTests
         if (audible)
         {
             var tone = Stat(raw, trim: true);
-            Assert.True(tone.seconds > 0.8, $"the tone lasted {tone.seconds:F2} s (it plays 1.5 s)");
+            // A loaded machine can drop a little sound now and then; most of the 1.5 s must be there.
+            Assert.True(tone.seconds > 0.8, $"only {tone.seconds:F2} s of the 1.5 s tone were heard");
             Assert.InRange(tone.frequency, 425, 455);
             Assert.True(tone.rms > 0.1, $"RMS {tone.rms} is too quiet for a tone at half volume");
         }
@@ -55,13 +56,13 @@ public class SoundTests
         return Process.Start(info)!;
     }
 
-    /// <summary>sox's figures for the recording; trimmed, the silence before and after is cut off first.</summary>
+    /// <summary>sox's figures for the recording; trimmed, every silent stretch is cut out first.</summary>
     static (double seconds, double rms, double frequency) Stat(string raw, bool trim)
     {
         var info = new ProcessStartInfo("sox") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { "-t", "raw", "-r", "44100", "-e", "signed", "-b", "16", "-c", "1", raw, "-n" }) info.ArgumentList.Add(a);
         if (trim)
-            foreach (var a in "silence 1 0.01 1% reverse silence 1 0.01 1% reverse".Split(' ')) info.ArgumentList.Add(a);
+            foreach (var a in "silence 1 0.005 1% -1 0.005 1%".Split(' ')) info.ArgumentList.Add(a);
         info.ArgumentList.Add("stat");
         using var p = Process.Start(info)!;
         p.StandardOutput.ReadToEnd();

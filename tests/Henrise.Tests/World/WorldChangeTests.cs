@@ -27,6 +27,8 @@ public class WorldChangeTests
         Assert.False(Game.onCinematic || Game.isLocked);
         Assert.True(pass.Object.IsRemoved);
         Assert.Equal("Transition", w.Engine.Find("Blink")!.Require<Animator>().CurrentStateName);
+        // The screen is already white when the pictures change.
+        Assert.Equal(1f, w.Engine.Find("Blink")!.Require<Henrise.Platform.UI.UIImage>().Opacity);
         foreach (var name in Overlay.TitleNames)
             Assert.Equal(name == title ? "Enter" : "Hidden", w.Engine.Find(name)!.Require<Animator>().CurrentStateName);
 

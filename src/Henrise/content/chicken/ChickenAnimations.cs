@@ -17,6 +17,9 @@ public static class ChickenAnimations
     /// <summary>Length of the fast hatch: held at top speed it hatches after 0.55 of it (0.1375 s),
     /// in step with tapping at top speed (17 frames, 0.142 s).</summary>
     public const float HatchFasterLength = 0.25f;
+    /// <summary>Length of the idle loop: a hold that finds the chicken idle hatches after 0.55 of it
+    /// at top speed (0.165 s) or HatchTimerAuto of it at normal speed (0.22 s).</summary>
+    public const float IdleLength = 0.3f;
 
     static AnimatorController? controller;
 
@@ -25,15 +28,14 @@ public static class ChickenAnimations
     static Keyframe K(float t, float x, float y, Ease e = Ease.EaseOut) => new(t, new Vector4(x, y, 0, 0), e);
     static Keyframe R(float t, float deg, Ease e = Ease.EaseOut) => new(t, new Vector4(deg, 0, 0, 0), e);
 
-    const float Feet = -0.5f;
+    const float Feet = -ClimbContent.FeetBelowCentre;
 
     static AnimatorController Make()
     {
         var c = new AnimatorController("chicken");
-        c.State("Idle", 1.2f, loop: true)
-            .Animate("Body", TrackProperty.Scale, K(0f, 1f, 1f, Ease.EaseInOut), K(0.6f, 1.035f, 0.965f, Ease.EaseInOut), K(1.2f, 1f, 1f))
-            .Animate("Body", TrackProperty.Position, K(0f, 0f, Feet))
-            .Animate("Body", TrackProperty.Rotation, R(0f, 0f));
+        // Idle is short and still: a held button reads its normalised time, so a long idle would
+        // hold up the next hatch. The breathing is done by IdleBreath.
+        c.State("Idle", IdleLength, loop: true);
         Hatch(c.State("Hatch", HatchLength), HatchLength);
         Hatch(c.State("HatchFaster", HatchFasterLength), HatchFasterLength);
         c.State("Death", 0.8f)

@@ -22,14 +22,14 @@ public static class ChickenLooks
         string Name, Color Body, Color Shade, Color Wing, Color Beak, Color Legs,
         Head Head, Color HeadColor, Color Iris, bool Tail, bool Wattle);
 
-    public static readonly Skin Hen = new("hen", Color.Hex(0xFBF7EF), Color.Hex(0xDCCFBA), Color.Hex(0xEDE4D4),
+    public static readonly Skin Hen = new("hen", Color.Hex(0xFFFDF7), Color.Hex(0xE8D6BA), Color.Hex(0xF7EEDF),
         Color.Hex(0xF5A623), Color.Hex(0xF08C1E), Head.Comb, Color.Hex(0xE8473A), Color.Hex(0x2B2326), true, true);
     public static readonly Skin Capped = new("cap", Color.Hex(0xF3DDBB), Color.Hex(0xD2B48A), Color.Hex(0xE3C79E),
         Color.Hex(0xF5A623), Color.Hex(0xF08C1E), Head.Cap, Color.Hex(0x2F6FD6), Color.Hex(0x2B2326), true, true);
     public static readonly Skin Shielder = new("shielder", Color.Hex(0xFFD94A), Color.Hex(0xE9AE22), Color.Hex(0xFFC93A),
         Color.Hex(0xF57F23), Color.Hex(0xF07A1E), Head.Tuft, Color.Hex(0xFFC93A), Color.Hex(0x2B2326), false, false);
     public static readonly Skin Pepper = new("pepper", Color.Hex(0xF4876E), Color.Hex(0xD3573F), Color.Hex(0xE86E55),
-        Color.Hex(0xFFC247), Color.Hex(0xE8A23A), Head.Stem, Color.Hex(0x3FA34D), Color.Hex(0x2B2326), true, false);
+        Color.Hex(0xFFC247), Color.Hex(0xE8A23A), Head.Stem, Color.Hex(0x5A3B2E), Color.Hex(0x2B2326), true, false);
     public static readonly Skin Crow = new("crow", Color.Hex(0x3A3F58), Color.Hex(0x23263A), Color.Hex(0x2E3248),
         Color.Hex(0x9AA1B5), Color.Hex(0x8A90A3), Head.Crest, Color.Hex(0x3A3F58), Color.Hex(0x2B2326), true, false);
 
@@ -62,17 +62,24 @@ public static class ChickenLooks
         if (s.Head == Head.Crest) Crest(p, s);
         if (s.Head == Head.Tuft) Tuft(p, s);
 
-        // Body: outline, shade, base, highlight.
+        // Body: a faint light rim (reads on dark backgrounds), outline, shade, base, highlight.
+        p.Ellipse(128, 150, 88 + O + 5, 78 + O + 5, Color.White.WithAlpha(0.22f));
         p.Ellipse(128, 150, 88 + O, 78 + O, Ink);
         p.Ellipse(128, 150, 88, 78, s.Shade);
         p.Ellipse(121, 142, 80, 69, s.Body);
         p.Ellipse(92, 108, 28, 16, Color.White.WithAlpha(s.Head == Head.Crest ? 0.22f : 0.65f));
 
-        // Wing, tucked on the near side.
-        p.Ellipse(108, 166, 42 + O * 0.7f, 29 + O * 0.7f, Ink);
-        p.Ellipse(108, 166, 42, 29, s.Shade);
-        p.Ellipse(104, 161, 37, 23, s.Wing);
-        p.Line(new Vector2(84, 172), new Vector2(116, 180), 4f, s.Shade);
+        // Wing, tucked on the near side: a leaf pointing back, shaded underneath, two feather strokes.
+        Span<Vector2> wing = stackalloc Vector2[] { new(92, 146), new(130, 150), new(134, 176), new(108, 192), new(64, 172) };
+        Span<Vector2> wingOut = stackalloc Vector2[5];
+        wing.CopyTo(wingOut);
+        Expand(wingOut, O * 0.7f);
+        p.Polygon(wingOut, Ink);
+        p.Polygon(wing, s.Shade);
+        Span<Vector2> wingTop = stackalloc Vector2[] { new(94, 148), new(128, 152), new(130, 170), new(106, 182), new(70, 168) };
+        p.Polygon(wingTop, s.Wing);
+        p.Line(new Vector2(82, 172), new Vector2(108, 184), 4f, s.Shade);
+        p.Line(new Vector2(96, 164), new Vector2(124, 172), 4f, s.Shade);
         if (s.Head == Head.Tuft) ShieldBadge(p, 106, 164);
 
         if (s.Head == Head.Stem) Stem(p, s.HeadColor);
@@ -83,7 +90,7 @@ public static class ChickenLooks
         Eye(p, s);
         // Cheek.
         if (s.Head != Head.Crest) p.Ellipse(180, 150, 11, 7, Color.Hex(0xFF7A8A, 0.45f));
-        if (s.Head == Head.Stem) p.Ellipse(150, 82, 20, 9, Color.White.WithAlpha(0.55f)); // bald shine
+        if (s.Head == Head.Stem) { p.Ellipse(112, 88, 24, 11, Color.White.WithAlpha(0.6f)); p.Circle(96, 96, 4, Color.White.WithAlpha(0.8f)); } // bald shine
     }
 
     static void Leg(IPainter p, float x, Color c)
@@ -96,22 +103,30 @@ public static class ChickenLooks
 
     static void Tail(IPainter p, Skin s)
     {
-        Span<Vector2> outer = stackalloc Vector2[] { new(62, 132), new(14, 84), new(30, 78), new(58, 96), new(82, 118) };
-        Span<Vector2> inner = stackalloc Vector2[] { new(64, 130), new(24, 90), new(33, 86), new(58, 102), new(78, 120) };
-        Expand(outer, O);
-        p.Polygon(outer, Ink);
-        p.Polygon(inner, s.Shade);
-        Span<Vector2> top = stackalloc Vector2[] { new(66, 124), new(30, 88), new(56, 104), new(76, 120) };
-        p.Polygon(top, s.Body);
-        if (s.Head == Head.Crest)
+        // Three broad feathers fanned up and back from the rump; the crow's are longer and sharper.
+        bool crow = s.Head == Head.Crest;
+        float reach = crow ? 1.25f : 1f;
+        Feather(p, new Vector2(70, 150), -2.55f, 58 * reach, 15, s.Shade);
+        Feather(p, new Vector2(72, 136), -2.15f, 66 * reach, 16, s.Shade);
+        Feather(p, new Vector2(78, 124), -1.8f, 60 * reach, 15, s.Body);
+    }
+
+    /// <summary>A feather: a long convex leaf from its root at <paramref name="root"/> along the angle
+    /// (radians, y down), outlined.</summary>
+    static void Feather(IPainter p, Vector2 root, float angle, float length, float half, Color fill)
+    {
+        var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var side = new Vector2(-dir.Y, dir.X);
+        Span<Vector2> f = stackalloc Vector2[]
         {
-            // The crow's long flight feathers.
-            Span<Vector2> f = stackalloc Vector2[] { new(60, 150), new(4, 132), new(56, 128) };
-            Span<Vector2> fo = stackalloc Vector2[] { new(60, 150), new(4, 132), new(56, 128) };
-            Expand(fo, O);
-            p.Polygon(fo, Ink);
-            p.Polygon(f, s.Shade);
-        }
+            root - side * half * 0.8f, root + dir * length * 0.55f - side * half,
+            root + dir * length, root + dir * length * 0.55f + side * half, root + side * half * 0.8f,
+        };
+        Span<Vector2> o = stackalloc Vector2[5];
+        f.CopyTo(o);
+        Expand(o, O);
+        p.Polygon(o, Ink);
+        p.Polygon(f, fill);
     }
 
     static void Comb(IPainter p, Color c)
@@ -151,14 +166,14 @@ public static class ChickenLooks
 
     static void Stem(IPainter p, Color c)
     {
-        // A pepper's stem sprouting from the bald head, with a little calyx.
-        p.Ellipse(132, 78, 26 + O * 0.7f, 9 + O * 0.7f, Ink);
-        p.Ellipse(132, 78, 26, 9, c);
-        p.Line(new Vector2(132, 76), new Vector2(138, 40), 10f + O, Ink);
-        p.Line(new Vector2(138, 40), new Vector2(156, 30), 10f + O, Ink);
-        p.Line(new Vector2(132, 76), new Vector2(138, 40), 10f, c);
-        p.Line(new Vector2(138, 40), new Vector2(156, 30), 10f, c);
-        p.Circle(124, 74, 4, Color.White.WithAlpha(0.4f));
+        // Bald: a shiny scalp with one stubborn curl of hair and a worried brow.
+        p.Line(new Vector2(136, 76), new Vector2(132, 52), 6f + O, Ink);
+        p.Line(new Vector2(132, 52), new Vector2(146, 40), 6f + O, Ink);
+        p.Line(new Vector2(146, 40), new Vector2(156, 50), 6f + O, Ink);
+        p.Line(new Vector2(136, 76), new Vector2(132, 52), 6f, c);
+        p.Line(new Vector2(132, 52), new Vector2(146, 40), 6f, c);
+        p.Line(new Vector2(146, 40), new Vector2(156, 50), 6f, c);
+        p.Line(new Vector2(146, 90), new Vector2(178, 84), 6f, Ink);
     }
 
     static void Cap(IPainter p, Color c)

@@ -15,20 +15,20 @@ namespace Henrise.Content.Chicken;
 
 /// <summary>
 /// Adds the run state, the play field, the roost, the chicken templates, the eggs and the hatch button
-/// to the game scene. Layout: the ground's top is at y = −4, the chicken stands on it at x = 0 with
-/// its centre half a unit higher, and every egg lifts it by <see cref="EggStep"/>.
+/// to the game scene. Layout: the ground's top is at y = −3.5, the chicken stands on it at x = 0 with
+/// its centre 0.6 higher, and every egg lifts it by <see cref="EggStep"/>.
 /// </summary>
 public static class ClimbContent
 {
     /// <summary>How far one egg lifts the chicken (world units).</summary>
     public const float EggStep = 0.5f;
     /// <summary>Top of the roost's grass.</summary>
-    public const float GroundY = -4f;
-    /// <summary>The chicken's centre above its feet.</summary>
-    public const float FeetBelowCentre = 0.5f;
+    public const float GroundY = -3.5f;
+    /// <summary>The chicken's centre above its feet (the chicken is 1.35 tall).</summary>
+    public const float FeetBelowCentre = 0.6f;
     public static readonly Vector2 SpawnPoint = new(0f, GroundY + FeetBelowCentre);
 
-    const float ChickenSize = 1.1f;
+    const float ChickenSize = 1.35f;
     const float EggWidth = EggLooks.Width / 200f;
     const float EggHeight = EggLooks.Height / 200f;
     /// <summary>A new egg's bottom sits this far under the chicken's feet, so the chicken, once
@@ -136,17 +136,18 @@ public static class ClimbContent
             Layer = 30,
             Pivot = new Vector2(0.5f, 6f / ChickenLooks.Size),
         });
-        var tint = Child(body, "Shield", new Vector2(0f, 0.55f));
-        var tintSprite = tint.Add(new SpriteRenderer(ChickenLooks.ShieldGlow, new Vector2(1.45f, 1.45f)) { Layer = 31 });
-        var bubble = Child(body, "Potion", new Vector2(0f, 0.55f));
-        var sphere = bubble.Add(new SpriteRenderer(ChickenLooks.PotionSphere, new Vector2(1.5f, 1.5f)) { Layer = 32 });
-        var ring = Child(bubble, "Potion Ring", Vector2.Zero).Add(new SpriteRenderer(ChickenLooks.PotionRing, new Vector2(1.5f, 1.5f)) { Layer = 33 });
+        var tint = Child(body, "Shield", new Vector2(0f, 0.66f));
+        var tintSprite = tint.Add(new SpriteRenderer(ChickenLooks.ShieldGlow, new Vector2(1.75f, 1.75f)) { Layer = 31 });
+        var bubble = Child(body, "Potion", new Vector2(0f, 0.66f));
+        var sphere = bubble.Add(new SpriteRenderer(ChickenLooks.PotionSphere, new Vector2(1.8f, 1.8f)) { Layer = 32 });
+        var ring = Child(bubble, "Potion Ring", Vector2.Zero).Add(new SpriteRenderer(ChickenLooks.PotionRing, new Vector2(1.8f, 1.8f)) { Layer = 33 });
 
         var where = Child(c, "Where", new Vector2(0f, -FeetBelowCentre - EggSink));
         var place = Child(c, "Place", new Vector2(0f, EggStep));
         Child(c, "RespawnPosition", Vector2.Zero);
 
-        c.Add(new Animator { Controller = ChickenAnimations.Controller });
+        var anim = c.Add(new Animator { Controller = ChickenAnimations.Controller });
+        c.Add(new IdleBreath { anim = anim, body = body });
         var sound = c.Add(new AudioSource { Clip = ClimbSounds.EggPop, Volume = 0.7f });
         c.Add(new Jump { m_egg = egg, where = where, place = place, eggSound = sound });
         c.Add(new shieldTransform { color = tintSprite, shield = ring, sphere = sphere });
@@ -155,8 +156,8 @@ public static class ClimbContent
             IsTrigger = true,
             Points = new[]
             {
-                new Vector2(-0.36f, -0.46f), new Vector2(0.36f, -0.46f), new Vector2(0.46f, -0.05f),
-                new Vector2(0.32f, 0.4f), new Vector2(-0.32f, 0.4f), new Vector2(-0.46f, -0.05f),
+                new Vector2(-0.42f, -0.55f), new Vector2(0.42f, -0.55f), new Vector2(0.56f, -0.02f),
+                new Vector2(0.38f, 0.5f), new Vector2(-0.38f, 0.5f), new Vector2(-0.56f, -0.02f),
             },
         });
         // Eggs carry the chicken; nothing in the field is solid, so the body does not fall.
@@ -176,8 +177,8 @@ public static class ClimbContent
     static void BuildEggButton(Engine engine, SceneObject canvas)
     {
         var button = engine.Create("EggButton", canvas);
-        button.LocalPosition = new Vector2(0f, -250f);
-        button.Add(new UIImage(FieldLooks.HatchButton, new Vector2(300f, 300f)) { Anchor = new Vector2(0.5f, 1f), RaycastTarget = true });
+        button.LocalPosition = new Vector2(0f, -165f);
+        button.Add(new UIImage(FieldLooks.HatchButton, new Vector2(250f, 250f)) { Anchor = new Vector2(0.5f, 1f), RaycastTarget = true });
         button.Add<HatchKeys>();
         var hatch = button.Add<chickenHatch>();
         var events = button.Add<UIEventTrigger>();

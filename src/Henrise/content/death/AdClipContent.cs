@@ -16,8 +16,13 @@ static class AdClipContent
         canvas.Add(new Canvas { SortOrder = 100 });
         var root = DeathUi.Group(e, canvas, "AdScreen", Vector2.Zero, DeathUi.Full);
 
-        var clip = DeathUi.Image(e, root, "Clip", Vector2.Zero, DeathUi.Full, ClipBackground);
+        var clip = DeathUi.Image(e, root, "Clip", Vector2.Zero, DeathUi.Cover, ClipBackground);
         clip.Get<UIImage>()!.RaycastTarget = true; // the game below takes no presses while a clip plays
+        for (int i = 0; i < 14; i++)
+        {
+            float x = -480 + (i * 397) % 960, y = -840 + (i * 571) % 1680, size = 10 + i % 3 * 6;
+            DeathUi.Image(e, clip, "Star", new Vector2(x, y), new Vector2(size, size), Star);
+        }
 
         var glow = DeathUi.Image(e, clip, "Glow", new Vector2(0, -200), new Vector2(640, 640), Glow);
         var holder = DeathUi.Group(e, clip, "Reward", new Vector2(0, -200), new Vector2(300, 360));

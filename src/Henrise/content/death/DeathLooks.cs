@@ -101,15 +101,15 @@ static class DeathLooks
         p.Ellipse(22, 20, 8, 5, Color.White.WithAlpha(0.5f));
     });
 
-    /// <summary>The reward clip's backdrop: deep night blue to violet.</summary>
-    public static Look ClipBackground => Cached("ad.bg", 1080, 1920, p =>
+    /// <summary>The reward clip's backdrop: deep night blue to violet (stretched over any canvas).</summary>
+    public static Look ClipBackground => Cached("ad.bg", 64, 512, p =>
+        p.Gradient(0, 0, 64, 512, Color.Hex(0x1B2150), Color.Hex(0x4A2569)));
+
+    /// <summary>A faint star for the clip's backdrop.</summary>
+    public static Look Star => Cached("ad.star", 16, 16, p =>
     {
-        p.Gradient(0, 0, 1080, 1920, Color.Hex(0x1B2150), Color.Hex(0x4A2569));
-        for (int i = 0; i < 14; i++)
-        {
-            float x = 60 + (i * 397) % 960, y = 120 + (i * 571) % 1680;
-            p.Circle(x, y, 3 + i % 3 * 2, Color.White.WithAlpha(0.25f));
-        }
+        p.Circle(8, 8, 8, Color.White.WithAlpha(0.12f));
+        p.Circle(8, 8, 4, Color.White.WithAlpha(0.35f));
     });
 
     /// <summary>Soft glow rings behind the reward.</summary>

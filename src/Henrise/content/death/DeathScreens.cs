@@ -49,7 +49,7 @@ static class DeathScreens
 
     static SceneObject Backdrop(Engine e, SceneObject parent)
     {
-        var b = DeathUi.Image(e, parent, "Backdrop", Vector2.Zero, DeathUi.Full, null, Night.WithAlpha(0.72f));
+        var b = DeathUi.Image(e, parent, "Backdrop", Vector2.Zero, DeathUi.Cover, null, Night.WithAlpha(0.72f));
         b.Get<UIImage>()!.Opacity = 0f;
         return b;
     }
@@ -174,7 +174,7 @@ static class DeathScreens
 
     static void BuildFlash(Engine e, Parts p)
     {
-        p.PauseBlink = DeathUi.Image(e, p.Canvas, "PauseBlink", Vector2.Zero, DeathUi.Full, null, Color.White);
+        p.PauseBlink = DeathUi.Image(e, p.Canvas, "PauseBlink", Vector2.Zero, DeathUi.Cover, null, Color.White);
         p.PauseBlink.Get<UIImage>()!.Opacity = 0f;
         var c = new AnimatorController("PauseBlink");
         c.State("Idle", 1f, loop: true).Animate(TrackProperty.Opacity, At(0, 0));

@@ -9,6 +9,9 @@ namespace Henrise.Content.Death;
 static class DeathUi
 {
     public static readonly Vector2 Full = new(1080, 1920);
+    /// <summary>Larger than the canvas in any window shape (a wide reference makes the canvas larger
+    /// than 1080×1920 layout units): for dims, flashes and screens that cover everything.</summary>
+    public static readonly Vector2 Cover = new(4000, 4000);
 
     public static SceneObject Image(Engine e, SceneObject parent, string name, Vector2 pos, Vector2 size, Look? look = null, Color? tint = null, float radius = 0f)
     {

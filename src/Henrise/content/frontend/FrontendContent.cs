@@ -191,7 +191,7 @@ public static class FrontendContent
         var title = Image(e, "Title", root, L.Banner(900, 250), V(900, 250), V(0.5f, 0.14f));
         Text(e, "TitleText", title.Object, "HENRISE", 150, V(700, 180), V(0.5f, 0.42f), default, Color.Hex(0xFFF8E6), outline: true);
         var tagline = Image(e, "Tagline", title.Object, L.Chip(620, 76), V(620, 76), V(0.5f, 1.05f));
-        Text(e, "TaglineText", tagline.Object, "climb your own egg tower", 40, V(600, 64), V(0.5f, 0.45f), default, Color.Hex(0xFFE9A8));
+        Text(e, "TaglineText", tagline.Object, "climb your own egg tower", 46, V(600, 64), V(0.5f, 0.45f), default, Color.Hex(0xFFE9A8));
 
         var play = Button(e, "PlayButton", root, L.Button(560, 200, L.Green), V(560, 200), V(0.5f, 0.52f), default, menu, nameof(Menu.PlayAnim));
         Icon(e, play.Object, L.Play, 84, V(0.22f, 0.47f));
@@ -272,9 +272,11 @@ public static class FrontendContent
         var bestPill = Image(e, "BestPill", scoreRow, L.Chip(330, 104), V(330, 104), V(0.5f, 0.3f), V(-185, 0));
         Icon(e, bestPill.Object, L.Crown, 70, V(0.18f, 0.46f));
         Text(e, "BestText", bestPill.Object, "0", 54, V(210, 86), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
+        Text(e, "BestCaption", bestPill.Object, "BEST", 40, V(300, 50), V(0.5f, -0.28f), default, Color.Hex(0xFFF4DC), outline: true);
         var bankPill = Image(e, "BankPill", scoreRow, L.Chip(330, 104), V(330, 104), V(0.5f, 0.3f), V(185, 0));
         Icon(e, bankPill.Object, L.Bank, 70, V(0.18f, 0.46f));
         Text(e, "MenuBankText", bankPill.Object, "0", 54, V(210, 86), V(0.62f, 0.46f), default, Color.White);
+        Text(e, "BankCaption", bankPill.Object, "BANK", 40, V(300, 50), V(0.5f, -0.28f), default, Color.Hex(0xFFF4DC), outline: true);
         menu.score = scoreRow.Add<Animator>();
         menu.score.Controller = RowSlide("menu-score", new[] { "BestPill", "BankPill" }, new[] { V(-185, 0), V(185, 0) }, -1200f);
     }
@@ -323,7 +325,7 @@ public static class FrontendContent
         menu.Tutorials = new SceneObject?[]
         {
             Page(e, panel.Object, 0, "Hatch to climb",
-                "Tap the egg button to lay an egg under your hen. Every egg lifts her one step higher. Hold it down to keep hatching.",
+                "Tap the egg button to lay an egg under your hen. Every egg lifts her one step higher. Hold it (or Space) to keep hatching.",
                 "Next", p =>
                 {
                     for (int i = 0; i < 3; i++) Icon(e, p, L.Egg, 112, V(0.5f, 0.42f), V(i % 2 == 0 ? -6 : 6, 10 - i * 112f + 70), "Egg");
@@ -483,31 +485,34 @@ public static class FrontendContent
         var camera = e.Find("Camera");
         float hh = camera?.Get<Camera>()?.HalfHeight ?? 5f;
         float hw = hh * (Camera.CanvasWidth / Camera.CanvasHeight);
+        // Under the camera, so the lessons stay put on screen while the climb scrolls.
         var root = e.Create("Tutorial", camera);
-        var hand = root.Add(new SpriteRenderer(L.Hand, V(hh * 0.15f, hh * 0.2f)) { Layer = 46, Enabled = false, Pivot = V(0.5f, 1f) });
+        var handObj = e.Create("Hand", root);
+        // The finger tip is the object's position (the look's top edge).
+        var hand = handObj.Add(new SpriteRenderer(L.Hand, V(hh * 0.15f, hh * 0.2f)) { Layer = 46, Enabled = false, Pivot = V(0.5f, 1f) });
         hand.Tint = Color.White.WithAlpha(0f);
         var tutorial = root.Add<Tutorial>();
         tutorial.tutorialAnim = hand;
         tutorial.tutorial = root;
 
-        float swipeY = -0.22f * hh, tapY = -0.5f * hh;
-        var swipe = Arrow(e, root, "SwipeArrows", L.ArrowSides, V(hw * 0.9f, hh * 0.1f), V(0, swipeY + hh * 0.06f), "Swiped", bob: false);
-        var tap = Arrow(e, root, "TapArrow", L.ArrowDown, V(hh * 0.09f, hh * 0.15f), V(hw * 0.45f, tapY + hh * 0.05f), "Finished", bob: true);
+        float swipeY = -0.05f * hh, tapY = -0.68f * hh;
+        var swipe = Arrow(e, root, "SwipeArrows", L.ArrowSides, V(hw * 0.9f, hh * 0.1f), V(0, swipeY + hh * 0.08f), "Swiped", bob: false);
+        var tap = Arrow(e, root, "TapArrow", L.ArrowDown, V(hh * 0.09f, hh * 0.15f), V(hw * 0.38f, tapY + hh * 0.16f), "Finished", bob: true);
         tutorial.arrows = new List<SceneObject?> { swipe.Object, tap.Object };
         tutorial.arrow = new List<Animator?> { swipe, tap };
 
         var c = new AnimatorController("tutorial-hand");
-        var start = V(0, swipeY - hh * 0.2f);
-        c.State("Hidden", 0.1f).Fade("", 0f, 0f).Hold("", start);
-        c.State("Appear", 0.5f).Fade("", 0f, 1f).Move("", start + V(0, -hh * 0.1f), start).With(new Tap_Behaviour());
-        c.State("Swipe", 1.6f, loop: true).Animate(TrackProperty.Position,
+        var start = V(0, swipeY - hh * 0.04f);
+        c.State("Hidden", 0.1f).Fade("Hand", 0f, 0f).Hold("Hand", start);
+        c.State("Appear", 0.5f).Fade("Hand", 0f, 1f).Move("Hand", start + V(0, -hh * 0.1f), start).With(new Tap_Behaviour());
+        c.State("Swipe", 1.6f, loop: true).Animate("Hand", TrackProperty.Position,
             K(0f, start), K(0.4f, start + V(hw * 0.35f, 0), Ease.EaseInOut), K(1.2f, start - V(hw * 0.35f, 0), Ease.EaseInOut), K(1.6f, start));
-        var above = V(0, tapY + hh * 0.08f);
-        c.State("Between", 0.5f).Move("", start, above, Ease.EaseInOut).Animate(TrackProperty.Rotation, K(0f, 0f), K(0.5f, 180f))
+        var above = V(-hw * 0.24f, tapY + hh * 0.07f);
+        c.State("Between", 0.5f).Move("Hand", start, above, Ease.EaseInOut).Animate("Hand", TrackProperty.Rotation, K(0f, 0f), K(0.5f, 215f))
             .With(new Tapping_Behaviour());
-        c.State("Tapping", 0.6f, loop: true).Animate(TrackProperty.Rotation, K(0f, 180f)).Animate(TrackProperty.Position,
-            K(0f, above, Ease.EaseIn), K(0.25f, above - V(0, hh * 0.06f), Ease.EaseOut), K(0.6f, above));
-        c.State("Out", 0.5f).Fade("", 1f, 0f);
+        c.State("Tapping", 0.6f, loop: true).Animate("Hand", TrackProperty.Rotation, K(0f, 215f)).Animate("Hand", TrackProperty.Position,
+            K(0f, above, Ease.EaseIn), K(0.25f, above + V(hw * 0.03f, -hh * 0.04f), Ease.EaseOut), K(0.6f, above));
+        c.State("Out", 0.5f).Fade("Hand", 1f, 0f);
         c.Connect("Hidden", "Appear").OnTrigger("Start");
         c.Connect("Appear", "Swipe").OnExitTime();
         c.Connect("Appear", "Between").OnTrigger("Swiped");

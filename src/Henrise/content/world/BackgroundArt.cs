@@ -346,7 +346,20 @@ public static class BackgroundArt
         }
         for (int i = 0; i < 10; i++)
             Paint.Puff(t, ref s, s.Range(0f, W), i * 200f + s.Range(0f, 100f), s.Range(90f, 160f),
-                Color.Hex(0xEAF6FF, 0.55f), Color.Hex(0xD3E8F7, 0.5f), Color.Hex(0xFFFFFF, 0.5f), null, 6);
+                Color.Hex(0xEAF6FF, 0.4f), Color.Hex(0xD3E8F7, 0.36f), Color.Hex(0xFFFFFF, 0.4f), null, 6);
+        // Soft bands of light and a few far-off birds.
+        for (int i = 0; i < 3; i++)
+        {
+            float x = s.Range(80f, 400f), y = i * 666f + s.Range(0f, 300f);
+            t.Polygon(stackalloc[] { new Vector2(x, y), new Vector2(x + 140, y), new Vector2(x + 300, y + 800), new Vector2(x + 160, y + 800) }, Color.Hex(0xFFFFFF, 0.07f));
+        }
+        for (int i = 0; i < 7; i++)
+        {
+            float x = s.Range(160f, 560f), y = s.Range(0f, H), w = s.Range(10f, 16f);
+            var bird = Color.Hex(0x3E5C8A, 0.55f);
+            t.Line(new Vector2(x - w, y - w * 0.5f), new Vector2(x, y), 3f, bird);
+            t.Line(new Vector2(x, y), new Vector2(x + w, y - w * 0.5f), 3f, bird);
+        }
     }
 
     static readonly Look SkyStars = new("bg-sky-stars", W, H, p =>

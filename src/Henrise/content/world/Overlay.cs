@@ -53,7 +53,8 @@ public static class Overlay
     {
         var c = new AnimatorController("Blink");
         c.State("Idle", 1f, loop: true).Animate(TrackProperty.Opacity, K(0f, 0f));
-        c.State("Transition", 0.8f).Animate(TrackProperty.Opacity, K(0f, 0f, Ease.EaseOut), K(0.07f, 1f), K(0.2f, 1f, Ease.EaseIn), K(0.8f, 0f));
+        // A world change switches the pictures in the same frame: the flash starts white so the swap is never seen.
+        c.State("Transition", 0.8f).Animate(TrackProperty.Opacity, K(0f, 1f), K(0.18f, 1f, Ease.EaseIn), K(0.8f, 0f));
         c.State("Blink", 0.35f).Animate(TrackProperty.Opacity, K(0f, 0f, Ease.EaseOut), K(0.05f, 0.75f, Ease.EaseIn), K(0.35f, 0f));
         c.Connect("*", "Transition").OnTrigger("Transition").CanTransitionToSelf = true;
         c.Connect("*", "Blink").OnTrigger("Blink").CanTransitionToSelf = true;

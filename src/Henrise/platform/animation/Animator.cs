@@ -139,10 +139,10 @@ public sealed class Animator : Component
 
     void TryTransition()
     {
-        var (own, any) = Controller!.TransitionsFrom(current!);
+        var controller = Controller!;
         for (int pass = 0; pass < 2; pass++)
         {
-            var list = pass == 0 ? own : any;
+            var list = pass == 0 ? controller.TransitionsFrom(current!) : controller.TransitionsFromAny;
             for (int i = 0; i < list.Length; i++)
             {
                 var t = list[i];

@@ -172,16 +172,35 @@ public sealed class AnimatorController
     Transition[] fromAny = Array.Empty<Transition>();
 
     /// <summary>The transitions out of a state, in the order they were made, then those from any state.</summary>
-    internal (Transition[] own, Transition[] any) TransitionsFrom(AnimState state)
+    internal Transition[] TransitionsFrom(AnimState state)
     {
-        if (byState == null || byState.Length != states.Count)
+        if (byState == null || byState.Length != states.Count) Group();
+        return byState![state.index];
+    }
+
+    internal Transition[] TransitionsFromAny
+    {
+        get
         {
-            var groups = new Transition[states.Count][];
-            for (int s = 0; s < states.Count; s++) groups[s] = transitions.FindAll(t => t.From == states[s]).ToArray();
-            fromAny = transitions.FindAll(t => t.From == null).ToArray();
-            byState = groups;
+            if (byState == null || byState.Length != states.Count) Group();
+            return fromAny;
         }
-        return (byState[state.index], fromAny);
+    }
+
+    void Group()
+    {
+        var groups = new Transition[states.Count][];
+        for (int s = 0; s < states.Count; s++) groups[s] = Matching(states[s]);
+        fromAny = Matching(null);
+        byState = groups;
+    }
+
+    Transition[] Matching(AnimState? from)
+    {
+        var list = new List<Transition>();
+        foreach (var t in transitions)
+            if (t.From == from) list.Add(t);
+        return list.ToArray();
     }
 
     internal int Parameter(string name, bool isTrigger)

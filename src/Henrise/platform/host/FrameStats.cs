@@ -21,6 +21,28 @@ public sealed class FrameStats
         if (ms > MaxMs) MaxMs = ms;
     }
 
+    /// <summary>The first frames of a scene are its start-up (first placements, first sounds) and
+    /// are not counted.</summary>
+    public const long SettledFrames = 240;
+    long allocated;
+    long counted;
+    long lastBytes = -1;
+
+    /// <summary>Bytes the frame loop's thread allocated per settled frame (0 is the aim).</summary>
+    public double BytesPerFrame => counted > 0 ? allocated / (double)counted : 0;
+
+    /// <summary>Called after every simulated frame with how many frames its scene has run.</summary>
+    public void CountAllocations(long framesIntoScene)
+    {
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        if (lastBytes >= 0 && framesIntoScene > SettledFrames)
+        {
+            allocated += now - lastBytes;
+            counted++;
+        }
+        lastBytes = now;
+    }
+
     /// <summary>The time below which <paramref name="p"/> (0 to 1) of the frames lie.</summary>
     public double Percentile(double p)
     {

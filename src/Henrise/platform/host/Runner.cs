@@ -98,6 +98,7 @@ public static class Runner
             for (int i = 0; i < steps; i++)
             {
                 engine.Step();
+                stats.CountAllocations(engine.Time.FrameCount - engine.SceneLoadedFrame);
                 if (o.Frames > 0 && engine.Time.FrameCount >= o.Frames) break;
             }
             backend.Present(engine);
@@ -115,6 +116,7 @@ public static class Runner
         r.Set("simSeconds", () => engine.Time.Time);
         r.Set("frameMsP50", () => stats.Percentile(0.5));
         r.Set("frameMsP99", () => stats.Percentile(0.99));
+        r.Set("bytesPerFrame", () => stats.BytesPerFrame);
         if (o.Headless) r.Set("simFps", () => engine.Time.FrameCount / Math.Max(1e-9, wall.Elapsed.TotalSeconds));
         r.Set("scene", () => engine.SceneIndex);
         r.Set("objects", () => engine.ObjectCount);

@@ -8,22 +8,22 @@ namespace Henrise.Platform.Raylib;
 /// <summary>
 /// Hands the engine's mix to the sound device through one mono float stream. The device pulls from
 /// a small ring of our own (one writer: the frame loop; one reader: the sound thread), so it takes
-/// exactly what it needs each time. The ring starts playing once it holds <see cref="Prebuffer"/>
-/// samples and is kept under <see cref="MaxBacklog"/>, so the sound stays 30 to 80 ms behind the
-/// picture; if the mix ever runs dry (a long stall), it waits for the cushion again instead of
-/// stuttering.
+/// exactly what it needs each time. The ring starts playing once it holds a cushion of samples
+/// (35 ms) and is kept under the cushion plus 46 ms, so the sound stays close to the picture. If the
+/// mix ever runs dry (a stall, a busy machine), it waits for the cushion again instead of stuttering,
+/// and the cushion grows a little each time, up to 93 ms.
 /// </summary>
 sealed unsafe class AudioOut : IDisposable
 {
     const int RingSize = 1 << 14;
-    const int Prebuffer = 1536;
-    const int MaxBacklog = 3584;
+    const int FirstCushion = 1536, MaxCushion = 4096, CushionStep = 512, Slack = 2048;
 
     static readonly float[] Ring = new float[RingSize];
     static long written;   // samples ever written (frame loop)
     static long read;      // samples ever read (sound thread)
     static int primed;
     static int underruns;
+    static int cushion = FirstCushion;
 
     readonly AudioStream stream;
     readonly float[] chunk = new float[2048];
@@ -31,6 +31,8 @@ sealed unsafe class AudioOut : IDisposable
     public bool Ready { get; }
     /// <summary>Times the device found the ring empty after it had started.</summary>
     public static int Underruns => Volatile.Read(ref underruns);
+    /// <summary>Samples waiting in the ring now (the part of the delay that is ours).</summary>
+    public static long Backlog => Volatile.Read(ref written) - Volatile.Read(ref read);
 
     public AudioOut(Log log)
     {
@@ -43,6 +45,7 @@ sealed unsafe class AudioOut : IDisposable
         Volatile.Write(ref written, 0);
         Volatile.Write(ref read, 0);
         Volatile.Write(ref primed, 0);
+        Volatile.Write(ref cushion, FirstCushion);
         stream = RL.LoadAudioStream(Audio.OutputRate, 32, 1);
         if (!RL.IsAudioStreamValid(stream))
         {
@@ -74,7 +77,8 @@ sealed unsafe class AudioOut : IDisposable
         // The device runs a little slower than the game's clock, or the window stalled: drop the
         // oldest sound rather than drift behind the picture. Only the reader moves 'read', so the
         // skip is asked for by a flag it honours.
-        if (Volatile.Read(ref written) - Volatile.Read(ref read) > MaxBacklog) Interlocked.Exchange(ref skipTo, Volatile.Read(ref written) - Prebuffer);
+        int keep = Volatile.Read(ref cushion);
+        if (Volatile.Read(ref written) - Volatile.Read(ref read) > keep + Slack) Interlocked.Exchange(ref skipTo, Volatile.Read(ref written) - keep);
     }
 
     static long skipTo = -1;
@@ -91,7 +95,7 @@ sealed unsafe class AudioOut : IDisposable
         long have = w - r;
         if (Volatile.Read(ref primed) == 0)
         {
-            if (have < Prebuffer) { output.Clear(); Volatile.Write(ref read, r); return; }
+            if (have < Volatile.Read(ref cushion)) { output.Clear(); Volatile.Write(ref read, r); return; }
             Volatile.Write(ref primed, 1);
         }
         int n = (int)Math.Min(have, frames);
@@ -101,6 +105,7 @@ sealed unsafe class AudioOut : IDisposable
             output[n..].Clear();
             Volatile.Write(ref primed, 0);
             Interlocked.Increment(ref underruns);
+            Volatile.Write(ref cushion, Math.Min(MaxCushion, Volatile.Read(ref cushion) + CushionStep));
         }
         Volatile.Write(ref read, r + n);
     }

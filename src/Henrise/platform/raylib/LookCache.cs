@@ -9,7 +9,7 @@ namespace Henrise.Platform.Raylib;
 /// larger (4x or 2x) and halved with bilinear filtering, which averages 2x2 texels each time: that is
 /// the antialiasing, as raylib's shapes have none. (Mipmaps would do it too, but building them stalls
 /// software renderers for a tenth of a second.) A look shown at very different sizes gets one texture
-/// per size step; textures nobody drew for a while are let go.
+/// per size step; the extra sizes are let go when nobody drew them for a while.
 /// </summary>
 sealed class LookCache : IDisposable
 {
@@ -30,7 +30,6 @@ sealed class LookCache : IDisposable
     readonly HashSet<int> failed = new();
     readonly TexturePainter painter = new();
     readonly Log log;
-    readonly List<int> emptied = new();
     long frame;
 
     public LookCache(Log log) => this.log = log;
@@ -40,24 +39,22 @@ sealed class LookCache : IDisposable
     public int Paints { get; private set; }
     public double PaintMs { get; private set; }
 
-    /// <summary>Starts a frame: textures unused for a while are unloaded.</summary>
+    /// <summary>Starts a frame. A look's extra textures (other sizes) unused for a while are unloaded;
+    /// its last one stays, so a look that comes back later needs no repaint.</summary>
     public void BeginFrame()
     {
         frame++;
         if (frame % 120 != 0) return;
-        foreach (var (id, list) in entries)
+        foreach (var list in entries.Values)
         {
-            for (int i = list.Count - 1; i >= 0; i--)
+            for (int i = list.Count - 1; i >= 0 && list.Count > 1; i--)
             {
                 if (frame - list[i].LastUsed < ForgetAfterFrames) continue;
                 RL.UnloadRenderTexture(list[i].Target);
                 list.RemoveAt(i);
                 Count--;
             }
-            if (list.Count == 0) emptied.Add(id);
         }
-        foreach (var id in emptied) entries.Remove(id);
-        emptied.Clear();
     }
 
     /// <summary>Finds, or paints, a texture of <paramref name="look"/> for <paramref name="screenPxPerUnit"/>

@@ -27,6 +27,7 @@ sealed class RaylibBackend : IBackend
     bool seenFocus;
     bool f11Held, enterHeld;
     bool presented;
+    int warmedScene = -1;
     bool screenKnown;
     bool cursorHidden;
 
@@ -128,6 +129,12 @@ sealed class RaylibBackend : IBackend
     {
         // Looks are painted first: painting binds a render target of its own.
         looks.BeginFrame();
+        if (engine.SceneIndex != warmedScene)
+        {
+            warmedScene = engine.SceneIndex;
+            SpriteDrawer.Warm(engine, viewport, looks);
+            UiDrawer.Warm(engine, viewport, looks);
+        }
         sprites.Prepare(engine, viewport, looks);
         ui.Prepare(engine, viewport, looks);
 

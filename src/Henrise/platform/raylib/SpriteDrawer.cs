@@ -76,6 +76,31 @@ sealed class SpriteDrawer
         Vector2 ToTarget(Vector2 w) => new(halfW + (w.X - centre.X) * kx, halfH - (w.Y - centre.Y) * ky);
     }
 
+    /// <summary>Paints the looks of every renderer of the scene, shown or not, every variant, at the
+    /// size it has now: run when a scene loads, so the first sight of a hidden object costs nothing.</summary>
+    public static void Warm(Engine engine, Viewport vp, LookCache cache)
+    {
+        var cam = engine.MainCamera;
+        if (cam == null) return;
+        float ppu = cam.PixelsPerUnit;
+        var renderers = engine.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Object.IsRemoved) continue;
+            foreach (var look in r.Variants)
+            {
+                if (look == null) continue;
+                var size = (r.Size == Vector2.Zero ? look.Size / 100f : r.Size) * Abs(r.Object.LossyScale);
+                float across = size.X * ppu * vp.ScaleX / MathF.Max(look.Width, 1e-3f);
+                float down = size.Y * ppu * vp.ScaleY / MathF.Max(look.Height, 1e-3f);
+                if (across > 0 || down > 0) cache.Prepare(look, MathF.Max(across, down));
+            }
+        }
+    }
+
+    static Vector2 Abs(Vector2 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y));
+
     public void Draw(LookCache cache)
     {
         for (int i = 0; i < count; i++)

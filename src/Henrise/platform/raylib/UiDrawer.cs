@@ -31,6 +31,20 @@ sealed class UiDrawer
         }
     }
 
+    /// <summary>Paints the looks of every image, shown or not (at scene load).</summary>
+    public static void Warm(Engine engine, Viewport vp, LookCache cache)
+    {
+        var list = engine.Ui.DrawOrder;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not UIImage { Look: { } look } img || img.Object.IsRemoved) continue;
+            var (_, size) = img.CanvasRect;
+            float across = size.X * vp.ScaleX / MathF.Max(look.Width, 1e-3f);
+            float down = size.Y * vp.ScaleY / MathF.Max(look.Height, 1e-3f);
+            if (across > 0 || down > 0) cache.Prepare(look, MathF.Max(across, down));
+        }
+    }
+
     public void Draw(Engine engine, Viewport vp, LookCache cache, TextDrawer text)
     {
         var list = engine.Ui.DrawOrder;

@@ -15,6 +15,7 @@ public interface IPainter
     void Triangle(Vector2 a, Vector2 b, Vector2 c, Color fill) => Polygon(stackalloc[] { a, b, c }, fill);
     void Line(Vector2 a, Vector2 b, float thickness, Color color);
     void Gradient(float x, float y, float w, float h, Color top, Color bottom, float radius = 0f);
+    /// <summary>A circle's outline: the middle of the stroke runs at radius r, like a line's thickness.</summary>
     void Ring(float cx, float cy, float r, float thickness, Color color);
 }
 

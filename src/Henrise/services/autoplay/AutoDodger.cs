@@ -20,6 +20,14 @@ public sealed class AutoDodger : Behaviour
     public float spread = 0.65f;
     /// <summary>The widest column the chicken may aim for (the walls stand at ±2.5).</summary>
     public float reach = 2.0f;
+    /// <summary>Like a person, the dodger looks away now and then: the chance per second of a lapse,
+    /// and how long it lasts. Without lapses it dodges nearly every saw, and long runs never meet
+    /// the death screen.</summary>
+    public float lapseChance = 0.25f;
+    public float lapseSeconds = 1.2f;
+
+    float attentionTimer;
+    float lapseLeft;
 
     readonly List<SceneObject> hazards = new();
     List<SceneObject> seen = new();
@@ -40,6 +48,22 @@ public sealed class AutoDodger : Behaviour
         seenNextAt.Clear();
         if (chicken == null || !Game.started || Game.paused || dt <= 0f)
         {
+            Remember();
+            AutoClimber.DodgeSteer = 0f;
+            Target = float.NaN;
+            return;
+        }
+
+        attentionTimer += dt;
+        if (attentionTimer >= 1f)
+        {
+            attentionTimer -= 1f;
+            if (lapseChance > 0f && Random.Range(0f, 1f) < lapseChance) lapseLeft = lapseSeconds;
+        }
+        if (lapseLeft > 0f)
+        {
+            lapseLeft -= dt;
+            for (int i = 0; i < hazards.Count; i++) { seenNext.Add(hazards[i]); seenNextAt.Add(hazards[i].Position); }
             Remember();
             AutoClimber.DodgeSteer = 0f;
             Target = float.NaN;
