@@ -2,15 +2,19 @@ using Henrise.Platform;
 
 namespace Henrise.Frontend;
 
-/// <summary>On the splash, keys and pad buttons ask to skip it, as a tap does.</summary>
+/// <summary>On the splash, any key or pad button asks to skip it, as a tap does.</summary>
 public sealed class SkipKeys : Behaviour
 {
     public SplashScreenManager? splash;
 
     public override void Tick()
     {
-        var i = Input;
-        if (i.Pressed(Key.Enter) || i.Pressed(Key.Space) || i.Pressed(Key.Escape) || i.Pressed(Key.PadA) || i.Pressed(Key.PadStart))
+        var input = Input;
+        for (int k = (int)Key.Left; k <= (int)Key.PadR1; k++)
+        {
+            if (!input.Pressed((Key)k)) continue;
             splash?.SkipSplash();
+            return;
+        }
     }
 }

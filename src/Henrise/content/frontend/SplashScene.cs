@@ -38,12 +38,14 @@ public static class SplashScene
         Image(engine, "Sky", screen, L.SplashSky, V(1500, 2700), V(0.5f, 0.5f));
         Image(engine, "Sun", screen, L.Sun, V(420, 420), V(0.72f, 0.3f));
         Image(engine, "Hills", screen, L.Hills, V(1500, 720), V(0.5f, 1f), V(0, -300));
-        var hen = Image(engine, "Hen", screen, L.Hen, V(400, 400), V(0.5f, 0.7f));
-        var egg = Image(engine, "Egg", screen, L.Egg, V(130, 156), V(0.5f, 0.7f), V(-40, 150));
+        var hen = Image(engine, "Hen", screen, L.Hen, V(400, 400), V(0.5f, 0.745f));
+        var egg = Image(engine, "Egg", screen, L.Egg, V(130, 156), V(0.5f, 0.745f), V(-40, 150));
         egg.Enabled = false;
         timer.Egg = egg;
         var title = Image(engine, "Title", screen, L.Banner(900, 250), V(900, 250), V(0.5f, 0.2f));
         Text(engine, "TitleText", title.Object, "HENRISE", 150, V(700, 180), V(0.5f, 0.42f), default, Color.Hex(0xFFF8E6), outline: true);
+        var tagline = Image(engine, "Tagline", title.Object, L.Chip(620, 76), V(620, 76), V(0.5f, 1.05f));
+        Text(engine, "TaglineText", tagline.Object, "climb your own egg tower", 46, V(600, 64), V(0.5f, 0.45f), default, Color.Hex(0xFFE9A8));
         var fade = Image(engine, "Fade", splash, null, V(3000, 5000), V(0.5f, 0.5f));
         fade.Tint = Color.Hex(0xFBE3B0);
         fade.Opacity = 0f;
@@ -77,6 +79,9 @@ public static class SplashScene
         var anim = splash.Add<Animator>();
         anim.Controller = c;
         timer.anim = anim;
+
+        if (engine.Prefs.GetInt(SplashScreenManager.CanSkipKey) == 1)
+            Text(engine, "SkipHint", splash, "tap or press any key to skip", 46, V(800, 64), V(0.5f, 0.95f), default, Color.Hex(0xFFF8E6), outline: true);
 
         // The whole screen is the skip button.
         var skip = Image(engine, "SkipArea", splash, null, V(3000, 5000), V(0.5f, 0.5f));
