@@ -16,6 +16,16 @@ public class HeadlessProcessTests
         Assert.True(r.GetProperty("simFps").GetDouble() > 0);
     }
 
+    [Fact]
+    public void A_report_that_cannot_be_written_fails_the_run()
+    {
+        string dir = GameProcess.TempFolder();
+        string report = Path.Combine(dir, "missing", "r.json");
+        var run = GameProcess.Run(["--headless", "--frames", "10", "--report", report, "--data-dir", dir]);
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("Cannot write the report", run.Stderr);
+    }
+
     // A drag, a tap and some keys: recorded while played from a script, then the recording replayed.
     const string Script = """
         # drag the demo's ball, tap the button, press keys

@@ -34,6 +34,15 @@ public class WindowProcessTests
         Assert.Empty(Directory.GetFiles(AppContext.BaseDirectory, "screenshot*.png"));
     }
 
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    {
+        string dir = GameProcess.TempFolder();
+        var run = GameProcess.Run(["--demo", "--frames", "5", "--screenshot", Path.Combine(dir, "missing", "shot.png"), "--data-dir", dir]);
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("No screenshot was written", run.Stderr);
+    }
+
     [Fact]
     public void Without_a_display_it_says_so_and_exits_1()
     {

@@ -66,6 +66,7 @@ public static class Runner
 
         var stats = new FrameStats();
         var wall = Stopwatch.StartNew();
+        bool written = true;
         try
         {
             game.Register(engine, o);
@@ -77,15 +78,19 @@ public static class Runner
             engine.NotifyPause(true);
             prefs.Save();
             if (o.Screenshot != null && !backend.Screenshot(o.Screenshot, log))
+            {
                 log.Line($"No screenshot was written to {o.Screenshot}.");
-            if (o.ReportFile != null) WriteReport(engine, o.ReportFile, log);
+                written = false;
+            }
+            if (o.ReportFile != null && !WriteReport(engine, o.ReportFile, log)) written = false;
         }
         finally
         {
             recorder?.Dispose();
             backend.Dispose();
         }
-        return 0;
+        // A file that was asked for and could not be written fails the run rather than passing silently.
+        return written ? 0 : 1;
     }
 
     static void Loop(Engine engine, IBackend backend, Options o, FrameStats stats, bool liveInput)
@@ -143,16 +148,18 @@ public static class Runner
         return h.ToString("x16");
     }
 
-    static void WriteReport(Engine engine, string path, Log log)
+    static bool WriteReport(Engine engine, string path, Log log)
     {
         try
         {
             using var file = File.Create(path);
             engine.Report.Write(file);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Line($"Cannot write the report {path}: {e.Message}");
+            return false;
         }
     }
 }
