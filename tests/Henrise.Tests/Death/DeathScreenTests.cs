@@ -92,7 +92,11 @@ public class DeathScreenTests
         s.Dm.restartTrigger();
         Assert.Equal(1, s.Ads.whatIs);
         Assert.Equal(how is Video.Watched or Video.Skipped ? "rewardedVideo" : null, s.Service.Showing);
-        if (how == Video.Skipped) { s.Seconds(2f); s.Engine.Find("AdScreen")!.Get<AdClipScreen>()!.Skip(); }
+        if (how == Video.Skipped)
+        {
+            s.Seconds(2f);
+            Assert.True(Platform.UI.UiSystem.Activate(s.Engine.Find("Skip")!.Get<Platform.UI.UIButton>()!, s.Log));
+        }
         s.Seconds(how == Video.Watched ? s.Service.ClipSeconds + 0.1f : 0.2f);
         bool resumed = how == Video.Watched;
         Assert.Null(s.Service.Showing);

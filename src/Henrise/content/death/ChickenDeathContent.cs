@@ -1,5 +1,6 @@
 using System.Numerics;
 using Henrise.Chicken;
+using Henrise.Content.Sound;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.Render;
@@ -31,7 +32,7 @@ static class ChickenDeathContent
             respawn = new SceneObject("RespawnPosition");
             respawn.SetParent(template);
         }
-        var sfx = template.Add(new AudioSource { Clip = DeathSounds.Death, Volume = 0.8f });
+        var sfx = template.Add(new AudioSource { Clip = Sounds.Death, Volume = 0.8f });
         template.Add(new chickenDeath { deathSfx = sfx, RespawnPosition = respawn });
         if (template.Get<Animator>()?.Controller is { } c) Tint(c);
     }

@@ -1,3 +1,4 @@
+using Henrise.Content.Sound;
 using Henrise.Core;
 using Henrise.Frontend;
 using Henrise.Platform;
@@ -16,7 +17,7 @@ public static class DeathContent
 
         var death = engine.Create("Death");
         var dm = death.Add(new deathManager());
-        var whoosh = death.Add(new AudioSource { Clip = DeathSounds.Whoosh, Volume = 0.6f });
+        var whoosh = death.Add(new AudioSource { Clip = Sounds.Whoosh, Volume = 0.7f });
 
         var screens = DeathScreens.Build(engine, dm);
         var adsObject = engine.Create("Ads");
