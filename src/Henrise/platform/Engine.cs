@@ -495,12 +495,16 @@ public sealed class Engine
     /// <summary>The application pause hook: focus lost or regained, minimised or restored, quitting.</summary>
     public void NotifyPause(bool paused)
     {
-        for (int i = 0; i < behaviours.Count; i++)
-        {
-            var b = behaviours[i];
-            if (!b.ActiveAndEnabled) continue;
-            try { b.OnPause(paused); } catch (Exception e) { Failed(b, nameof(Behaviour.OnPause), e); }
-        }
+        for (int i = 0; i < behaviours.Count; i++) Pause(behaviours[i], paused);
+        // Made since the last frame (a scene just built) but already in the scene: they hear it too.
+        for (int i = 0; i < joining.Count; i++)
+            if (joining[i].hookCreated) Pause(joining[i], paused);
+    }
+
+    void Pause(Behaviour b, bool paused)
+    {
+        if (!b.ActiveAndEnabled) return;
+        try { b.OnPause(paused); } catch (Exception e) { Failed(b, nameof(Behaviour.OnPause), e); }
     }
 
     internal void Failed(Behaviour b, string hook, Exception e)
