@@ -66,10 +66,11 @@ public static class ClimbContent
     static void BuildGame(Engine engine)
     {
         var obj = new SceneObject("Game");
-        var music = obj.Add(new AudioSource { Clip = ClimbSounds.Tune, Loop = true, Volume = 0.45f });
         // The menu theme of "SoundManager" is the main music when the scene has one; play crossfades it to the forest.
-        var menuTheme = engine.Find("MenuTheme")?.Get<AudioSource>();
-        obj.Add(new RunState { cf = engine.Find("Camera")?.Get<CameraFollow>(), mainOST = menuTheme ?? music });
+        // Without it a small placeholder tune of our own plays.
+        var music = engine.Find("MenuTheme")?.Get<AudioSource>()
+            ?? obj.Add(new AudioSource { Clip = ClimbSounds.Tune, Loop = true, Volume = 0.45f });
+        obj.Add(new RunState { cf = engine.Find("Camera")?.Get<CameraFollow>(), mainOST = music });
         engine.Adopt(obj);
     }
 
