@@ -131,7 +131,8 @@ public static class ClimbContent
     {
         var c = new SceneObject("Chicken", "Player");
 
-        var body = Child(c, "Body", new Vector2(0f, -FeetBelowCentre));
+        var lift = Child(c, "Lift", Vector2.Zero);
+        var body = Child(lift, "Body", new Vector2(0f, -FeetBelowCentre));
         body.Add(new SpriteRenderer(ChickenLooks.For(skin), new Vector2(ChickenSize, ChickenSize))
         {
             Layer = 30,
@@ -149,6 +150,7 @@ public static class ClimbContent
 
         var anim = c.Add(new Animator { Controller = ChickenAnimations.Controller });
         c.Add(new IdleBreath { anim = anim, body = body });
+        c.Add(new LiftEase { lift = lift });
         var sound = c.Add(new AudioSource { Clip = ClimbSounds.EggPop, Volume = 0.7f });
         c.Add(new Jump { m_egg = egg, where = where, place = place, eggSound = sound });
         c.Add(new shieldTransform { color = tintSprite, shield = ring, sphere = sphere });
