@@ -33,10 +33,12 @@ public sealed class MenuNavigator : Behaviour
     {
         Engine.Screen.CursorHidden = Game.started && !Game.paused;
         var input = Input;
-        if (input.PointerPressedThisFrame || input.PointerPosition != lastPointer) SetKeyMode(false);
+        bool pointerMoved = input.PointerPressedThisFrame || input.PointerPosition != lastPointer;
+        if (pointerMoved) SetKeyMode(false);
         lastPointer = input.PointerPosition;
 
         var open = OpenGroup();
+        if (pointerMoved && open != null) Hover(open, input);
         if (open != current)
         {
             current = open;
@@ -160,6 +162,24 @@ public sealed class MenuNavigator : Behaviour
         if (next != ring) ring?.SetActive(false);
         ring = next;
         ring?.SetActive(keyMode && c != null);
+    }
+
+    /// <summary>The mouse over a control of the open panel lights it, as the keys do.</summary>
+    void Hover(FocusGroup open, Input input)
+    {
+        var hit = Engine.Ui.HitTest(input.PointerPosition);
+        Component? over = hit?.Object.Get<UIButton>() ?? (Component?)(hit as UISlider);
+        if (over != null && !InGroup(open, over)) over = null;
+        if (over == selected && ring != null && ring.ActiveSelf == (over != null)) return;
+        Select(over);
+        ring?.SetActive(over != null);
+    }
+
+    bool InGroup(FocusGroup g, Component c)
+    {
+        items.Clear();
+        g.Collect(items, buttons, sliders);
+        return items.Contains(c);
     }
 
     void SetKeyMode(bool on)

@@ -475,6 +475,9 @@ public sealed class Engine
     {
         int index = pendingScene;
         pendingScene = -1;
+        // The whole scene goes at once: nobody is told it left an area (a handler must not act on
+        // a half-destroyed scene, nor touch the run state on the way out).
+        Physics.Clear();
         for (int i = roots.Count - 1; i >= 0; i--)
             if (!roots[i].removalQueued) { roots[i].removalQueued = true; removalQueue.Add(roots[i]); }
         for (int i = 0; i < removalQueue.Count; i++) RemoveNow(removalQueue[i]);
@@ -495,12 +498,16 @@ public sealed class Engine
     /// <summary>The application pause hook: focus lost or regained, minimised or restored, quitting.</summary>
     public void NotifyPause(bool paused)
     {
-        for (int i = 0; i < behaviours.Count; i++)
-        {
-            var b = behaviours[i];
-            if (!b.ActiveAndEnabled) continue;
-            try { b.OnPause(paused); } catch (Exception e) { Failed(b, nameof(Behaviour.OnPause), e); }
-        }
+        for (int i = 0; i < behaviours.Count; i++) Pause(behaviours[i], paused);
+        // Made since the last frame (a scene just built) but already in the scene: they hear it too.
+        for (int i = 0; i < joining.Count; i++)
+            if (joining[i].hookCreated) Pause(joining[i], paused);
+    }
+
+    void Pause(Behaviour b, bool paused)
+    {
+        if (!b.ActiveAndEnabled) return;
+        try { b.OnPause(paused); } catch (Exception e) { Failed(b, nameof(Behaviour.OnPause), e); }
     }
 
     internal void Failed(Behaviour b, string hook, Exception e)

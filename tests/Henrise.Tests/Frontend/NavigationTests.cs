@@ -44,6 +44,11 @@ public class NavigationTests
         f.Game.Pointer(InputKind.PointerMove, 100, 100);
         f.Game.Step();
         Assert.Null(FindRing(f));
+        // Hovering a control lights it.
+        var (min, size) = f.Get<UIElement>("PlayButton").CanvasRect;
+        f.Game.Pointer(InputKind.PointerMove, min.X + size.X / 2, min.Y + size.Y / 2);
+        f.Game.Step();
+        Assert.Equal("PlayButton", FindRing(f)?.Parent?.Name);
     }
 
     static SceneObject? FindRing(FrontendFixture f)
