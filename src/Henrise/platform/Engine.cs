@@ -475,6 +475,9 @@ public sealed class Engine
     {
         int index = pendingScene;
         pendingScene = -1;
+        // The whole scene goes at once: nobody is told it left an area (a handler must not act on
+        // a half-destroyed scene, nor touch the run state on the way out).
+        Physics.Clear();
         for (int i = roots.Count - 1; i >= 0; i--)
             if (!roots[i].removalQueued) { roots[i].removalQueued = true; removalQueue.Add(roots[i]); }
         for (int i = 0; i < removalQueue.Count; i++) RemoveNow(removalQueue[i]);
