@@ -2,8 +2,9 @@ using Henrise.Platform;
 
 namespace Henrise.Chicken;
 
-/// <summary>Keeps the wall pieces around the camera: each side is a column of pieces that are laid
-/// again above or below as the camera climbs, so the walls seem endless and move with the world.</summary>
+/// <summary>Keeps the wall pieces around the camera: each side is a column of pieces (centred, one
+/// piece tall each) laid from one piece below the camera's piece to one above it, so the walls seem
+/// endless and move with the world.</summary>
 public sealed class PlayField : Behaviour
 {
     public SceneObject[] left = Array.Empty<SceneObject>();
@@ -23,6 +24,6 @@ public sealed class PlayField : Behaviour
     void Lay(SceneObject[] column, float x, float baseY)
     {
         for (int i = 0; i < column.Length; i++)
-            column[i].LocalPosition = new System.Numerics.Vector2(x, baseY + (i - 1) * pieceHeight);
+            column[i].LocalPosition = new System.Numerics.Vector2(x, baseY + (i - 0.5f) * pieceHeight);
     }
 }

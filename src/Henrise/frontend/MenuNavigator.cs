@@ -16,6 +16,10 @@ public sealed class MenuNavigator : Behaviour
     public PauseMenu? pauseMenu;
     /// <summary>Slider step per key press, in slider units.</summary>
     public float sliderStep = 5f;
+    /// <summary>A panel takes no confirm for this long after it opens (real seconds), so a key still
+    /// being mashed for the climb does not press its first button.</summary>
+    public float confirmDelay = 0.4f;
+    float openedAt;
 
     FocusGroup? current;
     Component? selected;
@@ -33,13 +37,16 @@ public sealed class MenuNavigator : Behaviour
     {
         Engine.Screen.CursorHidden = Game.started && !Game.paused;
         var input = Input;
-        if (input.PointerPressedThisFrame || input.PointerPosition != lastPointer) SetKeyMode(false);
+        bool pointerMoved = input.PointerPressedThisFrame || input.PointerPosition != lastPointer;
+        if (pointerMoved) SetKeyMode(false);
         lastPointer = input.PointerPosition;
 
         var open = OpenGroup();
+        if (pointerMoved && open != null) Hover(open, input);
         if (open != current)
         {
             current = open;
+            openedAt = Time.UnscaledTime;
             Select(null);
             if (keyMode && open != null) Select(First(open));
         }
@@ -49,7 +56,8 @@ public sealed class MenuNavigator : Behaviour
         if (open == null) return;
 
         Vector2 dir = Direction(input);
-        bool press = input.Pressed(Key.Enter) || input.Pressed(Key.PadA) || input.Pressed(Key.Space);
+        bool press = input.Pressed(Key.Enter) || input.Pressed(Key.PadA) || (open.SpaceConfirms && input.Pressed(Key.Space));
+        if (Time.UnscaledTime - openedAt < confirmDelay) press = false;
         if (dir != Vector2.Zero || press) SetKeyMode(true);
         if (dir != Vector2.Zero)
         {
@@ -160,6 +168,24 @@ public sealed class MenuNavigator : Behaviour
         if (next != ring) ring?.SetActive(false);
         ring = next;
         ring?.SetActive(keyMode && c != null);
+    }
+
+    /// <summary>The mouse over a control of the open panel lights it, as the keys do.</summary>
+    void Hover(FocusGroup open, Input input)
+    {
+        var hit = Engine.Ui.HitTest(input.PointerPosition);
+        Component? over = hit?.Object.Get<UIButton>() ?? (Component?)(hit as UISlider);
+        if (over != null && !InGroup(open, over)) over = null;
+        if (over == selected && ring != null && ring.ActiveSelf == (over != null)) return;
+        Select(over);
+        ring?.SetActive(over != null);
+    }
+
+    bool InGroup(FocusGroup g, Component c)
+    {
+        items.Clear();
+        g.Collect(items, buttons, sliders);
+        return items.Contains(c);
     }
 
     void SetKeyMode(bool on)

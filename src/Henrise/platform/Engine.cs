@@ -404,11 +404,30 @@ public sealed class Engine
     void RemoveNow(SceneObject obj)
     {
         if (obj.removed) return;
-        for (int i = obj.children.Count - 1; i >= 0; i--) RemoveNow(obj.children[i]);
-        obj.removed = true;
+        // The whole tree counts as gone before any hook runs, so no part of it hears a trigger exit
+        // caused by another part leaving.
+        MarkRemoved(obj);
         anyRemoved = true;
-        foreach (var c in obj.components)
+        TearDown(obj);
+        var list = obj.Parent != null ? obj.Parent.children : roots;
+        list.Remove(obj);
+    }
+
+    static void MarkRemoved(SceneObject obj)
+    {
+        obj.removed = true;
+        for (int i = 0; i < obj.children.Count; i++) MarkRemoved(obj.children[i]);
+    }
+
+    /// <summary>Children first: removal hooks, then the components leave their systems.</summary>
+    void TearDown(SceneObject obj)
+    {
+        for (int i = obj.children.Count - 1; i >= 0; i--) TearDown(obj.children[i]);
+        obj.children.Clear();
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c is Behaviour b)
             {
                 Routines.Release(b);
@@ -417,8 +436,6 @@ public sealed class Engine
             }
             c.Unregister(this);
         }
-        var list = obj.Parent != null ? obj.Parent.children : roots;
-        list.Remove(obj);
     }
 
     void DetachNow(Component c)
@@ -475,6 +492,9 @@ public sealed class Engine
     {
         int index = pendingScene;
         pendingScene = -1;
+        // The whole scene goes at once: nobody is told it left an area (a handler must not act on
+        // a half-destroyed scene, nor touch the run state on the way out).
+        Physics.Clear();
         for (int i = roots.Count - 1; i >= 0; i--)
             if (!roots[i].removalQueued) { roots[i].removalQueued = true; removalQueue.Add(roots[i]); }
         for (int i = 0; i < removalQueue.Count; i++) RemoveNow(removalQueue[i]);
@@ -495,12 +515,16 @@ public sealed class Engine
     /// <summary>The application pause hook: focus lost or regained, minimised or restored, quitting.</summary>
     public void NotifyPause(bool paused)
     {
-        for (int i = 0; i < behaviours.Count; i++)
-        {
-            var b = behaviours[i];
-            if (!b.ActiveAndEnabled) continue;
-            try { b.OnPause(paused); } catch (Exception e) { Failed(b, nameof(Behaviour.OnPause), e); }
-        }
+        for (int i = 0; i < behaviours.Count; i++) Pause(behaviours[i], paused);
+        // Made since the last frame (a scene just built) but already in the scene: they hear it too.
+        for (int i = 0; i < joining.Count; i++)
+            if (joining[i].hookCreated) Pause(joining[i], paused);
+    }
+
+    void Pause(Behaviour b, bool paused)
+    {
+        if (!b.ActiveAndEnabled) return;
+        try { b.OnPause(paused); } catch (Exception e) { Failed(b, nameof(Behaviour.OnPause), e); }
     }
 
     internal void Failed(Behaviour b, string hook, Exception e)

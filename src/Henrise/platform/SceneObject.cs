@@ -142,7 +142,17 @@ public sealed class SceneObject
         get
         {
             var m = LocalMatrix;
-            for (var p = parent; p != null; p = p.parent) m *= p.LocalMatrix;
+            for (var p = parent; p != null; p = p.parent)
+            {
+                // A plain offset (most holders and chunk roots): the product adds the translation,
+                // exactly as the full multiplication would.
+                if (p.LocalRotation == 0f && p.LocalScale == Vector2.One)
+                {
+                    m.M31 += p.LocalPosition.X;
+                    m.M32 += p.LocalPosition.Y;
+                }
+                else m *= p.LocalMatrix;
+            }
             return m;
         }
     }
@@ -150,7 +160,18 @@ public sealed class SceneObject
     /// <summary>World position; setting it keeps the object where it is in its parent's frame otherwise.</summary>
     public Vector2 Position
     {
-        get => parent == null ? LocalPosition : Vector2.Transform(LocalPosition, parent.WorldMatrix);
+        get
+        {
+            if (parent == null) return LocalPosition;
+            // Ancestors that only offset: their offsets summed in the order the matrices would sum them.
+            var offset = parent.LocalPosition;
+            for (var a = parent; a != null; a = a.parent)
+            {
+                if (a.LocalRotation != 0f || a.LocalScale != Vector2.One) return Vector2.Transform(LocalPosition, parent.WorldMatrix);
+                if (a != parent) offset += a.LocalPosition;
+            }
+            return LocalPosition + offset;
+        }
         set
         {
             if (parent == null) { LocalPosition = value; return; }

@@ -168,4 +168,24 @@ public class FittingTests
         Assert.Contains(current[0]!.Name, placed.Skip(1));
         Assert.Equal(world, m.WhichWorld);
     }
+
+    [Fact]
+    public void The_spawner_area_rises_with_the_chicken_and_never_sinks()
+    {
+        var f = new ChunkFixture();
+        var area = f.Engine.Create("Area");
+        area.LocalPosition = new Vector2(0f, -30f);
+        area.Add(new SpawnerLift { Lead = 7.5f });
+        f.Engine.Step();
+        Assert.Equal(-30f, area.Position.Y); // no chicken yet: it waits
+        var chicken = f.Player(new Vector2(1.5f, -4f));
+        f.Engine.Step();
+        Assert.Equal(new Vector2(0f, 3.5f), area.Position);
+        chicken.Position = new Vector2(0f, 10f);
+        f.Engine.Step();
+        Assert.Equal(17.5f, area.Position.Y);
+        chicken.Position = new Vector2(0f, 2f); // a revive puts the chicken lower
+        f.Engine.Step();
+        Assert.Equal(17.5f, area.Position.Y);
+    }
 }

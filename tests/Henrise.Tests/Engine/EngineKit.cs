@@ -46,5 +46,6 @@ class Probe : Behaviour
     public override void OnTriggerEnter(Collider other) => Journal.Add($"{Who} enter {other.Object.Name}");
     public override void OnTriggerExit(Collider other) => Journal.Add($"{Who} exit {other.Object.Name}");
     public override void OnRemove() => Journal.Add($"{Who} remove");
+    public override void OnPause(bool paused) => Journal.Add($"{Who} pause {paused}");
     public void Animated() => Journal.Add($"{Who} event");
 }

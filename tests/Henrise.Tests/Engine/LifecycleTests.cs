@@ -287,4 +287,42 @@ public class LifecycleTests
         Assert.Equal("S start, L start, I start, L late, I late, I late, L late, I late", journal.ToString());
         Assert.NotNull(waker);
     }
+
+    [Fact]
+    public void A_behaviour_removed_on_its_own_leaves_at_the_end_of_the_frame_and_the_object_stays()
+    {
+        var engine = EngineKit.New();
+        var journal = new Journal();
+        var obj = engine.Create("Hen");
+        var going = obj.Add(new Stepper { Journal = journal, Label = "going" });
+        obj.Add(new Probe { Journal = journal, Label = "staying" });
+        engine.Step();
+        journal.Clear();
+        engine.RemoveComponent(going);
+        engine.Step();
+        Assert.Equal("going tick, staying tick, going routine 1, going late, staying late, going remove", journal.ToString());
+        journal.Clear();
+        engine.Run(3);
+        Assert.DoesNotContain(journal.Lines, l => l.StartsWith("going"));
+        Assert.Null(obj.Get<Stepper>());
+        Assert.NotNull(engine.Find("Hen"));
+        Assert.Equal(0, engine.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void The_pause_hook_reaches_every_active_behaviour_also_ones_made_since_the_last_frame()
+    {
+        var engine = EngineKit.New();
+        var journal = new Journal();
+        engine.Create("Old").Add(new Probe { Journal = journal });
+        engine.Step();
+        engine.Create("New").Add(new Probe { Journal = journal });
+        var off = engine.Create("Off");
+        off.Add(new Probe { Journal = journal });
+        off.SetActive(false);
+        journal.Clear();
+        engine.NotifyPause(true);
+        engine.NotifyPause(false);
+        Assert.Equal("Old pause True, New pause True, Old pause False, New pause False", journal.ToString());
+    }
 }

@@ -60,6 +60,33 @@ public class SceneTests
     }
 
     [Fact]
+    public void Unloading_a_scene_sends_no_trigger_exits()
+    {
+        var engine = EngineKit.New();
+        var journal = new Journal();
+        engine.Scenes.Add(1, e =>
+        {
+            foreach (var name in new[] { "Chicken", "Area", "Late" })
+            {
+                var o = e.Create(name);
+                o.Add(new Henrise.Platform.Physics.BoxCollider());
+                o.Add(new Probe { Journal = journal });
+                if (name == "Chicken") o.Add(new Henrise.Platform.Physics.Rigidbody { IsKinematic = true });
+            }
+        });
+        engine.LoadSceneNow(1);
+        engine.Run(3);
+        Assert.Contains("Chicken enter Area", journal.Lines);
+        journal.Clear();
+        engine.LoadScene(1);
+        engine.Step();
+        Assert.DoesNotContain(journal.Lines, l => l.Contains(" exit "));
+        Assert.Contains("Chicken remove", journal.Lines);
+        engine.Run(3);
+        Assert.Contains("Chicken enter Area", journal.Lines); // the new scene's pair meets afresh
+    }
+
+    [Fact]
     public void An_unknown_scene_is_refused_at_once()
     {
         var engine = EngineKit.New();

@@ -44,6 +44,11 @@ public class NavigationTests
         f.Game.Pointer(InputKind.PointerMove, 100, 100);
         f.Game.Step();
         Assert.Null(FindRing(f));
+        // Hovering a control lights it.
+        var (min, size) = f.Get<UIElement>("PlayButton").CanvasRect;
+        f.Game.Pointer(InputKind.PointerMove, min.X + size.X / 2, min.Y + size.Y / 2);
+        f.Game.Step();
+        Assert.Equal("PlayButton", FindRing(f)?.Parent?.Name);
     }
 
     static SceneObject? FindRing(FrontendFixture f)
@@ -83,6 +88,31 @@ public class NavigationTests
             Assert.Equal(AudioSettings.DefaultMusic - 10, again.Get<UISlider>("MusicSlider").Value);
             Assert.Equal(AudioSettings.DefaultSfx / 100f, again.Engine.Audio.GetBusVolume(AudioBus.Effects), 3);
         }
+    }
+
+    [Fact]
+    public void A_freshly_opened_panel_takes_no_confirm_and_space_presses_nothing_on_the_death_screen()
+    {
+        using var f = FrontendFixture.Playing();
+        var nav = f.Engine.FindBehaviour<MenuNavigator>()!;
+        f.Press(Key.P);
+        f.Press(Key.Enter);
+        Assert.True(Game.paused);
+        f.Game.Seconds(0.4f);
+        f.Press(Key.Enter);
+        Assert.False(Game.paused);
+
+        var deathMenu = f.Get<Henrise.Platform.Animation.Animator>("DeathMenu");
+        deathMenu.SetTrigger("Hit");
+        f.Game.Seconds(1f);
+        Assert.Equal(25, nav.Current!.Priority);
+        var clip = f.FindAny("Clip")!;
+        f.Press(Key.Space);
+        f.Game.Step(5);
+        Assert.False(clip.ActiveInHierarchy);
+        f.Press(Key.Enter);
+        f.Game.Step(5);
+        Assert.True(clip.ActiveInHierarchy);
     }
 
     [Theory]

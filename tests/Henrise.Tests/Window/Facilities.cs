@@ -66,6 +66,16 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table test that needs a display.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!Facilities.HasDisplay && !Facilities.Ci)
+            Skip = "No display (DISPLAY and WAYLAND_DISPLAY are unset): run under xvfb-run, or .ci/run.";
+    }
+}
+
 /// <summary>A table test that needs a display and a PulseAudio server with a null sink.</summary>
 public sealed class SoundTheoryAttribute : TheoryAttribute
 {

@@ -3,21 +3,26 @@ namespace Henrise.Tests.Window;
 /// <summary>The real program in its window (under Xvfb in CI), and without one.</summary>
 public class WindowProcessTests
 {
-    [WindowFact]
-    public void A_window_run_writes_a_portrait_screenshot_of_the_canvas()
+    [WindowTheory]
+    [InlineData("--demo")]
+    [InlineData(null)]   // the game itself: every look of its first screen paints
+    public void A_window_run_writes_a_portrait_screenshot_of_the_canvas(string? scene)
     {
         string dir = GameProcess.TempFolder();
         string shot = Path.Combine(dir, "shot.png");
-        var run = GameProcess.Run(["--demo", "--frames", "120", "--screenshot", shot, "--data-dir", dir, "--report", Path.Combine(dir, "r.json")]);
+        var args = new List<string> { "--frames", "120", "--screenshot", shot, "--data-dir", dir, "--report", Path.Combine(dir, "r.json") };
+        if (scene != null) args.Add(scene);
+        var run = GameProcess.Run(args);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), "no screenshot at the given path\n" + run);
+        Assert.DoesNotContain("failed to paint", run.Stderr);
         Assert.Equal(120, GameProcess.Report(Path.Combine(dir, "r.json")).GetProperty("frames").GetInt32());
         var png = Png.Read(shot);
         Assert.True(png.Height > png.Width, $"not portrait: {png.Width}x{png.Height}");
         Assert.Equal(9.0 / 16.0, png.Width / (double)png.Height, 2);
 
-        // Not blank: many colours, the sky's gradient runs top to bottom, the ball sits in the middle.
+        // Not blank: many colours.
         var colours = new HashSet<int>();
         for (int y = 0; y < png.Height; y += 4)
         for (int x = 0; x < png.Width; x += 4)
@@ -26,10 +31,14 @@ public class WindowProcessTests
             colours.Add(r << 16 | g << 8 | b);
         }
         Assert.True(colours.Count > 100, $"only {colours.Count} colours");
-        var top = png.At(png.Width / 2, 2);
-        var bottom = png.At(png.Width / 2, png.Height - 3);
-        Assert.True(top.b > top.r, $"the top should be sky blue, was {top}");
-        Assert.True(bottom.r > bottom.b, $"the bottom should be warm, was {bottom}");
+        if (scene == "--demo")
+        {
+            // The right way up: the demo's sky runs from blue at the top to warm at the bottom.
+            var top = png.At(png.Width / 2, 2);
+            var bottom = png.At(png.Width / 2, png.Height - 3);
+            Assert.True(top.b > top.r, $"the top should be sky blue, was {top}");
+            Assert.True(bottom.r > bottom.b, $"the bottom should be warm, was {bottom}");
+        }
         // Nothing was written into the working folder by raylib's own screenshot key.
         Assert.Empty(Directory.GetFiles(AppContext.BaseDirectory, "screenshot*.png"));
     }

@@ -69,17 +69,13 @@ public static class ChickenLooks
         p.Ellipse(121, 142, 80, 69, s.Body);
         p.Ellipse(92, 108, 28, 16, Color.White.WithAlpha(s.Head == Head.Crest ? 0.22f : 0.65f));
 
-        // Wing, tucked on the near side: a leaf pointing back, shaded underneath, two feather strokes.
-        Span<Vector2> wing = stackalloc Vector2[] { new(92, 146), new(130, 150), new(134, 176), new(108, 192), new(64, 172) };
-        Span<Vector2> wingOut = stackalloc Vector2[5];
-        wing.CopyTo(wingOut);
-        Expand(wingOut, O * 0.7f);
-        p.Polygon(wingOut, Ink);
-        p.Polygon(wing, s.Shade);
-        Span<Vector2> wingTop = stackalloc Vector2[] { new(94, 148), new(128, 152), new(130, 170), new(106, 182), new(70, 168) };
-        p.Polygon(wingTop, s.Wing);
-        p.Line(new Vector2(82, 172), new Vector2(108, 184), 4f, s.Shade);
-        p.Line(new Vector2(96, 164), new Vector2(124, 172), 4f, s.Shade);
+        // Wing, tucked on the near side: a rounded wing with feather tips trailing back.
+        Feather(p, new Vector2(92, 176), 2.75f, 34, 10, s.Shade);
+        Feather(p, new Vector2(96, 184), 2.95f, 30, 9, s.Shade);
+        p.Ellipse(108, 166, 36 + O * 0.6f, 24 + O * 0.6f, Ink);
+        p.Ellipse(108, 166, 36, 24, s.Shade);
+        p.Ellipse(106, 162, 32, 19, s.Wing);
+        p.Ellipse(100, 156, 14, 6, Color.White.WithAlpha(0.35f));
         if (s.Head == Head.Tuft) ShieldBadge(p, 106, 164);
 
         if (s.Head == Head.Stem) Stem(p, s.HeadColor);

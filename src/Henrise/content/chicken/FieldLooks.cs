@@ -61,20 +61,20 @@ public static class FieldLooks
         }
     });
 
-    /// <summary>One wall piece: 0.6 × 6 world units, a mossy stone pillar; pieces tile upwards.</summary>
+    /// <summary>One wall piece: 0.6 × 6 world units, a dark mossy stone edge that frames the field
+    /// without competing with the level art; pieces tile upwards.</summary>
     public static readonly Look Wall = new("wall", 60, 600, p =>
     {
         p.Rect(0, 0, 60, 600, Ink);
-        p.Gradient(4, 0, 52, 600, Color.Hex(0x6E6A7E), Color.Hex(0x5A5668));
+        p.Gradient(5, 0, 55, 600, Color.Hex(0x3F3B4E), Color.Hex(0x34313F));
         for (int i = 0; i < 6; i++)
         {
-            float y = i * 100;
-            p.Rect(4, y + 2, 52, 6, Ink);
-            p.Rect(8, y + 12, 22, 80, Color.Hex(0x7B778C, 0.8f), 6);
-            p.Rect(34, y + 12, 18, 80, Color.Hex(0x67637A, 0.8f), 6);
-            p.Ellipse(14 + (i % 2) * 26, y + 60, 10, 14, Color.Hex(0x5F9A4A, 0.85f));
+            float y = i * 100 + (i % 2) * 18;
+            p.Rect(5, y, 55, 5, Ink);
+            p.Rect(10, y + 10, 44, 78, Color.Hex(0x4A465B, 0.9f), 8);
+            p.Ellipse(18 + (i % 2) * 22, y + 56, 9, 13, Color.Hex(0x4F7F45, 0.8f));
         }
-        p.Rect(4, 0, 6, 600, Color.Hex(0x9C98B0, 0.45f));
+        p.Rect(5, 0, 4, 600, Color.Hex(0x77729A, 0.5f));
     });
 
     /// <summary>The hatch button: a round golden button with a drop shadow and an egg on it.</summary>

@@ -88,7 +88,7 @@ public static class FrontendContent
         parts.Scores = scores;
         scores.score = parts.ScoreText;
         scores.coin = parts.CoinText;
-        scores.bestScore = menuObj.Engine == null ? null : FindAny(engine, "BestText")?.Get<UIText>();
+        scores.bestScore = FindAny(engine, "BestText")?.Get<UIText>();
         scores.allCoins = new[]
         {
             FindAny(engine, "MenuBankText")?.Get<UIText>(),
@@ -145,7 +145,7 @@ public static class FrontendContent
         parts.PauseButton = pause;
 
         var enter = new AnimatorController("hud");
-        var s = enter.State("Enter", 0.45f)
+        enter.State("Enter", 0.45f)
             .Move("ScoreText", V(0, -220), V(0, 118), Ease.Back)
             .Move("BestLine", V(0, -160), V(0, 232), Ease.Back)
             .Move("CoinPill", V(-320, 88), V(180, 88), Ease.EaseOut)
@@ -154,7 +154,6 @@ public static class FrontendContent
         enter.State("Shown", 1f);
         enter.Connect("Enter", "Shown").OnExitTime();
         hud.Add<Animator>().Controller = enter;
-        _ = s;
         return hud;
     }
 
@@ -585,6 +584,7 @@ public static class FrontendContent
                     if (anim.IsInState(openStates[i])) return true;
                 return false;
             }, null, null);
+        g.SpaceConfirms = false;
         nav.groups.Add(g);
     }
 

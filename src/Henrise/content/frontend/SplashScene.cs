@@ -59,7 +59,7 @@ public static class SplashScene
         pop.PlayOnStart = true;
 
         var c = new AnimatorController("splash");
-        var intro = c.State("Intro", 3f)
+        c.State("Intro", 3f)
             .OnTime(0.01f, nameof(SplashScreenManager.EnableSplashAnimation))
             .Fade("SplashScreen/Sky", 0f, 1f, 0f, 0.3f)
             .Move("SplashScreen/Sun", V(0, 300), V(0, 0), Ease.EaseOut, 0f, 0.9f)
@@ -72,7 +72,6 @@ public static class SplashScene
                 K(EggJump, -40, 150, Ease.EaseOut), K(EggJump + 0.3f, 150, -160, Ease.EaseIn), K(EggJump + 0.6f, 290, 160))
             .Animate("SplashScreen/Egg", TrackProperty.Rotation, K(EggJump, 0f), K(EggJump + 0.6f, 360f))
             .OnTime(EggJump, nameof(CreditsTimer.JumpEgg));
-        _ = intro;
         // The egg has landed: fade out and hand over; the end of the splash lets later launches skip it.
         c.State("Out", 0.3f).Fade("Fade", 0f, 1f, 0f, 0.1f).OnTime(0.1f, nameof(SplashScreenManager.FinishSplashAnimation));
         c.Connect("Intro", "Out").OnTrigger("Next");
