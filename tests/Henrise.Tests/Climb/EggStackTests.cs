@@ -69,4 +69,22 @@ public class EggStackTests
         // Eggs move sideways with the steered holder.
         Assert.Equal(rig.Holder, eggs[0].Parent!.Parent);
     }
+
+    [Fact]
+    public void The_chicken_jumps_onto_its_egg_at_once_and_its_picture_follows_within_a_tenth_of_a_second()
+    {
+        using var rig = new ClimbRig();
+        rig.At(60, InputKind.PointerDown, rig.ButtonCentre);
+        rig.At(61, InputKind.PointerUp, rig.ButtonCentre);
+        rig.StepTo(59);
+        var body = rig.Chicken.FindChild("Body")!;
+        float bodyBefore = body.Position.Y;
+        float before = rig.Chicken.Position.Y;
+        for (int i = 0; i < 200 && Game.eggs == 0; i++) rig.Game.Step();
+        Assert.Equal(before + ClimbContent.EggStep, rig.Chicken.Position.Y, 4);
+        Assert.True(body.Position.Y < bodyBefore + ClimbContent.EggStep * 0.5f, "the picture jumped with the chicken");
+        rig.Game.Step(12);
+        float rest = rig.Chicken.Position.Y - ClimbContent.FeetBelowCentre;
+        Assert.Equal(rest, body.Position.Y, 2);
+    }
 }

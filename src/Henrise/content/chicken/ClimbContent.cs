@@ -66,10 +66,11 @@ public static class ClimbContent
     static void BuildGame(Engine engine)
     {
         var obj = new SceneObject("Game");
-        var music = obj.Add(new AudioSource { Clip = ClimbSounds.Tune, Loop = true, Volume = 0.45f });
         // The menu theme of "SoundManager" is the main music when the scene has one; play crossfades it to the forest.
-        var menuTheme = engine.Find("MenuTheme")?.Get<AudioSource>();
-        obj.Add(new RunState { cf = engine.Find("Camera")?.Get<CameraFollow>(), mainOST = menuTheme ?? music });
+        // Without it a small placeholder tune of our own plays.
+        var music = engine.Find("MenuTheme")?.Get<AudioSource>()
+            ?? obj.Add(new AudioSource { Clip = ClimbSounds.Tune, Loop = true, Volume = 0.45f });
+        obj.Add(new RunState { cf = engine.Find("Camera")?.Get<CameraFollow>(), mainOST = music });
         engine.Adopt(obj);
     }
 
@@ -130,7 +131,8 @@ public static class ClimbContent
     {
         var c = new SceneObject("Chicken", "Player");
 
-        var body = Child(c, "Body", new Vector2(0f, -FeetBelowCentre));
+        var lift = Child(c, "Lift", Vector2.Zero);
+        var body = Child(lift, "Body", new Vector2(0f, -FeetBelowCentre));
         body.Add(new SpriteRenderer(ChickenLooks.For(skin), new Vector2(ChickenSize, ChickenSize))
         {
             Layer = 30,
@@ -148,6 +150,7 @@ public static class ClimbContent
 
         var anim = c.Add(new Animator { Controller = ChickenAnimations.Controller });
         c.Add(new IdleBreath { anim = anim, body = body });
+        c.Add(new LiftEase { lift = lift });
         var sound = c.Add(new AudioSource { Clip = ClimbSounds.EggPop, Volume = 0.7f });
         c.Add(new Jump { m_egg = egg, where = where, place = place, eggSound = sound });
         c.Add(new shieldTransform { color = tintSprite, shield = ring, sphere = sphere });
