@@ -51,13 +51,17 @@ public static class ChunkBench
         var placedAt = new List<int>();
         int last = Game.allChunks;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long quietBytes = 0, quietFrames = 0;
         for (int frame = 0; Game.allChunks < placements && frame < 1_000_000; frame++)
         {
             chicken.Position = new Vector2(MathF.Sin(frame * 0.01f) * 2f, chicken.Position.Y + 0.05f);
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             engine.Step();
             times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            long spent = GC.GetAllocatedBytesForCurrentThread() - b0;
             if (Game.allChunks != last) { placedAt.Add(frame); last = Game.allChunks; }
+            else if (frame > 2000) { quietBytes += spent; quietFrames++; }
         }
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
 
@@ -85,7 +89,7 @@ public static class ChunkBench
                           $"objects {engine.ObjectCount}");
         Console.WriteLine($"worst frame near a placement {worstNear:F3} ms (after warm-up {worstSteady:F3} ms)  " +
                           $"median other frame {others[others.Count / 2]:F4} ms  p99 {others[(int)(others.Count * 0.99)]:F4} ms  " +
-                          $"bytes/frame {allocated / (double)times.Count:F0}");
+                          $"bytes/frame {allocated / (double)times.Count:F0} (without placements {quietBytes / (double)Math.Max(1, quietFrames):F1})");
         return 0;
     }
 

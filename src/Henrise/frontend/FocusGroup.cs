@@ -22,6 +22,8 @@ public sealed class FocusGroup : Behaviour
     public UIButton? Back;
     /// <summary>P and Start press <see cref="Back"/> too (the pause panel: the keys that opened it close it).</summary>
     public bool PauseKeysGoBack;
+    /// <summary>Space confirms here too. Off where a hatching player's key must not press anything (the death screens).</summary>
+    public bool SpaceConfirms = true;
 
     public bool IsOpen =>
         Object.ActiveInHierarchy && (When == null || When()) &&

@@ -16,6 +16,10 @@ public sealed class MenuNavigator : Behaviour
     public PauseMenu? pauseMenu;
     /// <summary>Slider step per key press, in slider units.</summary>
     public float sliderStep = 5f;
+    /// <summary>A panel takes no confirm for this long after it opens (real seconds), so a key still
+    /// being mashed for the climb does not press its first button.</summary>
+    public float confirmDelay = 0.4f;
+    float openedAt;
 
     FocusGroup? current;
     Component? selected;
@@ -42,6 +46,7 @@ public sealed class MenuNavigator : Behaviour
         if (open != current)
         {
             current = open;
+            openedAt = Time.UnscaledTime;
             Select(null);
             if (keyMode && open != null) Select(First(open));
         }
@@ -51,7 +56,8 @@ public sealed class MenuNavigator : Behaviour
         if (open == null) return;
 
         Vector2 dir = Direction(input);
-        bool press = input.Pressed(Key.Enter) || input.Pressed(Key.PadA) || input.Pressed(Key.Space);
+        bool press = input.Pressed(Key.Enter) || input.Pressed(Key.PadA) || (open.SpaceConfirms && input.Pressed(Key.Space));
+        if (Time.UnscaledTime - openedAt < confirmDelay) press = false;
         if (dir != Vector2.Zero || press) SetKeyMode(true);
         if (dir != Vector2.Zero)
         {

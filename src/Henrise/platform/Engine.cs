@@ -404,11 +404,30 @@ public sealed class Engine
     void RemoveNow(SceneObject obj)
     {
         if (obj.removed) return;
-        for (int i = obj.children.Count - 1; i >= 0; i--) RemoveNow(obj.children[i]);
-        obj.removed = true;
+        // The whole tree counts as gone before any hook runs, so no part of it hears a trigger exit
+        // caused by another part leaving.
+        MarkRemoved(obj);
         anyRemoved = true;
-        foreach (var c in obj.components)
+        TearDown(obj);
+        var list = obj.Parent != null ? obj.Parent.children : roots;
+        list.Remove(obj);
+    }
+
+    static void MarkRemoved(SceneObject obj)
+    {
+        obj.removed = true;
+        for (int i = 0; i < obj.children.Count; i++) MarkRemoved(obj.children[i]);
+    }
+
+    /// <summary>Children first: removal hooks, then the components leave their systems.</summary>
+    void TearDown(SceneObject obj)
+    {
+        for (int i = obj.children.Count - 1; i >= 0; i--) TearDown(obj.children[i]);
+        obj.children.Clear();
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c is Behaviour b)
             {
                 Routines.Release(b);
@@ -417,8 +436,6 @@ public sealed class Engine
             }
             c.Unregister(this);
         }
-        var list = obj.Parent != null ? obj.Parent.children : roots;
-        list.Remove(obj);
     }
 
     void DetachNow(Component c)

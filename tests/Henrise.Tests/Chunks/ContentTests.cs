@@ -113,6 +113,17 @@ public class ContentTests
             Assert.NotNull(gate.Get<BoxCollider>());
             Assert.True(gate.LocalPosition.Y > boss.FindChild("BossSpot")!.LocalPosition.Y);
             Assert.True(gate.LocalPosition.Y > boss.FindChild("Spawner")!.LocalPosition.Y - 2f);
+
+            // The arena's camera shot looks at the boss, then holds a view in which the chicken starts
+            // low and the end of the section (which lets the camera go) is still on screen.
+            var shot = boss.FindChild("CameraShot")!;
+            var trigger = shot.Get<cinematicTrigger>()!;
+            Assert.Same(boss.FindChild("BossSpot"), trigger.firstPos);
+            float held = trigger.lockPos!.LocalPosition.Y;
+            Assert.InRange(shot.LocalPosition.Y, held - WorldContent.HalfHeight + 0.5f, held);
+            float end = boss.FindChild("SectionEnd")!.LocalPosition.Y;
+            Assert.InRange(end, held, held + WorldContent.HalfHeight - 0.5f);
+            Assert.True(end < gate.LocalPosition.Y);
         }
         Assert.Null(lib.MerchantForest.FindChild("CeilingPass"));
     }

@@ -118,6 +118,28 @@ public class DeathScreenTests
         Assert.False(s.Engine.Find("VideoResume") is { ActiveInHierarchy: true });
     }
 
+    [Fact]
+    public void Buttons_under_a_playing_video_do_nothing()
+    {
+        using var s = new DeathScene();
+        Game.coins = Game.allCoins = 300;
+        s.Die();
+        s.WaitForVideo();
+        s.Dm.restartTrigger();
+        s.Seconds(1f);
+        s.Dm.deathMeter();          // Esc on a pad or keyboard reaches the decline button below the clip
+        s.Dm.tryAgain();
+        s.Dm.restartTrigger();
+        s.Step();
+        Assert.Equal("Shown", s.Menu.CurrentStateName);
+        Assert.Equal("Hidden", s.MeterPanel.CurrentStateName);
+        Assert.Equal(300, Game.allCoins);
+        s.Seconds(s.Service.ClipSeconds);
+        Assert.True(Game.started);                    // the video still pays its resume
+        Assert.Equal(2, Game.canRevive);
+        Assert.Equal("Hidden", s.MeterPanel.CurrentStateName);
+    }
+
     [Theory]
     [InlineData(40, 100, false, 80, 140)]
     [InlineData(0, 100, false, 0, 100)]

@@ -140,6 +140,12 @@ public class PhysicsTests
         engine.Create("Area").Add(new BoxCollider());
         engine.Run(OneStep);
         Assert.Equal(new[] { "Chicken enter Area" }, Triggers(journal));
+
+        // Removing the chicken takes its feet along: the area hears nothing (no behaviour there), and
+        // the chicken, going itself, is not told that its feet left.
+        engine.Remove(chicken);
+        engine.Run(OneStep);
+        Assert.Equal(new[] { "Chicken enter Area", "Chicken remove" }, journal.Lines.Where(l => l.StartsWith("Chicken e") || l.EndsWith("remove")));
     }
 
     [Fact]

@@ -90,6 +90,31 @@ public class NavigationTests
         }
     }
 
+    [Fact]
+    public void A_freshly_opened_panel_takes_no_confirm_and_space_presses_nothing_on_the_death_screen()
+    {
+        using var f = FrontendFixture.Playing();
+        var nav = f.Engine.FindBehaviour<MenuNavigator>()!;
+        f.Press(Key.P);
+        f.Press(Key.Enter);
+        Assert.True(Game.paused);
+        f.Game.Seconds(0.4f);
+        f.Press(Key.Enter);
+        Assert.False(Game.paused);
+
+        var deathMenu = f.Get<Henrise.Platform.Animation.Animator>("DeathMenu");
+        deathMenu.SetTrigger("Hit");
+        f.Game.Seconds(1f);
+        Assert.Equal(25, nav.Current!.Priority);
+        var clip = f.FindAny("Clip")!;
+        f.Press(Key.Space);
+        f.Game.Step(5);
+        Assert.False(clip.ActiveInHierarchy);
+        f.Press(Key.Enter);
+        f.Game.Step(5);
+        Assert.True(clip.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(-5, 0)]
     [InlineData(250, 100)]

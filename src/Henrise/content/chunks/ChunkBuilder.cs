@@ -43,6 +43,7 @@ public static class ChunkBuilder
             var end = Area(root, "SectionEnd", row);
             end.Add(new finishChunk());
         }
+        foreach (int row in layout.RowsWith('K')) AddShot(root, row);
         return root;
     }
 
@@ -167,6 +168,18 @@ public static class ChunkBuilder
         foreach (int row in layout.RowsWith('!'))
             Area(root, "SawFinisher", row).Add(new SawFinisher { LeaveAnim = railAnim });
     }
+
+    /// <summary>A camera shot into the arena: a look at the boss's place, then the view held on the
+    /// arena with the chicken in its lower part.</summary>
+    static void AddShot(SceneObject root, int row)
+    {
+        var view = Child(root, "ArenaView", "Untagged", new Vector2(0f, ChunkLayout.RowY(row) + ShotHold));
+        var boss = root.FindChild("BossSpot") ?? view;
+        Area(root, "CameraShot", row).Add(new cinematicTrigger { firstPos = boss, lockPos = view });
+    }
+
+    /// <summary>How far over a shot's row the held view is centred.</summary>
+    public const float ShotHold = 5f;
 
     static void AddGate(SceneObject root, ChunkLayout layout, int row)
     {

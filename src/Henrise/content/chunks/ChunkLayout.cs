@@ -21,6 +21,8 @@ public enum Style { Forest, City, Sky }
 ///   !  saw section end: the saws turn harmless and leave
 ///   C  world gate: passing it switches to <see cref="ChunkLayout.NextWorld"/>
 ///   F  end of a section: releases a locked camera
+///   K  camera shot: the view glides to the boss's place ('B'), then holds on the arena five units
+///      above this row until an 'F' or 'C' row lets it go
 ///   $  the "Spawner" marker (placed automatically five units below the top when absent)
 /// </code>
 /// </summary>

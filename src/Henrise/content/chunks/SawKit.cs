@@ -163,7 +163,8 @@ public static class SawKit
         var camera = engine.Find("Camera");
         float half = camera?.Get<Camera>()?.HalfHeight ?? 6f;
         Warning(engine, "Warnings", camera, half - 0.6f);
-        Warning(engine, "WarningsBelow", camera, -half + 0.6f);
+        // Above the hatch button, which covers the bottom of the view.
+        Warning(engine, "WarningsBelow", camera, -half + 2.3f);
     }
 
     static void Warning(Engine engine, string name, SceneObject? camera, float y)

@@ -584,6 +584,7 @@ public static class FrontendContent
                     if (anim.IsInState(openStates[i])) return true;
                 return false;
             }, null, null);
+        g.SpaceConfirms = false;
         nav.groups.Add(g);
     }
 

@@ -37,6 +37,7 @@ public sealed class deathManager : Behaviour
     /// <summary>The coin-resume button.</summary>
     public void tryAgain()
     {
+        if (UnderVideo()) return;
         if (!FindChicken()) return;
         if (Game.allCoins < ResumePrice) return;
         // The run's own coins pay first when they suffice; the bank always pays.
@@ -55,7 +56,7 @@ public sealed class deathManager : Behaviour
     /// <summary>The video-resume button.</summary>
     public void restartTrigger()
     {
-        if (ads == null) return;
+        if (ads == null || UnderVideo()) return;
         ads.whatIs = 1;
         ads.playRewardedAd();
     }
@@ -76,6 +77,7 @@ public sealed class deathManager : Behaviour
     /// <summary>The decline button of the revive menu, or the death itself when no resume is left.</summary>
     public void deathMeter()
     {
+        if (UnderVideo()) return;
         if (Game.canRevive > 0) deathMenu?.SetTrigger("CancelClick");
         eggButton?.SetTrigger("Leave");
         whoosh?.Play();
@@ -86,7 +88,7 @@ public sealed class deathManager : Behaviour
     /// <summary>The double-coins button.</summary>
     public void doubleTrigger()
     {
-        if (ads == null) return;
+        if (ads == null || UnderVideo()) return;
         ads.whatIs = 2;
         ads.playRewardedAd();
     }
@@ -106,9 +108,14 @@ public sealed class deathManager : Behaviour
     /// <summary>The restart button.</summary>
     public void restart()
     {
+        if (UnderVideo()) return;
         deathMeterA?.SetTrigger("Restart");
         StartRoutine(startRestart());
     }
+
+    /// <summary>While a reward clip plays it covers the screen; keys and pads can still reach the
+    /// buttons below it, and those presses must not change the screen under the video.</summary>
+    bool UnderVideo() => Advertising.For(Engine).Showing != null;
 
     bool FindChicken()
     {
