@@ -90,8 +90,7 @@ public static class DemoScene
         var start = engine.Create("Start tone");
         var startSource = start.Add<AudioSource>();
         startSource.Clip = Tone(440f, 1.5f);
-        // Set after Add, so PlayOnStart would come too late (it is read when the source joins).
-        startSource.Play();
+        startSource.PlayOnStart = true;
     }
 
     static readonly AnimatorController Pulse = BuildPulse();

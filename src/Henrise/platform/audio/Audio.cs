@@ -219,9 +219,21 @@ public sealed class AudioSource : Component
     public AudioBus Bus = AudioBus.Effects;
     float volume = 1f;
     public bool Loop;
-    /// <summary>Plays its clip when it joins the scene.</summary>
-    public bool PlayOnStart;
+    bool playOnStart;
     Audio? audio;
+
+    /// <summary>Plays its clip when it joins the scene. A builder that sets it just after Add (the
+    /// source has joined already) starts the clip then, instead of never.</summary>
+    public bool PlayOnStart
+    {
+        get => playOnStart;
+        set
+        {
+            bool start = value && !playOnStart && audio != null && Object.ActiveInHierarchy && !IsPlaying;
+            playOnStart = value;
+            if (start) Play();
+        }
+    }
 
     public float Volume
     {

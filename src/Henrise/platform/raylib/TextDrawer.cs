@@ -19,6 +19,7 @@ sealed unsafe class TextDrawer : IDisposable
     readonly Font[] fonts;
     readonly int[][] glyphOf;
     readonly bool owned;
+    Texture2D defaultAtlas;
     readonly int[] lineStart = new int[MaxLines];
     readonly int[] lineEnd = new int[MaxLines];
 
@@ -52,26 +53,39 @@ sealed unsafe class TextDrawer : IDisposable
                     owned = false;
                 }
             }
-            if (!owned) { for (int j = 0; j < fonts.Length; j++) fonts[j] = RL.GetFontDefault(); break; }
-            Premultiply(ref f);
+            if (!owned)
+            {
+                // raylib's own font, with a premultiplied copy of its atlas (the original stays raylib's).
+                var d = RL.GetFontDefault();
+                defaultAtlas = Premultiplied(d.Texture);
+                if (defaultAtlas.Id != 0) d.Texture = defaultAtlas;
+                for (int j = 0; j < fonts.Length; j++) fonts[j] = d;
+                break;
+            }
+            var tex = Premultiplied(f.Texture);
+            if (tex.Id != 0)
+            {
+                RL.UnloadTexture(f.Texture);
+                f.Texture = tex;
+            }
             fonts[i] = f;
         }
         glyphOf = new int[fonts.Length][];
         for (int i = 0; i < fonts.Length; i++) glyphOf[i] = GlyphTable(fonts[i]);
     }
 
-    /// <summary>The atlas holds white with coverage in alpha; everything is drawn premultiplied.</summary>
-    static void Premultiply(ref Font f)
+    /// <summary>An atlas holds white with coverage in alpha; everything is drawn premultiplied, so this
+    /// makes a copy with the colour multiplied in (id 0 if it cannot).</summary>
+    static Texture2D Premultiplied(Texture2D atlas)
     {
-        var img = RL.LoadImageFromTexture(f.Texture);
+        var img = RL.LoadImageFromTexture(atlas);
+        if (img.Width <= 0) return default;
         RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
         RL.ImageAlphaPremultiply(ref img);
         var tex = RL.LoadTextureFromImage(img);
         RL.UnloadImage(img);
-        if (tex.Id == 0) return;
-        RL.UnloadTexture(f.Texture);
-        f.Texture = tex;
-        RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        if (tex.Id != 0) RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
     }
 
     /// <summary>Codepoint to glyph index for the first 0x2800 codepoints; others fall back to '?'.</summary>
@@ -190,6 +204,7 @@ sealed unsafe class TextDrawer : IDisposable
 
     public void Dispose()
     {
+        if (defaultAtlas.Id != 0) RL.UnloadTexture(defaultAtlas);
         if (!owned) return;
         foreach (var f in fonts) RL.UnloadFont(f);
     }
