@@ -8,6 +8,7 @@ namespace Henrise.Bench;
 /// <summary>
 /// The simulation alone: 500 objects, 200 trigger colliders and 100 running routines. Prints frames per
 /// second and bytes allocated per frame once warmed up; the frame loop should allocate nothing.
+/// Usage: headless [FRAMES] (default 20000).
 /// </summary>
 public static class HeadlessBench
 {
@@ -54,14 +55,18 @@ public static class HeadlessBench
             }
             if (i < 100) o.Add<Pulser>();
         }
-        for (int i = 0; i < 600; i++) engine.Step();
+        // Warm up until the just-in-time compiler has settled on its optimised code (about a second;
+        // earlier frames run first-tier code and measure the compiler, not the engine).
+        var warm = Stopwatch.StartNew();
+        int warmFrames = 0;
+        while (warmFrames < 600 || warm.Elapsed.TotalSeconds < 1.0) { engine.Step(); warmFrames++; }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) engine.Step();
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"frames {frames}  sim fps {frames / sw.Elapsed.TotalSeconds:F0}  " +
+        Console.WriteLine($"frames {frames} (after {warmFrames} to warm up)  sim fps {frames / sw.Elapsed.TotalSeconds:F0}  " +
                           $"ms/frame {sw.Elapsed.TotalMilliseconds / frames:F4}  bytes/frame {bytes / (double)frames:F1}");
         return 0;
     }

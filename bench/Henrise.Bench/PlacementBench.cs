@@ -104,8 +104,12 @@ public static class PlacementBench
         var placing = new List<double>();
         var plain = new List<double>();
         long placementBytes = 0;
-        for (int k = 0; k < placements + 20; k++)
+        // Warm-up placements (at least 20, and at least a second, so the compiler has settled) are not counted.
+        var warm = Stopwatch.StartNew();
+        int warmUp = -1;
+        for (int k = 0; warmUp < 0 || k < warmUp + placements; k++)
         {
+            if (warmUp < 0 && k >= 20 && warm.Elapsed.TotalSeconds >= 1.0) warmUp = k;
             for (int f = 0; f < gap; f++)
             {
                 long t0 = Stopwatch.GetTimestamp();
@@ -119,14 +123,14 @@ public static class PlacementBench
                 }
                 engine.Step();
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                if (k < 20) continue; // warm-up: the first placements compile the code paths
+                if (warmUp < 0) continue;
                 if (f == 0) { placing.Add(ms); placementBytes += GC.GetAllocatedBytesForCurrentThread() - b0; }
                 else plain.Add(ms);
             }
         }
         placing.Sort();
         plain.Sort();
-        Console.WriteLine($"placements {placing.Count} of {Count(template)} objects each  " +
+        Console.WriteLine($"placements {placing.Count} of {Count(template)} objects each (after {warmUp} to warm up)  " +
                           $"worst ms {placing[^1]:F3}  p50 ms {placing[placing.Count / 2]:F3}  p99 ms {placing[(int)(placing.Count * 0.99)]:F3}  " +
                           $"plain frame p50 ms {plain[plain.Count / 2]:F4}  KB/placement {placementBytes / 1024.0 / placing.Count:F1}");
         return 0;

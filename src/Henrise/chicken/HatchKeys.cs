@@ -12,9 +12,14 @@ namespace Henrise.Chicken;
 public sealed class HatchKeys : Behaviour
 {
     UIEventTrigger? trigger;
+    chickenHatch? hatch;
     bool pressed;
 
-    public override void OnStart() => trigger = Get<UIEventTrigger>();
+    public override void OnStart()
+    {
+        trigger = Get<UIEventTrigger>();
+        hatch = Get<chickenHatch>();
+    }
 
     public override void Tick()
     {
@@ -29,7 +34,15 @@ public sealed class HatchKeys : Behaviour
         else if (!held && pressed)
         {
             pressed = false;
-            trigger.Release(Log);
+            // The pointer may still hold the button: then the hold is the pointer's to end.
+            if (!PointerHolds) trigger.Release(Log);
+        }
+        else if (held && hatch != null && !hatch.isDown)
+        {
+            // The pointer let go while a key still holds the button: the key's hold goes on.
+            hatch.Hold();
         }
     }
+
+    bool PointerHolds => Input.PointerHeld && Engine.Ui.Pressed is { } e && e.Object == Object;
 }

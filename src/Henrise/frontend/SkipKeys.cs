@@ -12,7 +12,8 @@ public sealed class SkipKeys : Behaviour
         var input = Input;
         for (int k = (int)Key.Left; k <= (int)Key.PadR1; k++)
         {
-            if (!input.Pressed((Key)k)) continue;
+            // F11 is the window's fullscreen key, not a wish to skip.
+            if ((Key)k == Key.F11 || !input.Pressed((Key)k)) continue;
             splash?.SkipSplash();
             return;
         }

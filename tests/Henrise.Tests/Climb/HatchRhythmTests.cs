@@ -29,6 +29,8 @@ public class HatchRhythmTests
         { "a hold at top speed hatches faster each time 0.55 of the animation has played", "top", "hold 60 190", new long[] { 60, 111, 129, 147, 165, 183 } },
         { "Space presses and holds the button like the pointer", "normal", "key Space 60 200", new long[] { 60, 100, 136, 172 } },
         { "Up and the gamepad's A tap it too", "normal", "key Up 60 61; key PadA 102 103", new long[] { 60, 102 } },
+        { "a key tapped during a pointer hold taps without ending the hold", "normal", "hold 60 200; key Space 120 130", new long[] { 60, 100, 120, 156, 192 } },
+        { "a pointer tapped during a key hold taps without ending the hold", "normal", "key Space 60 200; tap 120", new long[] { 60, 100, 120, 156, 192 } },
         { "nothing hatches while the run is paused", "paused", "tap 60; hold 102 200", Array.Empty<long>() },
         { "nothing hatches while hatching is blocked", "blocked", "tap 60; hold 102 200", Array.Empty<long>() },
     };
@@ -47,7 +49,8 @@ public class HatchRhythmTests
             case "blocked": Game.cantHatch = true; break;
         }
         var button = rig.ButtonCentre;
-        long last = 0;
+        // The input queue is read in order, so the script's events are queued sorted by frame.
+        var events = new List<InputEvent>();
         foreach (var step in script.Split(';', StringSplitOptions.TrimEntries))
         {
             var w = step.Split(' ');
@@ -55,23 +58,22 @@ public class HatchRhythmTests
             {
                 case "tap":
                     long f = long.Parse(w[1]);
-                    rig.At(f, InputKind.PointerDown, button);
-                    rig.At(f + 1, InputKind.PointerUp, button);
-                    last = Math.Max(last, f + 1);
+                    events.Add(InputEvent.Pointer(f, InputKind.PointerDown, button.X, button.Y));
+                    events.Add(InputEvent.Pointer(f + 1, InputKind.PointerUp, button.X, button.Y));
                     break;
                 case "hold":
-                    rig.At(long.Parse(w[1]), InputKind.PointerDown, button);
-                    rig.At(long.Parse(w[2]), InputKind.PointerUp, button);
-                    last = Math.Max(last, long.Parse(w[2]));
+                    events.Add(InputEvent.Pointer(long.Parse(w[1]), InputKind.PointerDown, button.X, button.Y));
+                    events.Add(InputEvent.Pointer(long.Parse(w[2]), InputKind.PointerUp, button.X, button.Y));
                     break;
                 case "key":
                     var key = Enum.Parse<Key>(w[1]);
-                    rig.KeyAt(long.Parse(w[2]), key, true);
-                    rig.KeyAt(long.Parse(w[3]), key, false);
-                    last = Math.Max(last, long.Parse(w[3]));
+                    events.Add(InputEvent.KeyEvent(long.Parse(w[2]), true, key));
+                    events.Add(InputEvent.KeyEvent(long.Parse(w[3]), false, key));
                     break;
             }
         }
+        foreach (var e in events.OrderBy(e => e.Frame)) rig.Engine.Input.Enqueue(e);
+        long last = events.Max(e => e.Frame);
         var hatches = rig.HatchFramesUntil(last + 60);
         Assert.True(expected.SequenceEqual(hatches), $"{because}: expected hatches at [{string.Join(", ", expected)}], got [{string.Join(", ", hatches)}]");
         if (setup is "top" or "potion") Assert.All(hatches, _ => Assert.True(Game.MaximumSpeed));

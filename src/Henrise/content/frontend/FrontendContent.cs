@@ -494,7 +494,7 @@ public static class FrontendContent
         tutorial.tutorialAnim = hand;
         tutorial.tutorial = root;
 
-        float swipeY = -0.05f * hh, tapY = -0.68f * hh;
+        float swipeY = 0.42f * hh, tapY = -0.68f * hh;
         var swipe = Arrow(e, root, "SwipeArrows", L.ArrowSides, V(hw * 0.9f, hh * 0.1f), V(0, swipeY + hh * 0.08f), "Swiped", bob: false);
         var tap = Arrow(e, root, "TapArrow", L.ArrowDown, V(hh * 0.09f, hh * 0.15f), V(hw * 0.38f, tapY + hh * 0.16f), "Finished", bob: true);
         tutorial.arrows = new List<SceneObject?> { swipe.Object, tap.Object };

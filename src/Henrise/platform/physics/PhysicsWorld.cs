@@ -15,8 +15,8 @@ public sealed class PhysicsWorld
     readonly Engine engine;
     readonly List<Collider> colliders = new();
     readonly List<Rigidbody> bodies = new();
-    /// <summary>Every collider with the bottom of its box, kept in that order from step to step.
-    /// A struct entry: sorting moves no object references (no array store checks).</summary>
+    /// <summary>A collider's box as of the last step. A struct, so that sorting moves no object
+    /// references (no array store checks) and the sweep reads one flat array.</summary>
     struct SweepEntry
     {
         public float MinY, MaxY, MinX, MaxX;
@@ -30,6 +30,8 @@ public sealed class PhysicsWorld
         public int Seen;
     }
 
+    /// <summary>Every collider, kept sorted by the bottom of its box from step to step (a collider
+    /// that is off keeps its old place and is skipped).</summary>
     SweepEntry[] sweep = new SweepEntry[64];
     int sweepCount;
     readonly Dictionary<ulong, Contact> touching = new();
