@@ -17,7 +17,8 @@ public sealed class Routine
 
 /// <summary>
 /// Timed routines and delayed calls. Both belong to a behaviour and end with it; both wait in game
-/// time. Entries are kept in flat lists and reused, so a steady frame allocates nothing.
+/// time. Entries are kept in flat lists, so a steady frame allocates nothing (starting a routine
+/// costs its handle, beside the iterator it runs).
 /// </summary>
 public sealed class Routines
 {

@@ -131,8 +131,13 @@ public class FittingTests
         Game.allChunks = 34 - 1;
         m.ChunksToSpawn = m.SkiesChunks;
         m.ChunkReset = 1;
-        Game.numberChunks += 8; // the skip trigger's effect
-        Game.allChunks = 35;
+        var skip = f.Engine.Create("Skip");
+        skip.LocalPosition = new Vector2(0f, 50f);
+        skip.Add(new BoxCollider { Size = new Vector2(5f, 1f) });
+        skip.Add<Cheat>();
+        f.Player(new Vector2(0f, 50f));
+        f.Settle();
+        Assert.Equal((9, 35), (Game.numberChunks, Game.allChunks));
         var placed = new List<string>();
         for (int i = 0; i < 40; i++) placed.Add(f.Deal());
         Assert.DoesNotContain("MerchantSky", placed);
