@@ -50,6 +50,7 @@ public static class ClimbContent
         holder.Add<Follow>();
         var eggs = engine.Create("EggContainer", holder, "EggContainer");
         eggs.Add(new eggsDestroy { newegg = EggBlockTemplate(), container = eggs });
+        eggs.Add(new EggBlockCull { topAboveOrigin = EggHeight });
 
         var egg = EggTemplate();
         var skins = new SceneObject[ChickenLooks.Slots.Length];
@@ -117,7 +118,7 @@ public static class ClimbContent
     static SceneObject EggBlockTemplate()
     {
         // Stands where the top egg of the 17 stood (at its bottom) and reaches down over the other 16.
-        var block = new SceneObject("Egg Block");
+        var block = new SceneObject("Egg Block", EggBlockCull.BlockTag);
         float lookHeight = EggLooks.Block.Height;
         block.Add(new SpriteRenderer(EggLooks.Block, new Vector2(EggWidth, lookHeight / 200f))
         {
