@@ -30,4 +30,31 @@ public class PlayFieldTests
             Assert.True(low <= cameraY - cam.HalfHeight && high >= cameraY + cam.HalfHeight, $"walls span {low}..{high}");
         }
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_walls_start_where_the_chicken_stops_and_show_the_current_world(int world)
+    {
+        using var game = new GameHarness();
+        game.Step();
+        Henrise.World.backgroundScroller.WorldNumber = world;
+        game.Step();
+        var field = game.Engine.FindBehaviour<PlayField>()!;
+        var cam = game.Engine.MainCamera!;
+        foreach (var piece in field.left.Concat(field.right))
+        {
+            var sprite = piece.Require<SpriteRenderer>();
+            var (min, max) = sprite.Bounds;
+            bool left = piece.Position.X < 0f;
+            // The inner edge is the steering limit; the piece reaches past the edge of the view.
+            Assert.Equal(left ? -Follow.Wall : Follow.Wall, left ? max.X : min.X, 3);
+            Assert.True(left ? min.X <= -cam.HalfWidth : max.X >= cam.HalfWidth, $"the wall ends inside the view at {min.X}..{max.X}");
+            Assert.Same(sprite.Variants[world], sprite.Look);
+            // Behind the chunks' walls (layer -10), in front of the backgrounds.
+            Assert.InRange(sprite.Layer, -20, -11);
+        }
+        Assert.NotSame(field.left[0].Require<SpriteRenderer>().Variants[0], field.left[0].Require<SpriteRenderer>().Variants[1]);
+    }
 }

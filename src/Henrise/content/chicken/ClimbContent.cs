@@ -1,5 +1,6 @@
 using System.Numerics;
 using Henrise.Chicken;
+using Henrise.Content.Chunks;
 using Henrise.Core;
 using RunState = Henrise.Core.Game;
 using Henrise.Platform;
@@ -82,16 +83,30 @@ public static class ClimbContent
         var right = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {
-            left[i] = WallPiece(engine, field, "Left Wall", flip: false);
-            right[i] = WallPiece(engine, field, "Right Wall", flip: true);
+            left[i] = WallPiece(engine, field, "Left Wall", right: false);
+            right[i] = WallPiece(engine, field, "Right Wall", right: true);
         }
         field.Add(new PlayField { left = left, right = right });
     }
 
-    static SceneObject WallPiece(Engine engine, SceneObject field, string name, bool flip)
+    /// <summary>A wall piece 1 × 6 units, from the field's edge (±2.5) out past the view's, painted as
+    /// the chunks paint their walls in each world; it stands behind the chunks' walls, which cover it
+    /// where a chunk has one, and shows where none has (the farm, gaps between chunks).</summary>
+    static SceneObject WallPiece(Engine engine, SceneObject field, string name, bool right)
     {
         var piece = engine.Create(name, field, "Wall");
-        piece.Add(new SpriteRenderer(FieldLooks.Wall, new Vector2(0.6f, 6f)) { Layer = -5, FlipX = flip });
+        // The left wall faces right (into the field) and the right one left.
+        piece.Add(new SpriteRenderer
+        {
+            Variants = new Look?[]
+            {
+                ChunkArt.Piece(Style.Forest, '#', 2, 6, facesRight: !right),
+                ChunkArt.Piece(Style.City, '#', 2, 6, facesRight: !right),
+                ChunkArt.Piece(Style.Sky, '#', 2, 6, facesRight: !right),
+            },
+            Size = new Vector2(1f, 6f),
+            Layer = -15,
+        });
         return piece;
     }
 

@@ -4,7 +4,7 @@ using Henrise.Platform.Render;
 
 namespace Henrise.Content.Chicken;
 
-/// <summary>The farm ground the climb starts from, the walls of the field, and the hatch button.</summary>
+/// <summary>The farm ground the climb starts from and the hatch button.</summary>
 public static class FieldLooks
 {
     static readonly Color Ink = Color.Hex(0x2E2430);
@@ -59,22 +59,6 @@ public static class FieldLooks
             float x = 8 + i * 31;
             p.Triangle(new Vector2(x, G), new Vector2(x + 7, G - 18 + (i % 3) * 4), new Vector2(x + 14, G), Color.Hex(0x6FBF4A));
         }
-    });
-
-    /// <summary>One wall piece: 0.6 × 6 world units, a dark mossy stone edge that frames the field
-    /// without competing with the level art; pieces tile upwards.</summary>
-    public static readonly Look Wall = new("wall", 60, 600, p =>
-    {
-        p.Rect(0, 0, 60, 600, Ink);
-        p.Gradient(5, 0, 55, 600, Color.Hex(0x3F3B4E), Color.Hex(0x34313F));
-        for (int i = 0; i < 6; i++)
-        {
-            float y = i * 100 + (i % 2) * 18;
-            p.Rect(5, y, 55, 5, Ink);
-            p.Rect(10, y + 10, 44, 78, Color.Hex(0x4A465B, 0.9f), 8);
-            p.Ellipse(18 + (i % 2) * 22, y + 56, 9, 13, Color.Hex(0x4F7F45, 0.8f));
-        }
-        p.Rect(5, 0, 4, 600, Color.Hex(0x77729A, 0.5f));
     });
 
     /// <summary>The hatch button: a round golden button with a drop shadow and an egg on it.</summary>
