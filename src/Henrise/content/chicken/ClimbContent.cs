@@ -193,11 +193,20 @@ public static class ClimbContent
 
     // ---- the hatch button ---------------------------------------------------------------------
 
+    /// <summary>The hatch button's size and its centre from the canvas's bottom right corner (layout units).</summary>
+    public const float ButtonSize = 210f;
+    public static readonly Vector2 ButtonCentre = new(-130f, -140f);
+
     static void BuildEggButton(Engine engine, SceneObject canvas)
     {
+        // In the bottom right corner, for the right thumb or the mouse, where it covers the wall and only
+        // the outer edge of the field: the chicken and its egg column stay in view.
         var button = engine.Create("EggButton", canvas);
-        button.LocalPosition = new Vector2(0f, -165f);
-        button.Add(new UIImage(FieldLooks.HatchButton, new Vector2(250f, 250f)) { Anchor = new Vector2(0.5f, 1f), RaycastTarget = true });
+        button.LocalPosition = ButtonCentre;
+        button.Add(new UIImage(FieldLooks.HatchButton, new Vector2(ButtonSize, ButtonSize)) { Anchor = new Vector2(1f, 1f), RaycastTarget = true });
+        var hint = engine.Create("Key Hint", button);
+        hint.LocalPosition = (FieldLooks.HatchKeyPlate - new Vector2(0.5f, 0f)) * ButtonSize;
+        hint.Add(new UIText("Space", 38f, new Vector2(ButtonSize * 0.44f, 44f)) { Anchor = new Vector2(0.5f, 0f), Tint = Color.Hex(0xFFF4DA) });
         button.Add<HatchKeys>();
         var hatch = button.Add<chickenHatch>();
         var events = button.Add<UIEventTrigger>();
