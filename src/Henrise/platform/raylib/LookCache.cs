@@ -15,9 +15,11 @@ sealed class LookCache : IDisposable
 {
     public const int MaxTextureSize = 2048;
     const int MaxPaintSize = 4096;
-    /// <summary>A texture serves sizes from its own down to this fraction (bilinear stays clean).</summary>
-    const float Reach = 1.6f;
+    /// <summary>A texture serves sizes from its own down to 1/Reach of it before a smaller one is made.</summary>
+    const float Reach = 2.5f;
     const int ForgetAfterFrames = 1200;
+    const int SmallerAfterFrames = 60;
+    const double AheadBudgetMs = 3.0;
 
     public struct Entry
     {
@@ -28,9 +30,11 @@ sealed class LookCache : IDisposable
 
     readonly Dictionary<int, List<Entry>> entries = new();
     readonly HashSet<int> failed = new();
+    readonly Dictionary<int, (long since, long last)> tooFine = new();
     readonly TexturePainter painter = new();
     readonly Log log;
     long frame;
+    double framePaintMs;
 
     public LookCache(Log log) => this.log = log;
 
@@ -44,6 +48,7 @@ sealed class LookCache : IDisposable
     public void BeginFrame()
     {
         frame++;
+        framePaintMs = 0;
         if (frame % 120 != 0) return;
         foreach (var list in entries.Values)
         {
@@ -60,20 +65,35 @@ sealed class LookCache : IDisposable
     /// <summary>Finds, or paints, a texture of <paramref name="look"/> for <paramref name="screenPxPerUnit"/>
     /// window pixels per look unit. Call outside any texture mode: painting binds its own targets.
     /// Returns the index to draw with, or -1.</summary>
-    public int Prepare(Look look, float screenPxPerUnit)
+    /// <param name="ahead">for a look not on screen yet: painted only while this frame's painting
+    /// budget lasts, so objects coming into view are ready without one frame paying for all.</param>
+    public int Prepare(Look look, float screenPxPerUnit, bool ahead = false)
     {
         if (failed.Contains(look.Id)) return -1;
         float cap = MaxTextureSize / MathF.Max(1f, MathF.Max(look.Width, look.Height));
         float want = MathF.Min(MathF.Max(screenPxPerUnit * Math.Clamp(look.Resolution, 0.25f, 4f), 0.01f), cap);
         if (!entries.TryGetValue(look.Id, out var list)) entries[look.Id] = list = new List<Entry>(2);
+        // The smallest texture at least as fine as needed; a coarser one is never used.
         int best = -1;
         for (int i = 0; i < list.Count; i++)
         {
             float d = list[i].TexelsPerUnit;
-            if (d >= want * 0.999f && d <= want * Reach && (best < 0 || d < list[best].TexelsPerUnit)) best = i;
-            // At the size cap nothing larger can be made: the capped texture serves every size above.
-            if (d >= cap * 0.999f && want >= cap * 0.999f) best = i;
+            if (d >= want * 0.999f && (best < 0 || d < list[best].TexelsPerUnit)) best = i;
         }
+        // Far too fine: the look is shown much smaller too. If that lasts (not a quick pop or fade),
+        // a smaller copy filters cleaner; until then the fine one does.
+        if (best >= 0 && list[best].TexelsPerUnit > want * Reach)
+        {
+            if (!tooFine.TryGetValue(look.Id, out var spell) || frame - spell.last > 2) spell.since = frame;
+            spell.last = frame;
+            tooFine[look.Id] = spell;
+            if (frame - spell.since >= SmallerAfterFrames)
+            {
+                tooFine.Remove(look.Id);
+                best = -1;
+            }
+        }
+        if (best < 0 && ahead && framePaintMs >= AheadBudgetMs) return -1;
         if (best < 0)
         {
             // Sizes in steps of the square root of two, a little above the need, so a pulse or a slow
@@ -104,10 +124,10 @@ sealed class LookCache : IDisposable
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         int w = Math.Clamp((int)MathF.Ceiling(look.Width * texelsPerUnit), 2, MaxTextureSize);
         int h = Math.Clamp((int)MathF.Ceiling(look.Height * texelsPerUnit), 2, MaxTextureSize);
-        // Small looks get 4x4 samples a pixel, middling ones 2x2; screen-sized backdrops are painted as
-        // they are (at 2x they would cost tens of milliseconds on a software renderer).
+        // Small looks get 4x4 samples a pixel, middling ones 2x2; panels and backdrops are painted as
+        // they are (larger, they would cost tens of milliseconds on a software renderer).
         int size = Math.Max(w, h);
-        int halvings = size <= 512 ? 2 : size <= 1536 ? 1 : 0;
+        int halvings = size <= 384 ? 2 : size <= 768 ? 1 : 0;
         while (halvings > 0 && Math.Max(w, h) << halvings > MaxPaintSize) halvings--;
         int f = 1 << halvings;
 
@@ -169,6 +189,7 @@ sealed class LookCache : IDisposable
         RL.SetTextureWrap(current.Texture, TextureWrap.Clamp);
         double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         PaintMs += ms;
+        framePaintMs += ms;
         return new Entry { Target = current, TexelsPerUnit = texelsPerUnit, LastUsed = frame };
     }
 

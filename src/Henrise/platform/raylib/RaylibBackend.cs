@@ -51,7 +51,15 @@ sealed class RaylibBackend : IBackend
         if (RL.IsWindowResized() || viewport.Width != Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight()).Width) Resize();
 
         bool swallowEnter = Fullscreen();
-        if (!screenKnown) { screenKnown = true; ReadMonitor(engine.Screen); }
+        if (!screenKnown)
+        {
+            screenKnown = true;
+            ReadMonitor(engine.Screen);
+            // The window's own figures in the run report: painting looks is the one costly surprise.
+            engine.Report.Set("looksPainted", () => looks.Paints);
+            engine.Report.Set("lookPaintMs", () => looks.PaintMs);
+            engine.Report.Set("soundUnderruns", () => AudioOut.Underruns);
+        }
         if (engine.Screen.CursorHidden != cursorHidden)
         {
             cursorHidden = engine.Screen.CursorHidden;

@@ -61,12 +61,15 @@ sealed class SpriteDrawer
             var bl = ToTarget(Vector2.Transform(lo, m));
             var min = Vector2.Min(Vector2.Min(tl, tr), Vector2.Min(br, bl));
             var max = Vector2.Max(Vector2.Max(tl, tr), Vector2.Max(br, bl));
-            if (max.X < 0 || max.Y < 0 || min.X > vp.Width || min.Y > vp.Height) continue;
+            // Within a screen of the view: painted ahead (on a budget), drawn only once in view.
+            bool near = max.X >= -vp.Width && max.Y >= -vp.Height && min.X <= 2 * vp.Width && min.Y <= 2 * vp.Height;
+            if (!near) continue;
+            bool inView = max.X >= 0 && max.Y >= 0 && min.X <= vp.Width && min.Y <= vp.Height;
 
             float across = Vector2.Distance(tl, tr) / MathF.Max(look.Width, 1e-3f);
             float down = Vector2.Distance(tl, bl) / MathF.Max(look.Height, 1e-3f);
-            int texture = cache.Prepare(look, MathF.Max(across, down));
-            if (texture < 0) continue;
+            int texture = cache.Prepare(look, Density(r.Object, size, look, ppu, vp, MathF.Max(across, down)), ahead: !inView);
+            if (texture < 0 || !inView) continue;
 
             if (count == items.Length) Array.Resize(ref items, items.Length * 2);
             items[count++] = new Item { Renderer = r, Look = look, Index = i, Texture = texture, TL = tl, TR = tr, BR = br, BL = bl };
@@ -91,15 +94,30 @@ sealed class SpriteDrawer
             foreach (var look in r.Variants)
             {
                 if (look == null) continue;
-                var size = (r.Size == Vector2.Zero ? look.Size / 100f : r.Size) * Abs(r.Object.LossyScale);
-                float across = size.X * ppu * vp.ScaleX / MathF.Max(look.Width, 1e-3f);
-                float down = size.Y * ppu * vp.ScaleY / MathF.Max(look.Height, 1e-3f);
-                if (across > 0 || down > 0) cache.Prepare(look, MathF.Max(across, down));
+                var size = r.Size == Vector2.Zero ? look.Size / 100f : r.Size;
+                var shown = size * Abs(r.Object.LossyScale);
+                float across = shown.X * ppu * vp.ScaleX / MathF.Max(look.Width, 1e-3f);
+                float down = shown.Y * ppu * vp.ScaleY / MathF.Max(look.Height, 1e-3f);
+                float density = Density(r.Object, size, look, ppu, vp, MathF.Max(across, down));
+                if (density > 0) cache.Prepare(look, density);
             }
         }
     }
 
     static Vector2 Abs(Vector2 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y));
+
+    /// <summary>
+    /// Window pixels per look unit to paint for. The object's own scale is what animations play with
+    /// (a pop from nothing, a pulse), so the texture is made for the size without it, or with it when
+    /// that is larger: a pop-in paints once, at its final size, instead of at every step of growing.
+    /// </summary>
+    static float Density(SceneObject obj, Vector2 size, Look look, float ppu, Viewport vp, float shown)
+    {
+        var parent = obj.Parent == null ? Vector2.One : Abs(obj.Parent.LossyScale);
+        float across = size.X * parent.X * ppu * vp.ScaleX / MathF.Max(look.Width, 1e-3f);
+        float down = size.Y * parent.Y * ppu * vp.ScaleY / MathF.Max(look.Height, 1e-3f);
+        return MathF.Max(shown, MathF.Max(across, down));
+    }
 
     public void Draw(LookCache cache)
     {

@@ -24,10 +24,7 @@ sealed class UiDrawer
         {
             textures[i] = -1;
             if (list[i] is not UIImage { Look: { } look } img || !img.Shown || img.Object.IsRemoved) continue;
-            var (_, size) = img.CanvasRect;
-            float across = size.X * vp.ScaleX / MathF.Max(look.Width, 1e-3f);
-            float down = size.Y * vp.ScaleY / MathF.Max(look.Height, 1e-3f);
-            textures[i] = cache.Prepare(look, MathF.Max(across, down));
+            textures[i] = cache.Prepare(look, Density(img, look, vp));
         }
     }
 
@@ -38,11 +35,25 @@ sealed class UiDrawer
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not UIImage { Look: { } look } img || img.Object.IsRemoved) continue;
-            var (_, size) = img.CanvasRect;
-            float across = size.X * vp.ScaleX / MathF.Max(look.Width, 1e-3f);
-            float down = size.Y * vp.ScaleY / MathF.Max(look.Height, 1e-3f);
-            if (across > 0 || down > 0) cache.Prepare(look, MathF.Max(across, down));
+            float density = Density(img, look, vp);
+            if (density > 0) cache.Prepare(look, density);
         }
+    }
+
+    /// <summary>
+    /// Window pixels per look unit to paint an image for: its size as laid out, or without its own
+    /// scale when that is larger (scale is what pop-in animations play with; painting each step of a
+    /// pop would repaint the look half a dozen times in a quarter of a second).
+    /// </summary>
+    static float Density(UIImage img, Render.Look look, Viewport vp)
+    {
+        var (_, size) = img.CanvasRect;
+        var own = img.Object.LocalScale;
+        var plain = new Vector2(
+            MathF.Abs(own.X) > 1e-3f ? size.X / MathF.Abs(own.X) : img.Size.X * (img.Canvas?.Scale ?? 1f),
+            MathF.Abs(own.Y) > 1e-3f ? size.Y / MathF.Abs(own.Y) : img.Size.Y * (img.Canvas?.Scale ?? 1f));
+        size = Vector2.Max(size, plain);
+        return MathF.Max(size.X * vp.ScaleX / MathF.Max(look.Width, 1e-3f), size.Y * vp.ScaleY / MathF.Max(look.Height, 1e-3f));
     }
 
     public void Draw(Engine engine, Viewport vp, LookCache cache, TextDrawer text)
