@@ -527,10 +527,31 @@ public sealed class Engine
         try { b.OnPause(paused); } catch (Exception e) { Failed(b, nameof(Behaviour.OnPause), e); }
     }
 
+    /// <summary>How often each hook of each behaviour type has failed.</summary>
+    readonly Dictionary<(Type, string), int> failures = new();
+
+    /// <summary>A failing hook is logged in full the first time; a hook that fails every frame is then
+    /// only counted (at 10, 100, 1000… failures), so the log stays readable and the disk stays free.</summary>
     internal void Failed(Behaviour b, string hook, Exception e)
     {
-        Log.Line($"{b.GetType().Name}.{hook} on '{b.Object.Name}' failed: {e}");
+        Note(b, hook, e);
         if (RethrowFailures) throw new BehaviourFailedException($"{b.GetType().Name}.{hook} failed", e);
+    }
+
+    /// <summary>Logs a failure of a hook or a delayed call, in full the first time, then counted.</summary>
+    internal void Note(Behaviour b, string what, Exception e)
+    {
+        var key = (b.GetType(), what);
+        int n = failures.GetValueOrDefault(key) + 1;
+        failures[key] = n;
+        if (n == 1) Log.Line($"{b.GetType().Name}.{what} on '{b.Object.Name}' failed: {e}");
+        else if (IsPowerOfTen(n)) Log.Line($"{b.GetType().Name}.{what} has failed {n} times; the last on '{b.Object.Name}': {e.GetType().Name}: {e.Message}");
+    }
+
+    static bool IsPowerOfTen(int n)
+    {
+        while (n >= 10 && n % 10 == 0) n /= 10;
+        return n == 1;
     }
 
     /// <summary>Tests set this so that a failing hook fails the test instead of only being logged.</summary>

@@ -160,7 +160,7 @@ public sealed class Routines
             }
             catch (Exception e)
             {
-                engine.Log.Line($"{d.Owner.GetType().Name}.{d.Operation} failed: {e.InnerException ?? e}");
+                engine.Note(d.Owner, d.Operation, e.InnerException ?? e);
             }
         }
         int w = 0;

@@ -325,4 +325,28 @@ public class LifecycleTests
         engine.NotifyPause(false);
         Assert.Equal("Old pause True, New pause True, Old pause False, New pause False", journal.ToString());
     }
+
+    sealed class Broken : Behaviour
+    {
+        public override void OnStart() => InvokeRepeating(nameof(Boom), 0f, 0.001f);
+        public override void Tick() => throw new InvalidOperationException("broken on purpose");
+        public void Boom() => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void A_hook_that_fails_every_frame_is_logged_once_then_counted_and_the_rest_runs_on()
+    {
+        var engine = new Henrise.Platform.Engine(new EngineSetup { Log = new Log(toStderr: false, capture: true) });
+        engine.Create("Bad").Add(new Broken());
+        var journal = new Journal();
+        engine.Create("Good").Add(new Probe { Journal = journal });
+        engine.Run(150);
+        Assert.Equal(150, journal.Lines.Count(l => l == "Good tick"));
+        var lines = engine.Log.Lines.Where(l => l.StartsWith("Broken.Tick")).ToList();
+        Assert.Equal(3, lines.Count); // the first in full, then at 10 and 100
+        Assert.Contains("broken on purpose", lines[0]);
+        Assert.Contains("at ", lines[0]);
+        Assert.StartsWith("Broken.Tick has failed 100 times", lines[2]);
+        Assert.Equal(3, engine.Log.Lines.Count(l => l.StartsWith("Broken.Boom"))); // a delayed call too
+    }
 }

@@ -4,6 +4,7 @@ using Henrise.Core;
 using Henrise.Platform;
 using Henrise.Platform.Physics;
 using Henrise.Services;
+using AudioSettings = Henrise.Frontend.AudioSettings;
 
 namespace Henrise.Tests.Sound;
 
@@ -152,8 +153,11 @@ public class SynthesisedSoundTests
         }
         Assert.True(Math.Sqrt(energy / clip.Samples.Length) > 0.005, "too quiet");
         bool music = name.StartsWith("music-", StringComparison.Ordinal);
-        float heard = music ? peak * SoundContent.MusicLevel : peak;
-        Assert.True(heard <= Music.Peak * SoundContent.MusicLevel + 1e-4f, $"{name} peaks at {heard}");
+        // Music is heard at its own peak (the group gain undoes the tracks' low source volume) times the
+        // default music slider; effects play at full volume and must stay below that.
+        float musicHeard = Music.Peak * AudioSettings.DefaultMusic / 100f;
+        if (music) Assert.Equal(Music.Peak, peak, 3);
+        else Assert.True(peak <= musicHeard, $"{name} peaks at {peak}, above the music's {musicHeard}");
     }
 
     [Theory]

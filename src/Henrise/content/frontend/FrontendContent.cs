@@ -250,6 +250,7 @@ public static class FrontendContent
         Icon(e, credits.Object, L.Info, 80, V(0.5f, 0.47f));
         parts.Credits = credits;
         var menuIcons = parts.Icons = icons.Add<MenuIcons>();
+        e.Create("MuteKey").Add(new MuteKey { icons = menuIcons });
         var music = Button(e, "MusicButton", icons, L.RoundButton(170, L.Orange), V(170, 180), V(0.5f, 0.64f), V(130, 0), menuIcons, nameof(MenuIcons.MusicMute), drop: 10);
         Icon(e, music.Object, L.Note, 84, V(0.5f, 0.47f));
         var slash = Icon(e, music.Object, L.Slash, 96, V(0.5f, 0.47f), default, "Slash");

@@ -4,9 +4,9 @@ namespace Henrise.Content.Sound;
 public static class Effects
 {
     public const float Peak = 0.42f;
-    /// <summary>Effects play at full source volume and music at about a quarter: this keeps every
-    /// effect below the music's peaks.</summary>
-    const float Level = 0.5f;
+    /// <summary>Scales every effect so its peak stays below the music's (music plays at up to
+    /// <see cref="Music.Peak"/> after its group gain, scaled down by the default music slider).</summary>
+    const float Level = 1.5f;
 
     static float[] Done(float[] b, float peak = Peak) => Synth.Edges(Synth.Normalize(b, peak * Level));
 

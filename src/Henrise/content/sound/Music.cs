@@ -3,8 +3,7 @@ namespace Henrise.Content.Sound;
 /// <summary>The four themes: forest, city, sky and the menu. Each is a seamless 16-bar loop.</summary>
 public static class Music
 {
-    /// <summary>Loudest sample of a theme. The music sources play at about a quarter of full volume
-    /// (a crossfade moves a track by at most 0.3), so this is near full scale; effects stay below it.</summary>
+    /// <summary>Loudest sample of a theme; effects stay below it.</summary>
     public const float Peak = 0.9f;
 
     // chord tones as MIDI numbers, one chord per bar

@@ -17,6 +17,9 @@ public static class SoundContent
 
     public static soundController Build(Engine engine)
     {
+        // The tracks move between silent and MusicLevel as they crossfade; the group is brought back to
+        // full scale here so the music keeps its loudness.
+        engine.Audio.SetBusGain(AudioBus.Music, 1f / MusicLevel);
         var manager = engine.Create("SoundManager");
         var controller = manager.Add<soundController>();
         controller.Osts = new[]

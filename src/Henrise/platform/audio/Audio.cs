@@ -48,6 +48,7 @@ public sealed class Audio
     float master = 1f;
     float gain = 1f;
     readonly float[] busVolume = { 1f, 1f };
+    readonly float[] busGain = { 1f, 1f };
 
     internal Audio(Log log) => this.log = log;
 
@@ -71,6 +72,10 @@ public sealed class Audio
 
     /// <summary>Volume of one group of sources (music, effects), 0 to 1.</summary>
     public float GetBusVolume(AudioBus bus) => busVolume[(int)bus];
+
+    /// <summary>A fixed level for a whole group, set by the game's sound design (the music sources
+    /// play at a fraction of full volume, and this brings the group back up).</summary>
+    public void SetBusGain(AudioBus bus, float gain) => busGain[(int)bus] = float.IsFinite(gain) ? Math.Max(0f, gain) : 1f;
     public void SetBusVolume(AudioBus bus, float value) =>
         busVolume[(int)bus] = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
@@ -148,7 +153,8 @@ public sealed class Audio
         float s = samples[(int)v.Position];
         v.Position += v.Clip.SampleRate / (double)OutputRate;
         voices[i] = v;
-        float volume = v.Source.Volume * v.Scale * busVolume[(int)v.Source.Bus];
+        int bus = (int)v.Source.Bus;
+        float volume = v.Source.Volume * v.Scale * busVolume[bus] * busGain[bus];
         return s * volume;
     }
 
