@@ -163,7 +163,10 @@ public static class ChunkBuilder
             spawner.SpawnTimerOne = t[0]; spawner.SpawnTimerSecond = t[1]; spawner.SpawnTimerThird = t[2];
             spawner.SpawnTimerForth = t[3]; spawner.SpawnTimerFive = t[4]; spawner.SpawnTimerSix = t[5];
         }
-        Area(root, "SawSpawner", starts[0]).Add(spawner);
+        var area = Area(root, "SawSpawner", starts[0]);
+        area.Add(spawner);
+        var whirr = area.Add(new AudioSource { Clip = Henrise.Content.Sound.Sounds.Saw, Loop = true, Volume = 0f });
+        area.Add(new SawWhirr { spawner = spawner, source = whirr });
 
         foreach (int row in layout.RowsWith('!'))
             Area(root, "SawFinisher", row).Add(new SawFinisher { LeaveAnim = railAnim });
