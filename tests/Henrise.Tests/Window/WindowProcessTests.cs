@@ -52,13 +52,18 @@ public class WindowProcessTests
         Assert.Contains("No screenshot was written", run.Stderr);
     }
 
-    [Fact]
-    public void Without_a_display_it_says_so_and_exits_1()
+    // Without X11 the window cannot open (raylib's Linux natives would crash): a message and exit 1.
+    [Theory]
+    [InlineData(null, "no display found")]
+    [InlineData("wayland-0", "needs XWayland")]
+    public void Without_a_display_it_says_so_and_exits_1(string? wayland, string message)
     {
+        if (!OperatingSystem.IsLinux()) return;
         string dir = GameProcess.TempFolder();
-        var run = GameProcess.Run(["--frames", "10", "--data-dir", dir], unset: ["DISPLAY", "WAYLAND_DISPLAY"]);
+        var run = GameProcess.Run(["--frames", "10", "--data-dir", dir], unset: ["DISPLAY", "WAYLAND_DISPLAY"],
+            set: wayland == null ? null : new() { ["WAYLAND_DISPLAY"] = wayland });
         Assert.True(run.ExitCode == 1, run.ToString());
-        Assert.Contains("no display", run.Stderr);
+        Assert.Contains(message, run.Stderr);
         Assert.Contains("--headless", run.Stderr);
     }
 }
