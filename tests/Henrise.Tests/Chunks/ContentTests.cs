@@ -114,6 +114,10 @@ public class ContentTests
             Assert.True(gate.LocalPosition.Y > boss.FindChild("BossSpot")!.LocalPosition.Y);
             Assert.True(gate.LocalPosition.Y > boss.FindChild("Spawner")!.LocalPosition.Y - 2f);
 
+            // The music follows: this world's theme hands over to the next one's, once.
+            var zone = boss.FindChild("MusicZone")!.Get<Henrise.Services.UniqueSounds>()!;
+            Assert.Equal((world, world + 1, false), (zone.FirstOST, zone.SecondOST, zone.IsExit));
+
             // The arena's camera shot looks at the boss, then holds a view in which the chicken starts
             // low and the end of the section (which lets the camera go) is still on screen.
             var shot = boss.FindChild("CameraShot")!;

@@ -276,4 +276,21 @@ public class SawTests
         f.Engine.Step();
         Assert.Equal(at, o.Position);
     }
+
+    [Fact]
+    public void The_whirr_plays_while_a_harmful_saw_is_near_and_stops_when_they_are_harmless()
+    {
+        var s = new Section(first: -4f, second: 6f);
+        var source = s.Spawner.Object.Add(new AudioSource { Clip = new AudioClip("whirr", new float[4410]), Loop = true });
+        s.Spawner.Object.Add(new SawWhirr { spawner = s.Spawner, source = source });
+        var player = s.F.Player(Vector2.Zero);
+        s.F.Settle();
+        Assert.False(source.IsPlaying); // warned, but no saw yet
+        s.F.Seconds(2.2f); // the first saw has come within hearing
+        Assert.True(source.IsPlaying);
+        Assert.InRange(source.Volume, 0.01f, 0.45f);
+        player.Position = s.Finisher.Position;
+        s.F.Settle();
+        Assert.False(source.IsPlaying);
+    }
 }

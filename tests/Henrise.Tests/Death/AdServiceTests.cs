@@ -64,6 +64,21 @@ public class AdServiceTests
     }
 
     [Fact]
+    public void The_clip_waits_while_the_window_is_away()
+    {
+        using var s = new DeathScene();
+        s.WaitForVideo();
+        s.Service.Show("rewardedVideo");
+        s.Seconds(1f);
+        s.Engine.NotifyPause(true);
+        s.Seconds(10f);
+        Assert.Equal("rewardedVideo", s.Service.Showing);
+        s.Engine.NotifyPause(false);
+        s.Seconds(s.Service.ClipSeconds - 0.9f);
+        Assert.Null(s.Service.Showing);
+    }
+
+    [Fact]
     public void A_removed_listener_hears_nothing_more()
     {
         using var s = new DeathScene();

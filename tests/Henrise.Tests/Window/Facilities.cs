@@ -10,9 +10,8 @@ public static class Facilities
 {
     public static bool Ci => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
-    public static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>The window can open: the program's own check says nothing stands in the way.</summary>
+    public static bool HasDisplay => Henrise.Platform.Raylib.RaylibWindow.NoDisplay() == null;
 
     static readonly Lazy<string?> soundProblem = new(FindSoundProblem);
 
@@ -62,7 +61,7 @@ public sealed class WindowFactAttribute : FactAttribute
     public WindowFactAttribute()
     {
         if (!Facilities.HasDisplay && !Facilities.Ci)
-            Skip = "No display (DISPLAY and WAYLAND_DISPLAY are unset): run under xvfb-run, or .ci/run.";
+            Skip = "No display (DISPLAY is unset): run under xvfb-run, or .ci/run.";
     }
 }
 
@@ -72,7 +71,7 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     public WindowTheoryAttribute()
     {
         if (!Facilities.HasDisplay && !Facilities.Ci)
-            Skip = "No display (DISPLAY and WAYLAND_DISPLAY are unset): run under xvfb-run, or .ci/run.";
+            Skip = "No display (DISPLAY is unset): run under xvfb-run, or .ci/run.";
     }
 }
 
@@ -82,7 +81,7 @@ public sealed class SoundTheoryAttribute : TheoryAttribute
     public SoundTheoryAttribute()
     {
         if (Facilities.Ci) return;
-        if (!Facilities.HasDisplay) Skip = "No display (DISPLAY and WAYLAND_DISPLAY are unset): run under xvfb-run, or .ci/run.";
+        if (!Facilities.HasDisplay) Skip = "No display (DISPLAY is unset): run under xvfb-run, or .ci/run.";
         else if (Facilities.SoundProblem is { } why) Skip = $"No sound to record: {why}.";
     }
 }

@@ -28,8 +28,9 @@ public sealed class GameProcess
         return dir;
     }
 
-    /// <summary>Runs the program; <paramref name="unset"/> names environment variables to remove.</summary>
-    public static GameProcess Run(IEnumerable<string> args, string[]? unset = null, int timeoutMs = 60_000)
+    /// <summary>Runs the program; <paramref name="unset"/> names environment variables to remove,
+    /// <paramref name="set"/> gives ones to set.</summary>
+    public static GameProcess Run(IEnumerable<string> args, string[]? unset = null, Dictionary<string, string>? set = null, int timeoutMs = 60_000)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -39,6 +40,7 @@ public sealed class GameProcess
         info.ArgumentList.Add(ProgramPath);
         foreach (var a in args) info.ArgumentList.Add(a);
         foreach (var name in unset ?? Array.Empty<string>()) info.Environment.Remove(name);
+        foreach (var (name, value) in set ?? new Dictionary<string, string>()) info.Environment[name] = value;
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

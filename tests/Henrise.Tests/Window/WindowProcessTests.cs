@@ -38,10 +38,19 @@ public class WindowProcessTests
             var bottom = png.At(png.Width / 2, png.Height - 3);
             Assert.True(top.b > top.r, $"the top should be sky blue, was {top}");
             Assert.True(bottom.r > bottom.b, $"the bottom should be warm, was {bottom}");
+            // Through the camera: the red ball at (0, 2) and the half-clear green zone at (0, -2)
+            // (the camera shows 12 units, so a unit is 160 canvas pixels, y up).
+            var (br, bg, bb) = AtCanvas(png, 540, 960 - 2 * 160);
+            Assert.True(br > 180 && bg < 140 && bb < 140, $"the ball should be red, was {(br, bg, bb)}");
+            var (zr, zg, zb) = AtCanvas(png, 540, 960 + 2 * 160);
+            Assert.True(zg > zr && zg > zb, $"the zone should be green over the sky, was {(zr, zg, zb)}");
         }
         // Nothing was written into the working folder by raylib's own screenshot key.
         Assert.Empty(Directory.GetFiles(AppContext.BaseDirectory, "screenshot*.png"));
     }
+
+    static (byte r, byte g, byte b) AtCanvas(Png png, float x, float y) =>
+        png.At((int)(x / 1080f * png.Width), (int)(y / 1920f * png.Height));
 
     [WindowFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run()
@@ -52,13 +61,18 @@ public class WindowProcessTests
         Assert.Contains("No screenshot was written", run.Stderr);
     }
 
-    [Fact]
-    public void Without_a_display_it_says_so_and_exits_1()
+    // Without X11 the window cannot open (raylib's Linux natives would crash): a message and exit 1.
+    [Theory]
+    [InlineData(null, "no display found")]
+    [InlineData("wayland-0", "needs XWayland")]
+    public void Without_a_display_it_says_so_and_exits_1(string? wayland, string message)
     {
+        if (!OperatingSystem.IsLinux()) return;
         string dir = GameProcess.TempFolder();
-        var run = GameProcess.Run(["--frames", "10", "--data-dir", dir], unset: ["DISPLAY", "WAYLAND_DISPLAY"]);
+        var run = GameProcess.Run(["--frames", "10", "--data-dir", dir], unset: ["DISPLAY", "WAYLAND_DISPLAY"],
+            set: wayland == null ? null : new() { ["WAYLAND_DISPLAY"] = wayland });
         Assert.True(run.ExitCode == 1, run.ToString());
-        Assert.Contains("no display", run.Stderr);
+        Assert.Contains(message, run.Stderr);
         Assert.Contains("--headless", run.Stderr);
     }
 }

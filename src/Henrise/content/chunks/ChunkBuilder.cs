@@ -1,4 +1,6 @@
 using System.Numerics;
+using Henrise.Content.Sound;
+using Henrise.Services;
 using Henrise.Hazards;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
@@ -163,7 +165,10 @@ public static class ChunkBuilder
             spawner.SpawnTimerOne = t[0]; spawner.SpawnTimerSecond = t[1]; spawner.SpawnTimerThird = t[2];
             spawner.SpawnTimerForth = t[3]; spawner.SpawnTimerFive = t[4]; spawner.SpawnTimerSix = t[5];
         }
-        Area(root, "SawSpawner", starts[0]).Add(spawner);
+        var area = Area(root, "SawSpawner", starts[0]);
+        area.Add(spawner);
+        var whirr = area.Add(new AudioSource { Clip = Henrise.Content.Sound.Sounds.Saw, Loop = true, Volume = 0f });
+        area.Add(new SawWhirr { spawner = spawner, source = whirr });
 
         foreach (int row in layout.RowsWith('!'))
             Area(root, "SawFinisher", row).Add(new SawFinisher { LeaveAnim = railAnim });
@@ -185,6 +190,12 @@ public static class ChunkBuilder
     {
         var gate = Area(root, "CeilingPass", row);
         gate.Add(new CeilingPass { WorldToChange = layout.NextWorld });
+        // The music changes with the world: the next world's theme starts and takes over.
+        Area(root, "MusicZone", row).Add(new UniqueSounds
+        {
+            FirstOST = SoundContent.ForestTrack + layout.NextWorld - 1,
+            SecondOST = SoundContent.ForestTrack + layout.NextWorld,
+        });
         var look = ChunkArt.Piece(layout.World, 'C', 10, 1, false);
         var band = Child(root, "Gate", "Untagged", new Vector2(0f, ChunkLayout.RowY(row)));
         band.Add(new SpriteRenderer(look, new Vector2(FieldWidth, ChunkLayout.RowHeight)) { Layer = -7 });

@@ -111,22 +111,25 @@ public static class SawKit
 
     static readonly Look WarningLook = new("saw-warning", 600f, 70f, p =>
     {
-        p.Rect(0, 0, 600f, 70f, Color.Hex(0x2A0E08), 22f);
-        p.Rect(5f, 5f, 590f, 60f, Color.Hex(0xFF7A1A), 18f);
+        // Strong on every background: a near-black rim, a yellow inner line, red and orange stripes.
+        p.Rect(0, 0, 600f, 70f, Color.Hex(0x1A0604), 24f);
+        p.Rect(5f, 5f, 590f, 60f, Color.Hex(0xFFD21F), 20f);
+        p.Rect(9f, 9f, 582f, 52f, Color.Hex(0xFF5A1F), 17f);
         Span<Vector2> stripe = stackalloc Vector2[4];
-        for (float x = -40f; x < 600f; x += 56f)
+        for (float x = -30f; x < 590f; x += 56f)
         {
-            stripe[0] = new(x, 65f); stripe[1] = new(x + 28f, 65f); stripe[2] = new(x + 68f, 5f); stripe[3] = new(x + 40f, 5f);
-            p.Polygon(stripe, Color.Hex(0xC62828));
+            stripe[0] = new(MathF.Max(9f, x), 61f); stripe[1] = new(MathF.Max(9f, x + 28f), 61f);
+            stripe[2] = new(MathF.Min(591f, x + 64f), 9f); stripe[3] = new(MathF.Min(591f, x + 36f), 9f);
+            p.Polygon(stripe, Color.Hex(0xB3140F));
         }
         foreach (float cx in new[] { 110f, 300f, 490f })
         {
-            p.Circle(cx, 35f, 30f, Color.Hex(0x2A0E08));
+            p.Circle(cx, 35f, 31f, Color.Hex(0x1A0604));
             p.Circle(cx, 35f, 26f, Color.Hex(0xFFE14D));
-            p.Rect(cx - 4f, 18f, 8f, 22f, Color.Hex(0x2A0E08), 3f);
-            p.Circle(cx, 48f, 4.5f, Color.Hex(0x2A0E08));
+            p.Rect(cx - 4.5f, 17f, 9f, 23f, Color.Hex(0x1A0604), 3f);
+            p.Circle(cx, 48f, 5f, Color.Hex(0x1A0604));
         }
-        p.Rect(12f, 9f, 576f, 8f, Color.White.WithAlpha(0.35f), 4f);
+        p.Rect(16f, 12f, 568f, 6f, Color.White.WithAlpha(0.35f), 3f);
     });
 
     static AnimatorController? warningController;
@@ -144,7 +147,7 @@ public static class SawKit
             for (int i = 0; i < 8; i++)
             {
                 keys.Add(new Keyframe(i * 0.2f, new Vector4(1f, 0, 0, 0), Ease.Step));
-                keys.Add(new Keyframe(i * 0.2f + 0.12f, new Vector4(0.2f, 0, 0, 0), Ease.Step));
+                keys.Add(new Keyframe(i * 0.2f + 0.12f, new Vector4(0.5f, 0, 0, 0), Ease.Step));
             }
             keys.Add(new Keyframe(1.6f, Vector4.Zero));
             flash.Animate(TrackProperty.Opacity, keys.ToArray());
@@ -162,7 +165,8 @@ public static class SawKit
     {
         var camera = engine.Find("Camera");
         float half = camera?.Get<Camera>()?.HalfHeight ?? 6f;
-        Warning(engine, "Warnings", camera, half - 0.6f);
+        // Under the score and coin counters along the top of the screen.
+        Warning(engine, "Warnings", camera, half - 1.75f);
         // Above the hatch button, which covers the bottom of the view.
         Warning(engine, "WarningsBelow", camera, -half + 2.3f);
     }

@@ -175,33 +175,29 @@ public static class Effects
     }
 
     /// <summary>The saws' whirr; loops while a saw is near.</summary>
-    public static float[] Saw()
-    {
-        var b = Synth.Buffer(0.8f);
-        var whirr = Voice.Of(Osc.Saw, 190f, new Adsr(0.03f, 0.1f, 0.9f, 0.1f), 0.5f);
-        whirr.VibratoHz = 30f;
-        whirr.VibratoDepth = 0.05f;
-        whirr.Cutoff = 1800f;
-        Synth.Add(b, 0, 0.6f, whirr);
-        var grind = Voice.Of(Osc.Noise, 1, new Adsr(0.03f, 0.1f, 0.6f, 0.1f), 0.25f);
-        grind.Cutoff = 3000f;
-        Synth.Add(b, 0, 0.6f, grind, seed: 17);
-        return Done(b, 0.3f);
-    }
+    public static float[] Saw() => Rumble(0.8f, 0.6f, new Tone(190f, 190f, 30f, 0.05f, 1800f, new Adsr(0.03f, 0.1f, 0.9f, 0.1f), 0.5f),
+        new Adsr(0.03f, 0.1f, 0.6f, 0.1f), 0.25f, 3000f, seed: 17, peak: 0.3f);
 
-    public static float[] Roar()
+    public static float[] Roar() => Rumble(1.0f, 0.55f, new Tone(95f, 62f, 11f, 0.06f, 700f, new Adsr(0.08f, 0.5f, 0.4f, 0.3f), 0.6f),
+        new Adsr(0.1f, 0.5f, 0.3f, 0.3f), 0.5f, 600f, seed: 33, peak: Peak);
+
+    /// <summary>A wobbling, filtered saw tone: from <see cref="Hz"/> to <see cref="HzEnd"/>.</summary>
+    readonly record struct Tone(float Hz, float HzEnd, float VibratoHz, float VibratoDepth, float Cutoff, Adsr Env, float Volume);
+
+    /// <summary>A tone over filtered noise, held for <paramref name="held"/> seconds: whirrs and growls.</summary>
+    static float[] Rumble(float seconds, float held, Tone t, Adsr noiseEnv, float noiseLevel, float noiseCutoff, uint seed, float peak)
     {
-        var b = Synth.Buffer(1.0f);
-        var growl = Voice.Of(Osc.Saw, 95f, new Adsr(0.08f, 0.5f, 0.4f, 0.3f), 0.6f);
-        growl.HzEnd = 62f;
-        growl.VibratoHz = 11f;
-        growl.VibratoDepth = 0.06f;
-        growl.Cutoff = 700f;
-        Synth.Add(b, 0, 0.55f, growl);
-        var breath = Voice.Of(Osc.Noise, 1, new Adsr(0.1f, 0.5f, 0.3f, 0.3f), 0.5f);
-        breath.Cutoff = 600f;
-        Synth.Add(b, 0, 0.55f, breath, seed: 33);
-        return Done(b);
+        var b = Synth.Buffer(seconds);
+        var tone = Voice.Of(Osc.Saw, t.Hz, t.Env, t.Volume);
+        tone.HzEnd = t.HzEnd;
+        tone.VibratoHz = t.VibratoHz;
+        tone.VibratoDepth = t.VibratoDepth;
+        tone.Cutoff = t.Cutoff;
+        Synth.Add(b, 0, held, tone);
+        var noise = Voice.Of(Osc.Noise, 1, noiseEnv, noiseLevel);
+        noise.Cutoff = noiseCutoff;
+        Synth.Add(b, 0, held, noise, seed: seed);
+        return Done(b, peak);
     }
 
     /// <summary>The splash jingle: three bright notes and a bell.</summary>

@@ -122,6 +122,8 @@ sealed class RaylibBackend : IBackend
 
     void Resize()
     {
+        // Minimised, the window may say it has no size: keep the canvas as it was.
+        if (canvas.Id != 0 && (RL.GetScreenWidth() <= 0 || RL.GetScreenHeight() <= 0)) return;
         var vp = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
         if (canvas.Id != 0 && vp == viewport) return;
         if (canvas.Id == 0 || vp.Width != viewport.Width || vp.Height != viewport.Height)
@@ -135,6 +137,12 @@ sealed class RaylibBackend : IBackend
 
     public void Present(Engine engine)
     {
+        // Nobody sees a minimised window: keep the sound going, skip the drawing.
+        if (RL.IsWindowMinimized())
+        {
+            audio.Feed(engine.Audio);
+            return;
+        }
         // Looks are painted first: painting binds a render target of its own.
         looks.BeginFrame();
         if (engine.SceneIndex != warmedScene)

@@ -12,10 +12,9 @@ public static class RaylibWindow
     /// <summary>Opens the window, or says why it cannot and returns null.</summary>
     public static IBackend? Open(Options options, Log log)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (NoDisplay() is { } why)
         {
-            Console.Error.WriteLine("henrise: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set).");
+            Console.Error.WriteLine($"henrise: {why}");
             Console.Error.WriteLine("Run it on a desktop, or with --headless to play without a window.");
             return null;
         }
@@ -33,6 +32,22 @@ public static class RaylibWindow
         FitToMonitor();
         RL.SetWindowMinSize(MinWidth, MinHeight);
         return new RaylibBackend(log);
+    }
+
+    /// <summary>
+    /// Why no window can open here, or null. Only Linux and the BSDs need a display server named in
+    /// the environment; raylib's natives there speak X11 only and crash without it, so a Wayland
+    /// session needs XWayland (DISPLAY) as well.
+    /// </summary>
+    public static string? NoDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (x11) return null;
+        return wayland
+            ? "no X11 display found (WAYLAND_DISPLAY is set, but the window needs XWayland: DISPLAY is not set)."
+            : "no display found (neither DISPLAY nor WAYLAND_DISPLAY is set).";
     }
 
     /// <summary>A portrait window 90% of the monitor's height (or what fits across), centred.</summary>

@@ -37,6 +37,9 @@ public sealed class AdClipScreen : Behaviour
 
     public override void OnRemove() => service?.Detach(this);
 
+    /// <summary>Losing the window (focus, minimise) holds the clip until the player is back.</summary>
+    public override void OnPause(bool paused) => Service.Hold(paused);
+
     /// <summary>Bound to the skip button.</summary>
     public void Skip() => Service.Skip();
 
@@ -54,7 +57,7 @@ public sealed class AdClipScreen : Behaviour
     public override void Tick()
     {
         Service.Update();
-        if (Service.Showing != null) Animate();
+        if (Service.Showing != null && !Service.Held) Animate();
     }
 
     void Animate()

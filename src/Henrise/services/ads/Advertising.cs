@@ -46,6 +46,8 @@ public sealed class Advertising
     public bool TestMode { get; private set; }
     /// <summary>While true every show fails, as with no connection (for tests and trying out the screens).</summary>
     public bool Offline;
+    /// <summary>While the application is in the background the clip waits, as a video would.</summary>
+    public bool Held { get; private set; }
     /// <summary>The placement whose clip is playing, or null.</summary>
     public string? Showing => showing;
     /// <summary>Seconds the current clip has played.</summary>
@@ -111,6 +113,9 @@ public sealed class Advertising
 
     internal void Attach(AdClipScreen s) => screen = s;
 
+    /// <summary>The application lost (true) or regained (false) the player.</summary>
+    internal void Hold(bool held) => Held = held;
+
     internal void Detach(AdClipScreen s)
     {
         if (screen != s) return;
@@ -121,7 +126,7 @@ public sealed class Advertising
     /// <summary>Once a frame, from the clip screen: the clip plays on, readiness is announced, reports go out.</summary>
     internal void Update()
     {
-        if (showing != null)
+        if (showing != null && !Held)
         {
             shownFor += engine.Time.UnscaledDelta;
             if (shownFor >= AdSettings.ClipSeconds) End(AdResult.Finished);
