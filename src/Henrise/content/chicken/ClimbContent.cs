@@ -1,6 +1,7 @@
 using System.Numerics;
 using Henrise.Chicken;
 using Henrise.Content.Chunks;
+using Henrise.Content.Sound;
 using Henrise.Core;
 using RunState = Henrise.Core.Game;
 using Henrise.Platform;
@@ -68,10 +69,9 @@ public static class ClimbContent
     static void BuildGame(Engine engine)
     {
         var obj = new SceneObject("Game");
-        // The menu theme of "SoundManager" is the main music when the scene has one; play crossfades it to the forest.
-        // Without it a small placeholder tune of our own plays.
-        var music = engine.Find("MenuTheme")?.Get<AudioSource>()
-            ?? obj.Add(new AudioSource { Clip = ClimbSounds.Tune, Loop = true, Volume = 0.45f });
+        // The main music is the menu theme of "SoundManager"; play crossfades it to the forest.
+        var music = engine.Find("MenuTheme")?.Get<AudioSource>();
+        if (music == null) engine.Log.Line("No \"MenuTheme\" sound source in the scene: the run starts without music.");
         obj.Add(new RunState { cf = engine.Find("Camera")?.Get<CameraFollow>(), mainOST = music });
         engine.Adopt(obj);
     }
@@ -126,7 +126,8 @@ public static class ClimbContent
         // The egg's origin is its bottom, so its landing squash stays on the egg below.
         egg.Add(new SpriteRenderer(EggLooks.Egg, new Vector2(EggWidth, EggHeight)) { Layer = 20, Pivot = new Vector2(0.5f, 0f) });
         egg.Add(new Animator { Controller = ChickenAnimations.Egg });
-        egg.Add(new AudioSource { Clip = ClimbSounds.EggPop, PlayOnStart = true, Volume = 0.7f });
+        // Its landing animation cues the chicken's egg sound.
+        egg.Add<EggSoundCue>();
         return egg;
     }
 
@@ -167,7 +168,7 @@ public static class ClimbContent
         var anim = c.Add(new Animator { Controller = ChickenAnimations.Controller });
         c.Add(new IdleBreath { anim = anim, body = body });
         c.Add(new LiftEase { lift = lift });
-        var sound = c.Add(new AudioSource { Clip = ClimbSounds.EggPop, Volume = 0.7f });
+        var sound = c.Add(new AudioSource { Clip = Sounds.Egg, Volume = 0.7f });
         c.Add(new Jump { m_egg = egg, where = where, place = place, eggSound = sound });
         c.Add(new shieldTransform { color = tintSprite, shield = ring, sphere = sphere });
         c.Add(new PolygonCollider
