@@ -330,7 +330,7 @@ public static class FrontendContent
                 {
                     for (int i = 0; i < 3; i++) Icon(e, p, L.Egg, 112, V(0.5f, 0.42f), V(i % 2 == 0 ? -6 : 6, 10 - i * 112f + 70), "Egg");
                     Icon(e, p, L.Hen, 230, V(0.5f, 0.42f), V(0, -230), "Hen");
-                    Icon(e, p, L.Play, 70, V(0.5f, 0.42f), V(190, -90), "Up").Object.LocalRotation = -90f;
+                    Icon(e, p, L.ArrowUp, 64, V(0.5f, 0.42f), V(190, -90), "Up");
                 }),
             Page(e, panel.Object, 1, "Steer",
                 "Drag anywhere on the screen to move her left and right between the walls. The arrow keys steer too.",
