@@ -125,7 +125,12 @@ public static class FrontendContent
         var hud = e.Create("OnGame", canvas);
         hud.SetActive(false);
         var top = V(0.5f, 0f);
+        // A soft plate behind the score, sized to the number by TextBacking.
+        var plate = Image(e, "ScoreBack", hud, null, V(166, 136), top, V(0, 122));
+        plate.CornerRadius = 60f;
+        plate.Tint = L.Night.WithAlpha(0.42f);
         parts.ScoreText = Text(e, "ScoreText", hud, "0", 132, V(640, 160), top, V(0, 118), Color.White, outline: true);
+        hud.Add(new TextBacking { text = parts.ScoreText, plate = plate });
 
         var best = Image(e, "BestLine", hud, L.Chip(250, 78), V(250, 78), top, V(0, 232));
         Icon(e, best.Object, L.Crown, 52, V(0.17f, 0.46f));
@@ -147,6 +152,7 @@ public static class FrontendContent
         var enter = new AnimatorController("hud");
         enter.State("Enter", 0.45f)
             .Move("ScoreText", V(0, -220), V(0, 118), Ease.Back)
+            .Move("ScoreBack", V(0, -216), V(0, 122), Ease.Back)
             .Move("BestLine", V(0, -160), V(0, 232), Ease.Back)
             .Move("CoinPill", V(-320, 88), V(180, 88), Ease.EaseOut)
             .Move("BankPill", V(-320, 198), V(180, 198), Ease.EaseOut, 0.08f)
