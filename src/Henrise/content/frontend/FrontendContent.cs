@@ -560,7 +560,9 @@ public static class FrontendContent
         nav.groups.Add(Group(parts.Play.Object.Parent!, 0, parts.Play, null, () => !RunState.started, mainRoots, null));
         var menuAnim = menu.anim!;
         nav.groups.Add(Group(menu.panel!, 10, parts.Back, parts.Back, () => menuAnim.IsInState("Credits"), null, null));
-        nav.groups.Add(Group(menu.note!, 30, parts.Gotcha, null, null, null, parts.Gotcha.Object.Parent!.Get<UIImage>()));
+        var noteGroup = Group(menu.note!, 30, parts.Gotcha, null, null, null, parts.Gotcha.Object.Parent!.Get<UIImage>());
+        noteGroup.AlwaysLit = true;
+        nav.groups.Add(noteGroup);
         var pausePanel = parts.Pause.pause!;
         var pauseGroup = Group(pausePanel, 20, parts.Resume, parts.Resume, () => RunState.paused, null, null);
         pauseGroup.PauseKeysGoBack = true;
