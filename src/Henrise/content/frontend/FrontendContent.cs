@@ -73,6 +73,9 @@ public static class FrontendContent
             if (blink.Object.Parent == canvasObj && blink.Object.SiblingIndex > at) blink.Object.SetParent(canvasObj, at + 1);
         }
         menu.onGame = hud;
+        // The hatch button belongs to the climb: out of sight until the in-game interface shows.
+        if (FindAny(engine, "EggButton")?.Get<UIElement>() is { } eggButton)
+            engine.Create("HatchButtonReveal").Add(new HatchButtonReveal { button = eggButton, hud = hud });
 
         // The note and the pause panel go over everything else, the world titles and flashes too.
         var modal = engine.Create("Modal Canvas");
