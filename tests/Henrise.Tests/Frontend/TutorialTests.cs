@@ -40,7 +40,6 @@ public class TutorialTests
         f.Click("PlayButton");
         f.Game.Seconds(1.6f);
         Assert.True(tutorial.tutorialAnim.Enabled);
-        Assert.True(tutorial.arrows[0]!.ActiveSelf);
         // A lift before 2 s does not end the swipe lesson.
         f.Tap(Field);
         Assert.Equal(0, tutorial.counter);
@@ -57,6 +56,43 @@ public class TutorialTests
         Assert.Equal(3, f.Engine.Prefs.GetInt(Tutorial.HandsKey));
         f.Game.Seconds(1.1f);
         Assert.Null(f.Engine.FindBehaviour<Tutorial>());
+    }
+
+    [Fact]
+    public void The_hand_keeps_out_of_sight_while_the_world_title_is_in_view_and_then_shows_the_swipe()
+    {
+        using var f = WithHands(0);
+        var tutorial = f.Engine.FindBehaviour<Tutorial>()!;
+        var title = f.Get<Henrise.Platform.Animation.Animator>("1st World Title");
+        var titleFace = f.Get<Henrise.Platform.UI.UIImage>("1st World Title");
+        f.Click("PlayButton");
+        int titleShown = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            f.Game.Seconds(0.1f);
+            if (titleFace.Opacity <= 0.05f) continue;
+            titleShown++;
+            Assert.Equal(0f, tutorial.tutorialAnim!.Opacity);
+        }
+        Assert.True(titleShown > 20);
+        Assert.False(title.IsInState("Enter"));
+        f.Game.Seconds(0.5f);
+        Assert.Equal(1f, tutorial.tutorialAnim!.Opacity, 3);
+        Assert.True(tutorial.arrows[0]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_lift_before_the_hand_has_come_in_still_shows_the_tap_lesson()
+    {
+        using var f = WithHands(0);
+        var tutorial = f.Engine.FindBehaviour<Tutorial>()!;
+        f.Click("PlayButton");
+        f.Game.Seconds(2.1f);
+        f.Tap(Field);
+        Assert.Equal(1, tutorial.counter);
+        f.Game.Seconds(1f);
+        Assert.Equal(1f, tutorial.tutorialAnim!.Opacity, 3);
+        Assert.True(tutorial.tutorialA!.IsInState("Tapping"));
     }
 
     [Fact]

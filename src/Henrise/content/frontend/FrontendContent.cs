@@ -489,6 +489,9 @@ public static class FrontendContent
 
     // ---- the tutorial hand -------------------------------------------------------------------------
 
+    /// <summary>Seconds the hand waits, unseen, after it is shown: it comes in as the world title leaves.</summary>
+    public const float HandClear = 1.7f;
+
     static Tutorial BuildTutorial(Engine e)
     {
         var camera = e.Find("Camera");
@@ -513,7 +516,10 @@ public static class FrontendContent
         var c = new AnimatorController("tutorial-hand");
         var start = V(0, swipeY - hh * 0.04f);
         c.State("Hidden", 0.1f).Fade("Hand", 0f, 0f).Hold("Hand", start);
-        c.State("Appear", 0.5f).Fade("Hand", 0f, 1f).Move("Hand", start + V(0, -hh * 0.1f), start).With(new Tap_Behaviour());
+        // The hand is shown 1 s into the run, but the world's title banner sits where the swipe lesson is
+        // until about 2.8 s: the hand keeps out of sight that long, then comes in.
+        c.State("Appear", HandClear + 0.5f).Fade("Hand", 0f, 1f, HandClear, HandClear + 0.5f)
+            .Move("Hand", start + V(0, -hh * 0.1f), start, Ease.EaseOut, HandClear, HandClear + 0.5f).With(new Tap_Behaviour());
         c.State("Swipe", 1.6f, loop: true).Animate("Hand", TrackProperty.Position,
             K(0f, start), K(0.4f, start + V(hw * 0.35f, 0), Ease.EaseInOut), K(1.2f, start - V(hw * 0.35f, 0), Ease.EaseInOut), K(1.6f, start));
         var above = V(-hw * 0.24f, tapY + hh * 0.07f);
@@ -521,14 +527,19 @@ public static class FrontendContent
             .With(new Tapping_Behaviour());
         c.State("Tapping", 0.6f, loop: true).Animate("Hand", TrackProperty.Rotation, K(0f, 215f)).Animate("Hand", TrackProperty.Position,
             K(0f, above, Ease.EaseIn), K(0.25f, above + V(hw * 0.03f, -hh * 0.04f), Ease.EaseOut), K(0.6f, above));
+        // Swiped before the hand came in: it fades in on its way to the tap lesson, low on the screen.
+        c.State("LateBetween", 0.5f).Fade("Hand", 0f, 1f).Move("Hand", start, above, Ease.EaseInOut)
+            .Animate("Hand", TrackProperty.Rotation, K(0f, 0f), K(0.5f, 215f)).With(new Tapping_Behaviour());
         c.State("Out", 0.5f).Fade("Hand", 1f, 0f);
         c.Connect("Hidden", "Appear").OnTrigger("Start");
         c.Connect("Appear", "Swipe").OnExitTime();
-        c.Connect("Appear", "Between").OnTrigger("Swiped");
+        c.Connect("Appear", "LateBetween").OnTrigger("Swiped");
         c.Connect("Swipe", "Between").OnTrigger("Swiped");
         c.Connect("Between", "Tapping").OnTrigger("Tap");
+        c.Connect("LateBetween", "Tapping").OnTrigger("Tap");
         c.Connect("Tapping", "Out").OnTrigger("Finished");
         c.Connect("Between", "Out").OnTrigger("Finished");
+        c.Connect("LateBetween", "Out").OnTrigger("Finished");
         var anim = root.Add<Animator>();
         anim.Controller = c;
         tutorial.tutorialA = anim;
