@@ -96,6 +96,25 @@ public class TutorialTests
     }
 
     [Fact]
+    public void The_built_in_player_finishes_the_swipe_lesson_early_in_its_run_and_keeps_climbing()
+    {
+        using var g = new GameHarness(loadGame: false, options: new Henrise.Platform.Options { Headless = true, Autoplay = true });
+        g.Engine.Prefs.SetInt(Menu.TutorialKey, 1);
+        g.Engine.LoadSceneNow(1);
+        var tutorial = g.Engine.FindBehaviour<Tutorial>()!;
+        g.Seconds(3f);
+        Assert.True(Game.started);
+        g.Seconds(4f);
+        Assert.Equal(1, tutorial.counter);
+        g.Seconds(4f);
+        Assert.Equal(1, g.Engine.Prefs.GetInt(Tutorial.HandsKey));
+        Assert.Null(g.Engine.FindBehaviour<Tutorial>());
+        int eggs = Game.eggs;
+        g.Seconds(2f);
+        Assert.True(Game.eggs > eggs);
+    }
+
+    [Fact]
     public void An_interrupted_showing_does_not_count_and_the_count_survives_a_new_launch()
     {
         string dir;
