@@ -30,4 +30,54 @@ public class PlayFieldTests
             Assert.True(low <= cameraY - cam.HalfHeight && high >= cameraY + cam.HalfHeight, $"walls span {low}..{high}");
         }
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_walls_start_where_the_chicken_stops_and_show_the_current_world(int world)
+    {
+        using var game = new GameHarness();
+        game.Step();
+        Henrise.World.backgroundScroller.WorldNumber = world;
+        game.Step();
+        var field = game.Engine.FindBehaviour<PlayField>()!;
+        var cam = game.Engine.MainCamera!;
+        foreach (var piece in field.left.Concat(field.right))
+        {
+            var sprite = piece.Require<SpriteRenderer>();
+            var (min, max) = sprite.Bounds;
+            bool left = piece.Position.X < 0f;
+            // The inner edge is the steering limit; the piece reaches past the edge of the view.
+            Assert.Equal(left ? -Follow.Wall : Follow.Wall, left ? max.X : min.X, 3);
+            Assert.True(left ? min.X <= -cam.HalfWidth : max.X >= cam.HalfWidth, $"the wall ends inside the view at {min.X}..{max.X}");
+            Assert.Same(sprite.Variants[world], sprite.Look);
+            // Behind the chunks' walls (layer -10), in front of the backgrounds.
+            Assert.InRange(sprite.Layer, -20, -11);
+        }
+        Assert.NotSame(field.left[0].Require<SpriteRenderer>().Variants[0], field.left[0].Require<SpriteRenderer>().Variants[1]);
+    }
+
+    [Fact]
+    public void The_hatch_button_sits_in_a_corner_clear_of_the_chicken_and_of_the_middle_columns()
+    {
+        using var rig = new ClimbRig();
+        rig.Game.Step(2);
+        var (min, size) = rig.Game.Find("EggButton").Require<Henrise.Platform.UI.UIImage>().CanvasRect;
+        var cam = rig.Engine.MainCamera!;
+        // Big enough to hit with the mouse, and wholly on the canvas.
+        Assert.True(size.X >= 180f && size.Y >= 180f, $"button {size}");
+        Assert.True(min.X >= 0f && min.Y >= 0f && min.X + size.X <= 1080f && min.Y + size.Y <= 1920f);
+        // The chicken at its start and an egg column anywhere within 1.5 of the middle stay uncovered.
+        var (cmin, cmax) = rig.Chicken.FindChild("Lift/Body")!.Require<SpriteRenderer>().Bounds;
+        var chickenRight = cam.WorldToCanvas(new System.Numerics.Vector2(cmax.X, cmin.Y));
+        Assert.True(chickenRight.X < min.X || chickenRight.Y < min.Y, "the button covers the chicken at the start");
+        float columnRight = cam.WorldToCanvas(new System.Numerics.Vector2(1.5f + 0.25f, 0f)).X;
+        Assert.True(columnRight <= min.X, $"the button's left edge {min.X} covers columns up to {columnRight}");
+        // It names its key.
+        var hint = rig.Game.Find("EggButton").FindChild("Key Hint")!.Require<Henrise.Platform.UI.UIText>();
+        Assert.Equal("Space", hint.Text);
+        var (hmin, hsize) = hint.CanvasRect;
+        Assert.True(hmin.X >= min.X && hmin.Y >= min.Y && hmin.X + hsize.X <= min.X + size.X && hmin.Y + hsize.Y <= min.Y + size.Y, "the hint is off the button");
+    }
 }

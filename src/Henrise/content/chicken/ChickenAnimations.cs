@@ -76,13 +76,14 @@ public static class ChickenAnimations
 
     static AnimatorController? eggController;
 
-    /// <summary>A new egg lands with a squash and springs to shape, then keeps still.</summary>
+    /// <summary>A new egg lands with a squash (and the egg sound) and springs to shape, then keeps still.</summary>
     public static AnimatorController Egg => eggController ??= MakeEgg();
 
     static AnimatorController MakeEgg()
     {
         var c = new AnimatorController("egg");
         c.State("Pop", 0.22f)
+            .OnTime(0f, nameof(EggSoundCue.Sound))
             .Animate(TrackProperty.Scale, K(0f, 1.3f, 0.6f), K(0.08f, 0.9f, 1.14f, Ease.EaseInOut), K(0.15f, 1.04f, 0.97f, Ease.EaseInOut), K(0.22f, 1f, 1f));
         c.State("Still", 1f, loop: true);
         c.Connect("Pop", "Still").OnExitTime(1f);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Henrise.Chicken;
+using Henrise.Content.Chunks;
+using Henrise.Content.Sound;
 using Henrise.Core;
 using RunState = Henrise.Core.Game;
 using Henrise.Platform;
@@ -50,6 +52,7 @@ public static class ClimbContent
         holder.Add<Follow>();
         var eggs = engine.Create("EggContainer", holder, "EggContainer");
         eggs.Add(new eggsDestroy { newegg = EggBlockTemplate(), container = eggs });
+        eggs.Add(new EggBlockCull { topAboveOrigin = EggHeight });
 
         var egg = EggTemplate();
         var skins = new SceneObject[ChickenLooks.Slots.Length];
@@ -66,10 +69,9 @@ public static class ClimbContent
     static void BuildGame(Engine engine)
     {
         var obj = new SceneObject("Game");
-        // The menu theme of "SoundManager" is the main music when the scene has one; play crossfades it to the forest.
-        // Without it a small placeholder tune of our own plays.
-        var music = engine.Find("MenuTheme")?.Get<AudioSource>()
-            ?? obj.Add(new AudioSource { Clip = ClimbSounds.Tune, Loop = true, Volume = 0.45f });
+        // The main music is the menu theme of "SoundManager"; play crossfades it to the forest.
+        var music = engine.Find("MenuTheme")?.Get<AudioSource>();
+        if (music == null) engine.Log.Line("No \"MenuTheme\" sound source in the scene: the run starts without music.");
         obj.Add(new RunState { cf = engine.Find("Camera")?.Get<CameraFollow>(), mainOST = music });
         engine.Adopt(obj);
     }
@@ -81,16 +83,30 @@ public static class ClimbContent
         var right = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {
-            left[i] = WallPiece(engine, field, "Left Wall", flip: false);
-            right[i] = WallPiece(engine, field, "Right Wall", flip: true);
+            left[i] = WallPiece(engine, field, "Left Wall", right: false);
+            right[i] = WallPiece(engine, field, "Right Wall", right: true);
         }
         field.Add(new PlayField { left = left, right = right });
     }
 
-    static SceneObject WallPiece(Engine engine, SceneObject field, string name, bool flip)
+    /// <summary>A wall piece 1 × 6 units, from the field's edge (±2.5) out past the view's, painted as
+    /// the chunks paint their walls in each world; it stands behind the chunks' walls, which cover it
+    /// where a chunk has one, and shows where none has (the farm, gaps between chunks).</summary>
+    static SceneObject WallPiece(Engine engine, SceneObject field, string name, bool right)
     {
         var piece = engine.Create(name, field, "Wall");
-        piece.Add(new SpriteRenderer(FieldLooks.Wall, new Vector2(0.6f, 6f)) { Layer = -5, FlipX = flip });
+        // The left wall faces right (into the field) and the right one left.
+        piece.Add(new SpriteRenderer
+        {
+            Variants = new Look?[]
+            {
+                ChunkArt.Piece(Style.Forest, '#', 2, 6, facesRight: !right),
+                ChunkArt.Piece(Style.City, '#', 2, 6, facesRight: !right),
+                ChunkArt.Piece(Style.Sky, '#', 2, 6, facesRight: !right),
+            },
+            Size = new Vector2(1f, 6f),
+            Layer = -15,
+        });
         return piece;
     }
 
@@ -110,14 +126,15 @@ public static class ClimbContent
         // The egg's origin is its bottom, so its landing squash stays on the egg below.
         egg.Add(new SpriteRenderer(EggLooks.Egg, new Vector2(EggWidth, EggHeight)) { Layer = 20, Pivot = new Vector2(0.5f, 0f) });
         egg.Add(new Animator { Controller = ChickenAnimations.Egg });
-        egg.Add(new AudioSource { Clip = ClimbSounds.EggPop, PlayOnStart = true, Volume = 0.7f });
+        // Its landing animation cues the chicken's egg sound.
+        egg.Add<EggSoundCue>();
         return egg;
     }
 
     static SceneObject EggBlockTemplate()
     {
         // Stands where the top egg of the 17 stood (at its bottom) and reaches down over the other 16.
-        var block = new SceneObject("Egg Block");
+        var block = new SceneObject("Egg Block", EggBlockCull.BlockTag);
         float lookHeight = EggLooks.Block.Height;
         block.Add(new SpriteRenderer(EggLooks.Block, new Vector2(EggWidth, lookHeight / 200f))
         {
@@ -151,7 +168,7 @@ public static class ClimbContent
         var anim = c.Add(new Animator { Controller = ChickenAnimations.Controller });
         c.Add(new IdleBreath { anim = anim, body = body });
         c.Add(new LiftEase { lift = lift });
-        var sound = c.Add(new AudioSource { Clip = ClimbSounds.EggPop, Volume = 0.7f });
+        var sound = c.Add(new AudioSource { Clip = Sounds.Egg, Volume = 0.7f });
         c.Add(new Jump { m_egg = egg, where = where, place = place, eggSound = sound });
         c.Add(new shieldTransform { color = tintSprite, shield = ring, sphere = sphere });
         c.Add(new PolygonCollider
@@ -177,11 +194,20 @@ public static class ClimbContent
 
     // ---- the hatch button ---------------------------------------------------------------------
 
+    /// <summary>The hatch button's size and its centre from the canvas's bottom right corner (layout units).</summary>
+    public const float ButtonSize = 210f;
+    public static readonly Vector2 ButtonCentre = new(-130f, -140f);
+
     static void BuildEggButton(Engine engine, SceneObject canvas)
     {
+        // In the bottom right corner, for the right thumb or the mouse, where it covers the wall and only
+        // the outer edge of the field: the chicken and its egg column stay in view.
         var button = engine.Create("EggButton", canvas);
-        button.LocalPosition = new Vector2(0f, -165f);
-        button.Add(new UIImage(FieldLooks.HatchButton, new Vector2(250f, 250f)) { Anchor = new Vector2(0.5f, 1f), RaycastTarget = true });
+        button.LocalPosition = ButtonCentre;
+        button.Add(new UIImage(FieldLooks.HatchButton, new Vector2(ButtonSize, ButtonSize)) { Anchor = new Vector2(1f, 1f), RaycastTarget = true });
+        var hint = engine.Create("Key Hint", button);
+        hint.LocalPosition = (FieldLooks.HatchKeyPlate - new Vector2(0.5f, 0f)) * ButtonSize;
+        hint.Add(new UIText("Space", 38f, new Vector2(ButtonSize * 0.44f, 44f)) { Anchor = new Vector2(0.5f, 0f), Tint = Color.Hex(0xFFF4DA) });
         button.Add<HatchKeys>();
         var hatch = button.Add<chickenHatch>();
         var events = button.Add<UIEventTrigger>();

@@ -4,7 +4,7 @@ using Henrise.Platform.Render;
 
 namespace Henrise.Content.Chicken;
 
-/// <summary>The farm ground the climb starts from, the walls of the field, and the hatch button.</summary>
+/// <summary>The farm ground the climb starts from and the hatch button.</summary>
 public static class FieldLooks
 {
     static readonly Color Ink = Color.Hex(0x2E2430);
@@ -61,37 +61,28 @@ public static class FieldLooks
         }
     });
 
-    /// <summary>One wall piece: 0.6 × 6 world units, a dark mossy stone edge that frames the field
-    /// without competing with the level art; pieces tile upwards.</summary>
-    public static readonly Look Wall = new("wall", 60, 600, p =>
-    {
-        p.Rect(0, 0, 60, 600, Ink);
-        p.Gradient(5, 0, 55, 600, Color.Hex(0x3F3B4E), Color.Hex(0x34313F));
-        for (int i = 0; i < 6; i++)
-        {
-            float y = i * 100 + (i % 2) * 18;
-            p.Rect(5, y, 55, 5, Ink);
-            p.Rect(10, y + 10, 44, 78, Color.Hex(0x4A465B, 0.9f), 8);
-            p.Ellipse(18 + (i % 2) * 22, y + 56, 9, 13, Color.Hex(0x4F7F45, 0.8f));
-        }
-        p.Rect(5, 0, 4, 600, Color.Hex(0x77729A, 0.5f));
-    });
-
-    /// <summary>The hatch button: a round golden button with a drop shadow and an egg on it.</summary>
+    /// <summary>The hatch button: a round golden button with a drop shadow, an egg on it and, below
+    /// the egg, a dark plate for the key hint.</summary>
     public static readonly Look HatchButton = new("hatch-button", 300, 300, p =>
     {
         p.Circle(150, 164, 138, Color.Hex(0x000000, 0.28f));
         p.Circle(150, 150, 138, Ink);
         p.Circle(150, 150, 130, Color.Hex(0xD98C1F));
         p.Circle(150, 142, 124, Color.Hex(0xF7B733));
-        p.Ellipse(112, 92, 46, 26, Color.White.WithAlpha(0.35f));
-        // The egg.
-        p.Ellipse(150, 162, 54, 58, Color.Hex(0x5A3E36));
-        p.Ellipse(150, 138, 44, 60, Color.Hex(0x5A3E36));
-        p.Ellipse(150, 162, 48, 52, Color.Hex(0xEBCF9E));
-        p.Ellipse(150, 138, 38, 54, Color.Hex(0xEBCF9E));
-        p.Ellipse(145, 158, 42, 46, Color.Hex(0xFFF4DA));
-        p.Ellipse(145, 136, 33, 48, Color.Hex(0xFFF4DA));
-        p.Ellipse(132, 122, 10, 18, Color.White.WithAlpha(0.9f));
+        p.Ellipse(112, 88, 46, 26, Color.White.WithAlpha(0.35f));
+        // The egg, a little above the centre.
+        const float E = -22f;
+        p.Ellipse(150, 162 + E, 50, 54, Color.Hex(0x5A3E36));
+        p.Ellipse(150, 138 + E, 40, 56, Color.Hex(0x5A3E36));
+        p.Ellipse(150, 162 + E, 44, 48, Color.Hex(0xEBCF9E));
+        p.Ellipse(150, 138 + E, 34, 50, Color.Hex(0xEBCF9E));
+        p.Ellipse(145, 158 + E, 38, 42, Color.Hex(0xFFF4DA));
+        p.Ellipse(145, 136 + E, 30, 44, Color.Hex(0xFFF4DA));
+        p.Ellipse(133, 122 + E, 9, 16, Color.White.WithAlpha(0.9f));
+        // The key plate.
+        p.Rect(84, 206, 132, 44, Color.Hex(0x5A3310, 0.75f), 22);
     });
+
+    /// <summary>Where the key plate's centre lies on the button, as a fraction of its size from the top left.</summary>
+    public static readonly Vector2 HatchKeyPlate = new(0.5f, 228f / 300f);
 }
