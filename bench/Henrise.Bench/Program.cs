@@ -13,9 +13,10 @@ public static class Program
             case "window": return WindowBench.Run(args.Skip(1).ToArray());
             case "bare": return BareRaylibBench.Run(args.Skip(1).ToArray());
             case "window-vs-bare": return WindowBench.Compare(args.Skip(1).ToArray());
+            case "window-game": return GameWindowBench.Run(args.Skip(1).ToArray());
             case "chunks": return ChunkBench.Run(args.Skip(1).ToArray());
             default:
-                Console.Error.WriteLine($"henrise-bench: unknown benchmark '{name}' (try: headless, placement, window, bare, window-vs-bare, chunks)");
+                Console.Error.WriteLine($"henrise-bench: unknown benchmark '{name}' (try: headless, placement, window, bare, window-vs-bare, window-game, chunks)");
                 return 2;
         }
     }

@@ -1,3 +1,4 @@
+using Henrise.Platform;
 using Henrise.Chicken;
 using Henrise.Platform.Render;
 using Henrise.Tests.Harness;
@@ -79,5 +80,34 @@ public class PlayFieldTests
         Assert.Equal("Space", hint.Text);
         var (hmin, hsize) = hint.CanvasRect;
         Assert.True(hmin.X >= min.X && hmin.Y >= min.Y && hmin.X + hsize.X <= min.X + size.X && hmin.Y + hsize.Y <= min.Y + size.Y, "the hint is off the button");
+    }
+
+    [Theory]
+    [InlineData(240)]  // resumed once the button is gone
+    [InlineData(10)]   // resumed while it is still sliding away
+    public void The_hatch_button_slides_away_for_a_pause_and_comes_back_after_it(int pausedFrames)
+    {
+        using var rig = new ClimbRig();
+        rig.Game.Step(120);
+        var button = rig.Game.Find("EggButton");
+        var home = button.LocalPosition;
+        var pause = rig.Engine.FindBehaviour<Henrise.Frontend.PauseMenu>()!;
+        pause.MenuClick();
+        rig.Game.Step(pausedFrames);
+        Assert.True(button.LocalPosition.Y > home.Y, "the button did not move away");
+        if (pausedFrames > 100)
+        {
+            var (min, _) = button.Require<Henrise.Platform.UI.UIImage>().CanvasRect;
+            Assert.True(min.Y > 1920f - 100f, $"the button is still in view at {min.Y}");
+        }
+        pause.backClick();
+        rig.Game.Step(120);
+        Assert.Equal(home, button.LocalPosition);
+        // And it hatches again from the mouse.
+        int eggs = Henrise.Core.Game.eggs;
+        rig.At(rig.Frame + 1, InputKind.PointerDown, rig.ButtonCentre);
+        rig.At(rig.Frame + 2, InputKind.PointerUp, rig.ButtonCentre);
+        rig.Game.Step(120);
+        Assert.Equal(eggs + 1, Henrise.Core.Game.eggs);
     }
 }

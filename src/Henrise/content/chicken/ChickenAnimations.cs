@@ -89,4 +89,26 @@ public static class ChickenAnimations
         c.Connect("Pop", "Still").OnExitTime(1f);
         return c;
     }
+
+    /// <summary>How far the hatch button slides down to leave the screen (layout units).</summary>
+    public const float ButtonAway = 500f;
+
+    /// <summary>The hatch button's slides: "Leave" takes it off the bottom edge (a pause, the death
+    /// meter) and "Enter" brings it back to <paramref name="at"/> (the end of a pause), from wherever
+    /// the leave had got to.</summary>
+    public static AnimatorController EggButton(Vector2 at)
+    {
+        var c = new AnimatorController("EggButton");
+        c.State("Idle", 1f, loop: true);
+        c.State("Leave", 0.35f).Animate(TrackProperty.Position, K(0f, at.X, at.Y, Ease.EaseIn), K(0.35f, at.X, at.Y + ButtonAway));
+        c.State("Gone", 1f, loop: true).Animate(TrackProperty.Position, K(0f, at.X, at.Y + ButtonAway));
+        c.State("Enter", 0.3f).Animate(TrackProperty.Position, K(0f, at.X, at.Y + ButtonAway, Ease.EaseOut), K(0.3f, at.X, at.Y));
+        c.Connect("Idle", "Leave").OnTrigger("Leave");
+        c.Connect("Enter", "Leave").OnTrigger("Leave");
+        c.Connect("Leave", "Gone").OnExitTime(1f);
+        c.Connect("Leave", "Enter").OnTrigger("Enter");
+        c.Connect("Gone", "Enter").OnTrigger("Enter");
+        c.Connect("Enter", "Idle").OnExitTime(1f);
+        return c;
+    }
 }

@@ -215,6 +215,7 @@ public static class ClimbContent
         events.PointerDown.Add(hatch, nameof(chickenHatch.Hold));
         events.PointerUp.Add(hatch, nameof(chickenHatch.Release));
         button.Add(new EggButtonPress { hatch = hatch });
+        button.Add(new Animator { Controller = ChickenAnimations.EggButton(ButtonCentre) });
     }
 
     // ---- until the world's camera and canvas exist ------------------------------------------------

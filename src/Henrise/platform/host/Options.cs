@@ -30,7 +30,9 @@ public sealed class Options
           --seed N           seed of the random source (default 1)
           --headless         no window and no sound; the frames run as fast as they can
           --frames N         stop after N frames (headless default: 7200, one minute of game time)
-          --screenshot FILE  write a PNG of the canvas after the last frame (window only)
+          --screenshot FILE  write a PNG of the last frame's canvas as drawn, at the window's
+                             resolution, without the letterbox bars (518x921 for the window
+                             opened on a 1280x1024 screen, not 1080x1920) (window only)
           --report FILE      write a JSON summary of the run at exit
           --input FILE       play a script of timed input instead of the live mouse and keys:
                                FRAME pointer down|move|up X Y   (canvas pixels, 1080x1920)

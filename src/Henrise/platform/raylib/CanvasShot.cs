@@ -6,6 +6,7 @@ namespace Henrise.Platform.Raylib;
 /// <summary>
 /// The --screenshot picture: read back from the canvas target (not a grab of the screen, which raylib
 /// would write into the working folder under its own name), turned upright, written to the exact path.
+/// It has the letterboxed viewport's size, as drawn: the window's resolution, not 1080x1920.
 /// </summary>
 static unsafe class CanvasShot
 {

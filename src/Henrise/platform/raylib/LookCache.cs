@@ -42,6 +42,8 @@ sealed class LookCache : IDisposable
     public int Count { get; private set; }
     public int Paints { get; private set; }
     public double PaintMs { get; private set; }
+    /// <summary>Told of every paint (look, texels per look unit, milliseconds): for the benchmark.</summary>
+    public Action<Look, float, double>? Painted;
 
     /// <summary>Starts a frame. A look's extra textures (other sizes) unused for a while are unloaded;
     /// its last one stays, so a look that comes back later needs no repaint.</summary>
@@ -109,6 +111,22 @@ sealed class LookCache : IDisposable
         used.LastUsed = frame;
         list[best] = used;
         return best;
+    }
+
+    /// <summary>Paints <paramref name="look"/> for a later use unless it has a fine enough texture,
+    /// while this frame's painting stays under <paramref name="budgetMs"/>. Says whether the look is
+    /// done with (ready, painted, or beyond painting); false: out of budget, ask again next frame.</summary>
+    public bool PaintAhead(Look look, float screenPxPerUnit, double budgetMs)
+    {
+        if (failed.Contains(look.Id)) return true;
+        float cap = MaxTextureSize / MathF.Max(1f, MathF.Max(look.Width, look.Height));
+        float want = MathF.Min(MathF.Max(screenPxPerUnit * Math.Clamp(look.Resolution, 0.25f, 4f), 0.01f), cap);
+        if (entries.TryGetValue(look.Id, out var list))
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].TexelsPerUnit >= want * 0.999f) return true;
+        if (framePaintMs >= budgetMs) return false;
+        Prepare(look, screenPxPerUnit);
+        return true;
     }
 
     public bool TryGet(Look look, int index, out Texture2D texture)
@@ -190,6 +208,7 @@ sealed class LookCache : IDisposable
         double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         PaintMs += ms;
         framePaintMs += ms;
+        Painted?.Invoke(look, texelsPerUnit, ms);
         return new Entry { Target = current, TexelsPerUnit = texelsPerUnit, LastUsed = frame };
     }
 

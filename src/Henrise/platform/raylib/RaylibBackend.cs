@@ -20,6 +20,7 @@ sealed class RaylibBackend : IBackend
     readonly TextDrawer text;
     readonly SpriteDrawer sprites = new();
     readonly UiDrawer ui = new();
+    readonly LookWarmer warmer = new();
     readonly AudioOut audio;
     RenderTexture2D canvas;
     Viewport viewport;
@@ -43,6 +44,7 @@ sealed class RaylibBackend : IBackend
     public bool Closing { get; private set; }
     public Viewport Viewport => viewport;
     public LookCache Looks => looks;
+    public LookWarmer Warmer => warmer;
 
     public int BeginFrame(Engine engine, bool liveInput)
     {
@@ -153,6 +155,8 @@ sealed class RaylibBackend : IBackend
         }
         sprites.Prepare(engine, viewport, looks);
         ui.Prepare(engine, viewport, looks);
+        // What the scene shows comes first; the time left over paints what it may show later.
+        warmer.Step(engine, viewport, looks);
 
         var cam = engine.MainCamera;
         RL.BeginTextureMode(canvas);

@@ -26,6 +26,8 @@ public interface IPainter
 public sealed class Look
 {
     static int nextId;
+    // Every look made in this process, oldest first: the window paints them before they are needed.
+    static readonly List<Look> made = new();
 
     public readonly int Id;
     public readonly string Name;
@@ -42,6 +44,28 @@ public sealed class Look
         Width = width;
         Height = height;
         Paint = paint;
+        lock (made) made.Add(this);
+    }
+
+    /// <summary>How many looks this process has made; <see cref="Made"/> gives them oldest first.</summary>
+    public static int MadeCount
+    {
+        get { lock (made) return made.Count; }
+    }
+
+    public static Look Made(int index)
+    {
+        lock (made) return made[index];
+    }
+
+    /// <summary>World units per look unit of the largest sprite made with this look (0: none yet):
+    /// the size to paint it at before anything shows it.</summary>
+    public float UseScale { get; private set; }
+
+    public void NoteUse(Vector2 worldSize)
+    {
+        float s = MathF.Max(MathF.Abs(worldSize.X) / MathF.Max(Width, 1e-3f), MathF.Abs(worldSize.Y) / MathF.Max(Height, 1e-3f));
+        if (s > UseScale && float.IsFinite(s)) UseScale = s;
     }
 
     public Vector2 Size => new(Width, Height);

@@ -24,6 +24,8 @@ public sealed class SpriteRenderer : Component, ITintable
     {
         Variants = new Look?[] { look };
         Size = size;
+        // Templates are made this way: the window can paint the look at this size before a clone shows.
+        look.NoteUse(size == Vector2.Zero ? look.Size / 100f : size);
     }
 
     public Look? Look
