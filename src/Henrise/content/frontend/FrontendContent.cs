@@ -507,9 +507,12 @@ public static class FrontendContent
         tutorial.tutorialAnim = hand;
         tutorial.tutorial = root;
 
-        float swipeY = 0.42f * hh, tapY = -0.68f * hh;
+        float swipeY = 0.42f * hh;
+        // The tap lesson points at the hatch button in the bottom right corner: the finger tip on its upper
+        // left part and the arrow just above it (screen fractions that fall on the button on phones and monitors).
+        var tapTip = V(hw * 0.77f, -hh * 0.86f);
         var swipe = Arrow(e, root, "SwipeArrows", L.ArrowSides, V(hw * 0.9f, hh * 0.1f), V(0, swipeY + hh * 0.08f), "Swiped", bob: false);
-        var tap = Arrow(e, root, "TapArrow", L.ArrowDown, V(hh * 0.09f, hh * 0.15f), V(hw * 0.38f, tapY + hh * 0.16f), "Finished", bob: true);
+        var tap = Arrow(e, root, "TapArrow", L.ArrowDown, V(hh * 0.09f, hh * 0.15f), V(hw * 0.81f, -hh * 0.70f), "Finished", bob: true);
         tutorial.arrows = new List<SceneObject?> { swipe.Object, tap.Object };
         tutorial.arrow = new List<Animator?> { swipe, tap };
 
@@ -522,14 +525,17 @@ public static class FrontendContent
             .Move("Hand", start + V(0, -hh * 0.1f), start, Ease.EaseOut, HandClear, HandClear + 0.5f).With(new Tap_Behaviour());
         c.State("Swipe", 1.6f, loop: true).Animate("Hand", TrackProperty.Position,
             K(0f, start), K(0.4f, start + V(hw * 0.35f, 0), Ease.EaseInOut), K(1.2f, start - V(hw * 0.35f, 0), Ease.EaseInOut), K(1.6f, start));
-        var above = V(-hw * 0.24f, tapY + hh * 0.07f);
-        c.State("Between", 0.5f).Move("Hand", start, above, Ease.EaseInOut).Animate("Hand", TrackProperty.Rotation, K(0f, 0f), K(0.5f, 215f))
+        var above = tapTip;
+        const float tapTurn = 235f;
+        // A press moves along the finger (the hand turned by tapTurn points down and to the right).
+        var press = V(0.82f, -0.57f) * (hh * 0.04f);
+        c.State("Between", 0.5f).Move("Hand", start, above, Ease.EaseInOut).Animate("Hand", TrackProperty.Rotation, K(0f, 0f), K(0.5f, tapTurn))
             .With(new Tapping_Behaviour());
-        c.State("Tapping", 0.6f, loop: true).Animate("Hand", TrackProperty.Rotation, K(0f, 215f)).Animate("Hand", TrackProperty.Position,
-            K(0f, above, Ease.EaseIn), K(0.25f, above + V(hw * 0.03f, -hh * 0.04f), Ease.EaseOut), K(0.6f, above));
+        c.State("Tapping", 0.6f, loop: true).Animate("Hand", TrackProperty.Rotation, K(0f, tapTurn)).Animate("Hand", TrackProperty.Position,
+            K(0f, above - press, Ease.EaseIn), K(0.25f, above, Ease.EaseOut), K(0.6f, above - press));
         // Swiped before the hand came in: it fades in on its way to the tap lesson, low on the screen.
         c.State("LateBetween", 0.5f).Fade("Hand", 0f, 1f).Move("Hand", start, above, Ease.EaseInOut)
-            .Animate("Hand", TrackProperty.Rotation, K(0f, 0f), K(0.5f, 215f)).With(new Tapping_Behaviour());
+            .Animate("Hand", TrackProperty.Rotation, K(0f, 0f), K(0.5f, tapTurn)).With(new Tapping_Behaviour());
         c.State("Out", 0.5f).Fade("Hand", 1f, 0f);
         c.Connect("Hidden", "Appear").OnTrigger("Start");
         c.Connect("Appear", "Swipe").OnExitTime();
