@@ -24,6 +24,9 @@ public sealed class FocusGroup : Behaviour
     public bool PauseKeysGoBack;
     /// <summary>Space confirms here too. Off where a hatching player's key must not press anything (the death screens).</summary>
     public bool SpaceConfirms = true;
+    /// <summary>The highlight shows on <see cref="Default"/> even for the mouse (a one-button panel: the
+    /// note's confirm is lit on every page, whatever opened it).</summary>
+    public bool AlwaysLit;
 
     public bool IsOpen =>
         Object.ActiveInHierarchy && (When == null || When()) &&

@@ -48,7 +48,7 @@ public sealed class MenuNavigator : Behaviour
             current = open;
             openedAt = Time.UnscaledTime;
             Select(null);
-            if (keyMode && open != null) Select(First(open));
+            if ((keyMode || open is { AlwaysLit: true }) && open != null) Select(First(open));
         }
         if (selected != null && !FocusGroup.Usable(selected)) Select(current != null ? First(current) : null);
 
@@ -167,8 +167,11 @@ public sealed class MenuNavigator : Behaviour
         var next = c?.Object.FindChild("FocusRing");
         if (next != ring) ring?.SetActive(false);
         ring = next;
-        ring?.SetActive(keyMode && c != null);
+        ring?.SetActive(Lit && c != null);
     }
+
+    /// <summary>Whether the selected control shows its highlight without a hovering mouse.</summary>
+    bool Lit => keyMode || current is { AlwaysLit: true };
 
     /// <summary>The mouse over a control of the open panel lights it, as the keys do.</summary>
     void Hover(FocusGroup open, Input input)
@@ -176,6 +179,7 @@ public sealed class MenuNavigator : Behaviour
         var hit = Engine.Ui.HitTest(input.PointerPosition);
         Component? over = hit?.Object.Get<UIButton>() ?? (Component?)(hit as UISlider);
         if (over != null && !InGroup(open, over)) over = null;
+        if (over == null && open.AlwaysLit) over = First(open);
         if (over == selected && ring != null && ring.ActiveSelf == (over != null)) return;
         Select(over);
         ring?.SetActive(over != null);
@@ -192,6 +196,6 @@ public sealed class MenuNavigator : Behaviour
     {
         if (keyMode == on) return;
         keyMode = on;
-        ring?.SetActive(on && selected != null);
+        ring?.SetActive(Lit && selected != null);
     }
 }

@@ -46,6 +46,27 @@ public class MenuTests
         Assert.Null(f.FindAny("Note"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_hatch_button_stays_out_of_sight_on_the_menu_and_under_the_note_and_shows_for_the_climb(bool noteSeen)
+    {
+        using var f = new FrontendFixture(g => { if (noteSeen) g.Engine.Prefs.SetInt(Menu.TutorialKey, 1); });
+        var button = f.Get<UIElement>("EggButton");
+        Assert.Equal(0f, button.Opacity);
+        f.Click("PlayButton");
+        f.Game.Seconds(0.4f);
+        Assert.Equal(0f, button.Opacity);
+        if (!noteSeen)
+        {
+            f.Game.Seconds(1f);
+            Assert.Equal(0f, button.Opacity);
+            for (int i = 0; i < 3; i++) f.Click("GotchaButton");
+        }
+        f.Game.Seconds(0.5f);
+        Assert.Equal(1f, button.Opacity);
+    }
+
     [Fact]
     public void Later_plays_skip_the_note_and_place_the_chunk_045_s_after_the_press()
     {

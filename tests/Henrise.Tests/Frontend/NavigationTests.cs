@@ -51,6 +51,27 @@ public class NavigationTests
         Assert.Equal("PlayButton", FindRing(f)?.Parent?.Name);
     }
 
+    [Fact]
+    public void The_notes_confirm_is_lit_on_every_page_after_a_mouse_click_and_with_the_mouse_elsewhere()
+    {
+        using var f = new FrontendFixture();
+        f.Click("PlayButton");
+        f.Game.Seconds(1f);
+        for (int page = 0; page < 3; page++)
+        {
+            f.Game.Pointer(InputKind.PointerMove, 60, 60);
+            f.Game.Step(2);
+            Assert.Equal("GotchaButton", FindRing(f)?.Parent?.Name);
+            if (page < 2) f.Click("GotchaButton");
+            f.Game.Step(2);
+            Assert.Equal("GotchaButton", FindRing(f)?.Parent?.Name);
+        }
+        // Back on the climb nothing is lit.
+        f.Click("GotchaButton");
+        f.Game.Seconds(1.2f);
+        Assert.Null(FindRing(f));
+    }
+
     static SceneObject? FindRing(FrontendFixture f)
     {
         var rings = new List<UIImage>();

@@ -40,7 +40,6 @@ public class TutorialTests
         f.Click("PlayButton");
         f.Game.Seconds(1.6f);
         Assert.True(tutorial.tutorialAnim.Enabled);
-        Assert.True(tutorial.arrows[0]!.ActiveSelf);
         // A lift before 2 s does not end the swipe lesson.
         f.Tap(Field);
         Assert.Equal(0, tutorial.counter);
@@ -57,6 +56,62 @@ public class TutorialTests
         Assert.Equal(3, f.Engine.Prefs.GetInt(Tutorial.HandsKey));
         f.Game.Seconds(1.1f);
         Assert.Null(f.Engine.FindBehaviour<Tutorial>());
+    }
+
+    [Fact]
+    public void The_hand_keeps_out_of_sight_while_the_world_title_is_in_view_and_then_shows_the_swipe()
+    {
+        using var f = WithHands(0);
+        var tutorial = f.Engine.FindBehaviour<Tutorial>()!;
+        var title = f.Get<Henrise.Platform.Animation.Animator>("1st World Title");
+        var titleFace = f.Get<Henrise.Platform.UI.UIImage>("1st World Title");
+        f.Click("PlayButton");
+        int titleShown = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            f.Game.Seconds(0.1f);
+            if (titleFace.Opacity <= 0.05f) continue;
+            titleShown++;
+            Assert.Equal(0f, tutorial.tutorialAnim!.Opacity);
+        }
+        Assert.True(titleShown > 20);
+        Assert.False(title.IsInState("Enter"));
+        f.Game.Seconds(0.5f);
+        Assert.Equal(1f, tutorial.tutorialAnim!.Opacity, 3);
+        Assert.True(tutorial.arrows[0]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_lift_before_the_hand_has_come_in_still_shows_the_tap_lesson()
+    {
+        using var f = WithHands(0);
+        var tutorial = f.Engine.FindBehaviour<Tutorial>()!;
+        f.Click("PlayButton");
+        f.Game.Seconds(2.1f);
+        f.Tap(Field);
+        Assert.Equal(1, tutorial.counter);
+        f.Game.Seconds(1f);
+        Assert.Equal(1f, tutorial.tutorialAnim!.Opacity, 3);
+        Assert.True(tutorial.tutorialA!.IsInState("Tapping"));
+    }
+
+    [Fact]
+    public void The_built_in_player_finishes_the_swipe_lesson_early_in_its_run_and_keeps_climbing()
+    {
+        using var g = new GameHarness(loadGame: false, options: new Henrise.Platform.Options { Headless = true, Autoplay = true });
+        g.Engine.Prefs.SetInt(Menu.TutorialKey, 1);
+        g.Engine.LoadSceneNow(1);
+        var tutorial = g.Engine.FindBehaviour<Tutorial>()!;
+        g.Seconds(3f);
+        Assert.True(Game.started);
+        g.Seconds(4f);
+        Assert.Equal(1, tutorial.counter);
+        g.Seconds(4f);
+        Assert.Equal(1, g.Engine.Prefs.GetInt(Tutorial.HandsKey));
+        Assert.Null(g.Engine.FindBehaviour<Tutorial>());
+        int eggs = Game.eggs;
+        g.Seconds(2f);
+        Assert.True(Game.eggs > eggs);
     }
 
     [Fact]

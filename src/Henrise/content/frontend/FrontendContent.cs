@@ -73,6 +73,9 @@ public static class FrontendContent
             if (blink.Object.Parent == canvasObj && blink.Object.SiblingIndex > at) blink.Object.SetParent(canvasObj, at + 1);
         }
         menu.onGame = hud;
+        // The hatch button belongs to the climb: out of sight until the in-game interface shows.
+        if (FindAny(engine, "EggButton")?.Get<UIElement>() is { } eggButton)
+            engine.Create("HatchButtonReveal").Add(new HatchButtonReveal { button = eggButton, hud = hud });
 
         // The note and the pause panel go over everything else, the world titles and flashes too.
         var modal = engine.Create("Modal Canvas");
@@ -125,7 +128,12 @@ public static class FrontendContent
         var hud = e.Create("OnGame", canvas);
         hud.SetActive(false);
         var top = V(0.5f, 0f);
+        // A soft plate behind the score, sized to the number by TextBacking.
+        var plate = Image(e, "ScoreBack", hud, null, V(166, 136), top, V(0, 122));
+        plate.CornerRadius = 60f;
+        plate.Tint = L.Night.WithAlpha(0.42f);
         parts.ScoreText = Text(e, "ScoreText", hud, "0", 132, V(640, 160), top, V(0, 118), Color.White, outline: true);
+        hud.Add(new TextBacking { text = parts.ScoreText, plate = plate });
 
         var best = Image(e, "BestLine", hud, L.Chip(250, 78), V(250, 78), top, V(0, 232));
         Icon(e, best.Object, L.Crown, 52, V(0.17f, 0.46f));
@@ -147,6 +155,7 @@ public static class FrontendContent
         var enter = new AnimatorController("hud");
         enter.State("Enter", 0.45f)
             .Move("ScoreText", V(0, -220), V(0, 118), Ease.Back)
+            .Move("ScoreBack", V(0, -216), V(0, 122), Ease.Back)
             .Move("BestLine", V(0, -160), V(0, 232), Ease.Back)
             .Move("CoinPill", V(-320, 88), V(180, 88), Ease.EaseOut)
             .Move("BankPill", V(-320, 198), V(180, 198), Ease.EaseOut, 0.08f)
@@ -330,7 +339,7 @@ public static class FrontendContent
                 {
                     for (int i = 0; i < 3; i++) Icon(e, p, L.Egg, 112, V(0.5f, 0.42f), V(i % 2 == 0 ? -6 : 6, 10 - i * 112f + 70), "Egg");
                     Icon(e, p, L.Hen, 230, V(0.5f, 0.42f), V(0, -230), "Hen");
-                    Icon(e, p, L.Play, 70, V(0.5f, 0.42f), V(190, -90), "Up").Object.LocalRotation = -90f;
+                    Icon(e, p, L.ArrowUp, 64, V(0.5f, 0.42f), V(190, -90), "Up");
                 }),
             Page(e, panel.Object, 1, "Steer",
                 "Drag anywhere on the screen to move her left and right between the walls. The arrow keys steer too.",
@@ -480,6 +489,9 @@ public static class FrontendContent
 
     // ---- the tutorial hand -------------------------------------------------------------------------
 
+    /// <summary>Seconds the hand waits, unseen, after it is shown: it comes in as the world title leaves.</summary>
+    public const float HandClear = 1.7f;
+
     static Tutorial BuildTutorial(Engine e)
     {
         var camera = e.Find("Camera");
@@ -504,7 +516,10 @@ public static class FrontendContent
         var c = new AnimatorController("tutorial-hand");
         var start = V(0, swipeY - hh * 0.04f);
         c.State("Hidden", 0.1f).Fade("Hand", 0f, 0f).Hold("Hand", start);
-        c.State("Appear", 0.5f).Fade("Hand", 0f, 1f).Move("Hand", start + V(0, -hh * 0.1f), start).With(new Tap_Behaviour());
+        // The hand is shown 1 s into the run, but the world's title banner sits where the swipe lesson is
+        // until about 2.8 s: the hand keeps out of sight that long, then comes in.
+        c.State("Appear", HandClear + 0.5f).Fade("Hand", 0f, 1f, HandClear, HandClear + 0.5f)
+            .Move("Hand", start + V(0, -hh * 0.1f), start, Ease.EaseOut, HandClear, HandClear + 0.5f).With(new Tap_Behaviour());
         c.State("Swipe", 1.6f, loop: true).Animate("Hand", TrackProperty.Position,
             K(0f, start), K(0.4f, start + V(hw * 0.35f, 0), Ease.EaseInOut), K(1.2f, start - V(hw * 0.35f, 0), Ease.EaseInOut), K(1.6f, start));
         var above = V(-hw * 0.24f, tapY + hh * 0.07f);
@@ -512,14 +527,19 @@ public static class FrontendContent
             .With(new Tapping_Behaviour());
         c.State("Tapping", 0.6f, loop: true).Animate("Hand", TrackProperty.Rotation, K(0f, 215f)).Animate("Hand", TrackProperty.Position,
             K(0f, above, Ease.EaseIn), K(0.25f, above + V(hw * 0.03f, -hh * 0.04f), Ease.EaseOut), K(0.6f, above));
+        // Swiped before the hand came in: it fades in on its way to the tap lesson, low on the screen.
+        c.State("LateBetween", 0.5f).Fade("Hand", 0f, 1f).Move("Hand", start, above, Ease.EaseInOut)
+            .Animate("Hand", TrackProperty.Rotation, K(0f, 0f), K(0.5f, 215f)).With(new Tapping_Behaviour());
         c.State("Out", 0.5f).Fade("Hand", 1f, 0f);
         c.Connect("Hidden", "Appear").OnTrigger("Start");
         c.Connect("Appear", "Swipe").OnExitTime();
-        c.Connect("Appear", "Between").OnTrigger("Swiped");
+        c.Connect("Appear", "LateBetween").OnTrigger("Swiped");
         c.Connect("Swipe", "Between").OnTrigger("Swiped");
         c.Connect("Between", "Tapping").OnTrigger("Tap");
+        c.Connect("LateBetween", "Tapping").OnTrigger("Tap");
         c.Connect("Tapping", "Out").OnTrigger("Finished");
         c.Connect("Between", "Out").OnTrigger("Finished");
+        c.Connect("LateBetween", "Out").OnTrigger("Finished");
         var anim = root.Add<Animator>();
         anim.Controller = c;
         tutorial.tutorialA = anim;
@@ -554,7 +574,9 @@ public static class FrontendContent
         nav.groups.Add(Group(parts.Play.Object.Parent!, 0, parts.Play, null, () => !RunState.started, mainRoots, null));
         var menuAnim = menu.anim!;
         nav.groups.Add(Group(menu.panel!, 10, parts.Back, parts.Back, () => menuAnim.IsInState("Credits"), null, null));
-        nav.groups.Add(Group(menu.note!, 30, parts.Gotcha, null, null, null, parts.Gotcha.Object.Parent!.Get<UIImage>()));
+        var noteGroup = Group(menu.note!, 30, parts.Gotcha, null, null, null, parts.Gotcha.Object.Parent!.Get<UIImage>());
+        noteGroup.AlwaysLit = true;
+        nav.groups.Add(noteGroup);
         var pausePanel = parts.Pause.pause!;
         var pauseGroup = Group(pausePanel, 20, parts.Resume, parts.Resume, () => RunState.paused, null, null);
         pauseGroup.PauseKeysGoBack = true;

@@ -230,12 +230,37 @@ public static class FrontendLooks
         p.Rect(24, 66, 52, 6, Color.Hex(0xFFFFFF, 0.35f), 3);
     });
 
+    /// <summary>A solid, glossy egg: a warm shell darker to the lower right, lit from the upper left, with a
+    /// gloss streak and a spark, so it reads as a filled egg on the cream panels as well as on the sky.</summary>
     public static readonly Look Egg = new("icon-egg", 100, 120, p =>
     {
-        p.Ellipse(50, 66, 42, 52, Ink);
-        p.Ellipse(50, 66, 35, 45, Color.Hex(0xF6E7C8));
-        p.Ellipse(56, 74, 26, 34, Color.Hex(0xFFF8EA));
-        p.Ellipse(36, 46, 9, 14, Color.Hex(0xFFFFFF, 0.85f));
+        p.Ellipse(54, 70, 42, 50, Shadow);
+        EggShape(p, 0f, 0f, 0f, Ink);
+        EggShape(p, 0f, 0f, -6f, Color.Hex(0xD9A566));
+        EggShape(p, -3f, -3f, -11f, Color.Hex(0xEDCB92));
+        EggShape(p, -6f, -6f, -17f, Color.Hex(0xF8E4BA));
+        EggShape(p, -10f, -10f, -27f, Color.Hex(0xFFF6E0));
+        p.Ellipse(33, 48, 7, 16, Color.White.WithAlpha(0.95f));
+        p.Circle(40, 26, 4.5f, Color.White);
+        p.Ellipse(66, 96, 11, 5, Color.Hex(0xFFF0D0, 0.7f));
+    });
+
+    /// <summary>The egg's outline grown by <paramref name="grow"/>, its centre moved by (dx, dy): a wide
+    /// lower half and a narrower top.</summary>
+    static void EggShape(IPainter p, float dx, float dy, float grow, Color c)
+    {
+        p.Ellipse(50 + dx, 74 + dy, 42 + grow, 42 + grow, c);
+        p.Ellipse(50 + dx, 58 + dy, 37 + grow, 52 + grow, c);
+    }
+
+    /// <summary>A bold upward arrow: the hen rises.</summary>
+    public static readonly Look ArrowUp = new("icon-arrow-up", 100, 130, p =>
+    {
+        p.Triangle(new(50, 0), new(100, 62), new(0, 62), Ink);
+        p.Rect(28, 50, 44, 80, Ink, 12);
+        p.Triangle(new(50, 14), new(84, 56), new(16, 56), Orange);
+        p.Rect(36, 50, 28, 72, Orange, 8);
+        p.Rect(41, 56, 8, 58, Color.Hex(0xFFFFFF, 0.35f), 4);
     });
 
     public static readonly Look Star = new("icon-star", 100, 100, p =>

@@ -36,7 +36,8 @@ public static class SplashScene
         screen.SetActive(false);
         manager.SplashScreen = screen;
         Image(engine, "Sky", screen, L.SplashSky, V(1500, 2700), V(0.5f, 0.5f));
-        Image(engine, "Sun", screen, L.Sun, V(420, 420), V(0.72f, 0.3f));
+        // Below the title banner and to its right, so the banner never covers it.
+        Image(engine, "Sun", screen, L.Sun, V(420, 420), V(0.74f, 0.42f));
         Image(engine, "Hills", screen, L.Hills, V(1500, 720), V(0.5f, 1f), V(0, -300));
         var hen = Image(engine, "Hen", screen, L.Hen, V(400, 400), V(0.5f, 0.745f));
         var egg = Image(engine, "Egg", screen, L.Egg, V(130, 156), V(0.5f, 0.745f), V(-40, 150));

@@ -21,10 +21,15 @@ public sealed class AutoClimber : Behaviour
     const float DodgeReach = 2.0f;
     const float WanderReach = 1.2f;
     const float WanderPeriod = 9f;
+    /// <summary>Seconds of play after which the hand lets go once and presses again, as a person does
+    /// after the first swipe: that lift ends the tutorial's swipe lesson.</summary>
+    const float FirstLiftAt = 4f;
 
     Vector2 pointer;
     bool down;
     long nextFrame;
+    float played;
+    bool lifted;
 
     public override void OnStart()
     {
@@ -49,6 +54,15 @@ public sealed class AutoClimber : Behaviour
             pointer = min + size * 0.5f;
             Send(InputKind.PointerDown, pointer);
             down = true;
+            return;
+        }
+
+        played += Time.Delta;
+        if (!lifted && played >= FirstLiftAt)
+        {
+            lifted = true;
+            Send(InputKind.PointerUp, pointer);
+            down = false;
             return;
         }
 
