@@ -59,6 +59,12 @@ public static class GameWindowBench
             Console.WriteLine($"play: p50 {P(0.5):F2} ms  p99 {P(0.99):F2} ms  worst {(byMs.Count > 0 ? byMs[^1].ms : 0):F2} ms  " +
                 $"over 16.7 ms: {play.Count(t => t.ms > 16.7)}  worst with a paint {play.Where(t => t.paints > 0).Select(t => t.ms).DefaultIfEmpty(0).Max():F2} ms");
             Console.WriteLine($"every look made was painted by frame {warmedAt} ({Look.MadeCount} looks made)");
+            var warming = times.Where(t => t.scene == 1 && t.frame <= warmedAt).Skip(1).ToList();
+            if (warming.Count > 0)
+                Console.WriteLine($"while painting ahead (after the load's own frame): pictures {warming.Count}  paints {warming.Sum(t => t.paints)}  " +
+                    $"worst {warming.Max(t => t.ms):F1} ms  mean {warming.Average(t => t.ms):F1} ms");
+            if (Environment.GetEnvironmentVariable("BENCH_WARMING") != null)
+                foreach (var t in warming) Console.WriteLine($"  warming frame {t.frame}: {t.ms:F1} ms  {t.paints} paints {t.paintMs:F1} ms {t.what}");
             foreach (var scene in times.GroupBy(t => t.scene))
                 Console.WriteLine($"scene {scene.Key}: pictures {scene.Count()}  paints {scene.Sum(t => t.paints)} in {scene.Sum(t => t.paintMs):F0} ms  worst {scene.Max(t => t.ms):F1} ms");
             foreach (var t in byMs.AsEnumerable().Reverse().Take(8))

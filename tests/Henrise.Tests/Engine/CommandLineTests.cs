@@ -53,6 +53,9 @@ public class CommandLineTests
         { "--volume NaN", "--volume needs a number from 0 to 1." },
         { "--report", "--report needs a file name." },
         { "--headless --screenshot a.png", "--screenshot needs the window; leave out --headless." },
+        { "--screenshot a.png --screenshot-height 8", "--screenshot-height needs a whole number from 16 to 4096." },
+        { "--screenshot a.png --screenshot-height 1920x1080", "--screenshot-height needs a whole number from 16 to 4096." },
+        { "--screenshot-height 1920", "--screenshot-height goes with --screenshot FILE." },
         { "--fast", "Unknown option --fast." },
         { "level2", "Unexpected argument level2." },
     };

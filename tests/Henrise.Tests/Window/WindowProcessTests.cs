@@ -4,14 +4,16 @@ namespace Henrise.Tests.Window;
 public class WindowProcessTests
 {
     [WindowTheory]
-    [InlineData("--demo")]
-    [InlineData(null)]   // the game itself: every look of its first screen paints
-    public void A_window_run_writes_a_portrait_screenshot_of_the_canvas(string? scene)
+    [InlineData("--demo", 0)]
+    [InlineData("--demo", 1920)]  // drawn again at the canvas's own size
+    [InlineData(null, 0)]         // the game itself: every look of its first screen paints
+    public void A_window_run_writes_a_portrait_screenshot_of_the_canvas(string? scene, int height)
     {
         string dir = GameProcess.TempFolder();
         string shot = Path.Combine(dir, "shot.png");
         var args = new List<string> { "--frames", "120", "--screenshot", shot, "--data-dir", dir, "--report", Path.Combine(dir, "r.json") };
         if (scene != null) args.Add(scene);
+        if (height > 0) args.AddRange(["--screenshot-height", height.ToString()]);
         var run = GameProcess.Run(args);
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -21,6 +23,7 @@ public class WindowProcessTests
         var png = Png.Read(shot);
         Assert.True(png.Height > png.Width, $"not portrait: {png.Width}x{png.Height}");
         Assert.Equal(9.0 / 16.0, png.Width / (double)png.Height, 2);
+        if (height > 0) Assert.Equal((1080, 1920), (png.Width, png.Height));
 
         // Not blank: many colours.
         var colours = new HashSet<int>();

@@ -11,6 +11,8 @@ public sealed class Options
     public bool Headless;
     public long Frames = -1;
     public string? Screenshot;
+    /// <summary>0: the screenshot as drawn; else the last frame drawn again this many pixels tall.</summary>
+    public int ScreenshotHeight;
     public string? ReportFile;
     public string? InputFile;
     public string? RecordFile;
@@ -33,6 +35,8 @@ public sealed class Options
           --screenshot FILE  write a PNG of the last frame's canvas as drawn, at the window's
                              resolution, without the letterbox bars (518x921 for the window
                              opened on a 1280x1024 screen, not 1080x1920) (window only)
+          --screenshot-height H  draw the last frame again H pixels tall for the screenshot
+                             (1920: the canvas's own 1080x1920), from 16 to 4096
           --report FILE      write a JSON summary of the run at exit
           --input FILE       play a script of timed input instead of the live mouse and keys:
                                FRAME pointer down|move|up X Y   (canvas pixels, 1080x1920)
@@ -83,6 +87,11 @@ public sealed class Options
                     o.Screenshot = Value();
                     if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file name."; return null; }
                     break;
+                case "--screenshot-height":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out o.ScreenshotHeight)
+                        || o.ScreenshotHeight < 16 || o.ScreenshotHeight > 4096)
+                    { error = "--screenshot-height needs a whole number from 16 to 4096."; return null; }
+                    break;
                 case "--report":
                     o.ReportFile = Value();
                     if (string.IsNullOrWhiteSpace(o.ReportFile)) { error = "--report needs a file name."; return null; }
@@ -106,6 +115,7 @@ public sealed class Options
             }
         }
         if (o.Headless && o.Screenshot != null) { error = "--screenshot needs the window; leave out --headless."; return null; }
+        if (o.ScreenshotHeight > 0 && o.Screenshot == null) { error = "--screenshot-height goes with --screenshot FILE."; return null; }
         if (o.Headless && o.Frames < 0) o.Frames = 7200;
         return o;
     }

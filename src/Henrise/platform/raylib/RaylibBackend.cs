@@ -41,6 +41,10 @@ sealed class RaylibBackend : IBackend
         Resize();
     }
 
+    /// <summary>0: the screenshot is the canvas as drawn; else it is drawn again this tall.</summary>
+    public int ShotHeight { get; init; }
+    Engine? last;
+
     public bool Closing { get; private set; }
     public Viewport Viewport => viewport;
     public LookCache Looks => looks;
@@ -158,15 +162,8 @@ sealed class RaylibBackend : IBackend
         // What the scene shows comes first; the time left over paints what it may show later.
         warmer.Step(engine, viewport, looks);
 
-        var cam = engine.MainCamera;
-        RL.BeginTextureMode(canvas);
-        RL.ClearBackground(cam != null ? Colors.Opaque(cam.Background) : Bars);
-        Rlgl.DisableBackfaceCulling();
-        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        sprites.Draw(looks);
-        ui.Draw(engine, viewport, looks, text);
-        RL.EndBlendMode();
-        RL.EndTextureMode();
+        DrawCanvas(engine, canvas, viewport);
+        last = engine;
 
         RL.BeginDrawing();
         RL.ClearBackground(Bars);
@@ -181,9 +178,44 @@ sealed class RaylibBackend : IBackend
         audio.Feed(engine.Audio);
     }
 
+    void DrawCanvas(Engine engine, RenderTexture2D target, Viewport vp)
+    {
+        var cam = engine.MainCamera;
+        RL.BeginTextureMode(target);
+        RL.ClearBackground(cam != null ? Colors.Opaque(cam.Background) : Bars);
+        Rlgl.DisableBackfaceCulling();
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        sprites.Draw(looks);
+        ui.Draw(engine, vp, looks, text);
+        RL.EndBlendMode();
+        RL.EndTextureMode();
+    }
+
+    /// <summary>The last frame drawn again at a size of its own, for the screenshot only.</summary>
+    bool ShotAtHeight(Engine engine, int height, string path, Log log)
+    {
+        var vp = new Viewport(0, 0, Math.Max(1, (int)MathF.Round(height * Letterbox.CanvasWidth / Letterbox.CanvasHeight)), height);
+        var target = RL.LoadRenderTexture(vp.Width, vp.Height);
+        if (target.Id == 0)
+        {
+            log.Line($"Cannot make a {vp.Width}x{vp.Height} picture for the screenshot.");
+            return false;
+        }
+        sprites.Prepare(engine, vp, looks);
+        ui.Prepare(engine, vp, looks);
+        DrawCanvas(engine, target, vp);
+        bool ok = CanvasShot.Write(target, path, log);
+        RL.UnloadRenderTexture(target);
+        return ok;
+    }
+
     public void WaitForNextFrame(Engine engine) => pacer.Wait(engine.Time.TargetFrameRate);
 
-    public bool Screenshot(string path, Log log) => presented && CanvasShot.Write(canvas, path, log);
+    public bool Screenshot(string path, Log log)
+    {
+        if (!presented) return false;
+        return ShotHeight > 0 && last != null ? ShotAtHeight(last, ShotHeight, path, log) : CanvasShot.Write(canvas, path, log);
+    }
 
     public void Dispose()
     {
