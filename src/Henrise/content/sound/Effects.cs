@@ -13,9 +13,7 @@ public static class Effects
     public static float[] Egg()
     {
         var b = Synth.Buffer(0.2f);
-        var pop = Voice.Of(Osc.Sine, 880f, new Adsr(0.002f, 0.11f, 0f, 0.04f), 1f);
-        pop.HzEnd = 260f;
-        Synth.Add(b, 0, 0.01f, pop);
+        Synth.Add(b, 0, 0.01f, Voice.Sweep(Osc.Sine, 880f, 260f, new Adsr(0.002f, 0.11f, 0f, 0.04f), 1f));
         var tick = Voice.Of(Osc.Noise, 1, new Adsr(0.001f, 0.02f, 0f, 0.01f), 0.3f);
         tick.Cutoff = 4000f;
         Synth.Add(b, 0, 0.005f, tick);
@@ -59,11 +57,8 @@ public static class Effects
         var b = Synth.Buffer(0.8f);
         for (int k = 0; k < 3; k++)
         {
-            var v = Voice.Of(Osc.Sine, 500f * (1 + k * 0.5f), new Adsr(0.05f, 0.5f, 0f, 0.15f), 0.4f / (k + 1));
-            v.HzEnd = v.Hz * 2f;
-            v.VibratoHz = 9f;
-            v.VibratoDepth = 0.01f;
-            Synth.Add(b, k * 0.05f, 0.05f, v);
+            float hz = 500f * (1 + k * 0.5f);
+            Synth.Add(b, k * 0.05f, 0.05f, Voice.Sweep(Osc.Sine, hz, hz * 2f, new Adsr(0.05f, 0.5f, 0f, 0.15f), 0.4f / (k + 1), 9f, 0.01f));
         }
         return Done(b);
     }
@@ -71,16 +66,11 @@ public static class Effects
     public static float[] Potion()
     {
         var b = Synth.Buffer(0.75f);
-        var glide = Voice.Of(Osc.Sine, 280f, new Adsr(0.02f, 0.55f, 0f, 0.1f), 0.6f);
-        glide.HzEnd = 720f;
-        glide.VibratoHz = 14f;
-        glide.VibratoDepth = 0.12f;
-        Synth.Add(b, 0, 0.1f, glide);
+        Synth.Add(b, 0, 0.1f, Voice.Sweep(Osc.Sine, 280f, 720f, new Adsr(0.02f, 0.55f, 0f, 0.1f), 0.6f, 14f, 0.12f));
         for (int i = 0; i < 5; i++)
         {
-            var blip = Voice.Of(Osc.Sine, 600f + 140f * i, new Adsr(0.002f, 0.04f, 0f, 0.02f), 0.3f);
-            blip.HzEnd = blip.Hz * 1.6f;
-            Synth.Add(b, 0.08f + i * 0.11f, 0.01f, blip);
+            float hz = 600f + 140f * i;
+            Synth.Add(b, 0.08f + i * 0.11f, 0.01f, Voice.Sweep(Osc.Sine, hz, hz * 1.6f, new Adsr(0.002f, 0.04f, 0f, 0.02f), 0.3f));
         }
         return Done(b);
     }
@@ -88,9 +78,7 @@ public static class Effects
     public static float[] Hit()
     {
         var b = Synth.Buffer(0.35f);
-        var thud = Voice.Of(Osc.Sine, 170f, new Adsr(0.001f, 0.22f, 0f, 0.05f), 1f);
-        thud.HzEnd = 45f;
-        Synth.Add(b, 0, 0.01f, thud);
+        Synth.Add(b, 0, 0.01f, Voice.Sweep(Osc.Sine, 170f, 45f, new Adsr(0.001f, 0.22f, 0f, 0.05f), 1f));
         var crunch = Voice.Of(Osc.Noise, 1, new Adsr(0.001f, 0.09f, 0f, 0.03f), 0.5f);
         crunch.Cutoff = 900f;
         Synth.Add(b, 0, 0.01f, crunch, seed: 4);
@@ -100,11 +88,7 @@ public static class Effects
     public static float[] Death()
     {
         var b = Synth.Buffer(1.1f);
-        var fall = Voice.Of(Osc.Triangle, 620f, new Adsr(0.01f, 0.2f, 0.7f, 0.25f), 0.7f);
-        fall.HzEnd = 110f;
-        fall.VibratoHz = 7f;
-        fall.VibratoDepth = 0.03f;
-        Synth.Add(b, 0, 0.75f, fall);
+        Synth.Add(b, 0, 0.75f, Voice.Sweep(Osc.Triangle, 620f, 110f, new Adsr(0.01f, 0.2f, 0.7f, 0.25f), 0.7f, 7f, 0.03f));
         return Done(b);
     }
 
@@ -188,10 +172,7 @@ public static class Effects
     static float[] Rumble(float seconds, float held, Tone t, Adsr noiseEnv, float noiseLevel, float noiseCutoff, uint seed, float peak)
     {
         var b = Synth.Buffer(seconds);
-        var tone = Voice.Of(Osc.Saw, t.Hz, t.Env, t.Volume);
-        tone.HzEnd = t.HzEnd;
-        tone.VibratoHz = t.VibratoHz;
-        tone.VibratoDepth = t.VibratoDepth;
+        var tone = Voice.Sweep(Osc.Saw, t.Hz, t.HzEnd, t.Env, t.Volume, t.VibratoHz, t.VibratoDepth);
         tone.Cutoff = t.Cutoff;
         Synth.Add(b, 0, held, tone);
         var noise = Voice.Of(Osc.Noise, 1, noiseEnv, noiseLevel);

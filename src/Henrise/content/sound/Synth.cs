@@ -53,6 +53,16 @@ public struct Voice
     {
         Wave = wave, Hz = hz, HzEnd = hz, Env = env, Volume = volume, Duty = 0.5f,
     };
+
+    /// <summary>A note that glides from one pitch to another over its length, with an optional wobble.</summary>
+    public static Voice Sweep(Osc wave, float from, float to, Adsr env, float volume, float vibratoHz = 0f, float vibratoDepth = 0f)
+    {
+        var v = Of(wave, from, env, volume);
+        v.HzEnd = to;
+        v.VibratoHz = vibratoHz;
+        v.VibratoDepth = vibratoDepth;
+        return v;
+    }
 }
 
 /// <summary>
