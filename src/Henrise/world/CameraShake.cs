@@ -1,4 +1,5 @@
 using System.Numerics;
+using Henrise.Frontend;
 using Henrise.Platform;
 
 namespace Henrise.World;
@@ -11,10 +12,12 @@ public sealed class CameraShake : Behaviour
     /// each frame it is a fresh random offset of up to <paramref name="magnitude"/> around 0, while y
     /// stays where it was at the start. The start position comes back at the end, and also when the
     /// routine is cut short because its owner left the scene (a shop button removes itself right
-    /// after buying), so an unfinished shake never leaves the view off-centre.
+    /// after buying), so an unfinished shake never leaves the view off-centre. With the player's
+    /// "reduce flashing and shake" setting on, the shake keeps its length but is much smaller.
     /// </summary>
     public IEnumerator<Wait> Shake(float duration, float magnitude)
     {
+        magnitude = MotionSettings.Shake(magnitude);
         var start = Object.LocalPosition;
         float elapsed = 0f;
         try

@@ -176,6 +176,8 @@ public static class SawKit
         var obj = new SceneObject(name) { LocalPosition = new Vector2(0f, y) };
         obj.Add(new SpriteRenderer(WarningLook, new Vector2(6f, 0.7f)) { Layer = 45, Tint = Color.White.WithAlpha(0f) });
         obj.Add(new Animator { Controller = WarningController });
+        // Breathes instead of blinking for players who turned on "reduce flashing and shake".
+        obj.Add(new Henrise.Frontend.GentlePulse());
         engine.Adopt(obj, camera);
     }
 

@@ -182,5 +182,7 @@ static class DeathScreens
         c.Connect("*", "Flash").OnTrigger("Hit").CanTransitionToSelf = true;
         c.Connect("Flash", "Idle").OnExitTime();
         p.PauseBlink.Add(new Animator { Controller = c });
+        // Softer for players who turned on "reduce flashing and shake".
+        p.PauseBlink.Add(new Henrise.Frontend.SoftFlash());
     }
 }

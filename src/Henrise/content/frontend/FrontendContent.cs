@@ -31,7 +31,7 @@ public static class FrontendContent
         public MenuNavigator Navigator = null!;
         public Tutorial? Tutorial;
         public UIButton Play = null!, Credits = null!, Back = null!, Music = null!, Gotcha = null!;
-        public UIButton PauseButton = null!, Resume = null!, MuteButton = null!;
+        public UIButton PauseButton = null!, Resume = null!, MuteButton = null!, MotionToggle = null!;
         public UIButton[] SensitivityButtons = null!;
         public UISlider MusicSlider = null!, EffectsSlider = null!;
         public UIText ScoreText = null!, BestHud = null!, CoinText = null!;
@@ -39,6 +39,7 @@ public static class FrontendContent
 
     public static Parts Build(Engine engine, Options options)
     {
+        MotionSettings.Load(engine.Prefs);
         var canvasObj = engine.Find("Canvas");
         if (canvasObj?.Get<Canvas>() == null)
         {
@@ -393,6 +394,11 @@ public static class FrontendContent
 
     // ---- the pause panel -------------------------------------------------------------------------
 
+    const float PausePanelHeight = 1600f;
+
+    /// <summary>A height on the pause panel, in layout units from its top, as the panel's fraction.</summary>
+    static float PanelY(float units) => units / PausePanelHeight;
+
     static void BuildPause(Engine e, SceneObject canvas, Parts parts, Animator blink, AudioSource click)
     {
         var ui = e.Create("PauseUI", canvas);
@@ -409,31 +415,31 @@ public static class FrontendContent
         var dim = Image(e, "PauseDim", ui, null, V(4000, 6000), V(0.5f, 0.5f));
         dim.Tint = L.Night.WithAlpha(0.55f);
         dim.Opacity = 0f;
-        var panel = Image(e, "PausePanel", ui, L.Panel(920, 1400), V(920, 1400), V(0.5f, 0.5f), Hidden);
+        var panel = Image(e, "PausePanel", ui, L.Panel(920, PausePanelHeight), V(920, PausePanelHeight), V(0.5f, 0.5f), Hidden);
         panel.Object.SetActive(false);
         pause.pause = panel.Object;
         closer.panel = panel.Object;
         var p = panel.Object;
-        Text(e, "Heading", p, "Paused", 92, V(700, 110), V(0.5f, 0.07f), default, L.Ink);
+        Text(e, "Heading", p, "Paused", 92, V(700, 110), V(0.5f, PanelY(98)), default, L.Ink);
 
-        var resume = Button(e, "ResumeButton", p, L.Button(560, 176, L.Green), V(560, 176), V(0.5f, 0.185f), default, pause, nameof(PauseMenu.backClick));
+        var resume = Button(e, "ResumeButton", p, L.Button(560, 176, L.Green), V(560, 176), V(0.5f, PanelY(259)), default, pause, nameof(PauseMenu.backClick));
         Icon(e, resume.Object, L.Play, 72, V(0.2f, 0.47f));
         Label(e, resume, "Resume", 78, 44f);
         parts.Resume = resume;
 
-        Text(e, "SoundHeading", p, "Sound", 56, V(700, 70), V(0.5f, 0.305f), default, L.Ink.WithAlpha(0.8f));
-        var muteButton = Button(e, "MuteButton", p, L.RoundButton(160, L.Orange), V(160, 170), V(0.19f, 0.42f), default, pause, nameof(PauseMenu.muteClick), drop: 10);
+        Text(e, "SoundHeading", p, "Sound", 56, V(700, 70), V(0.5f, PanelY(427)), default, L.Ink.WithAlpha(0.8f));
+        var muteButton = Button(e, "MuteButton", p, L.RoundButton(160, L.Orange), V(160, 170), V(0.19f, PanelY(588)), default, pause, nameof(PauseMenu.muteClick), drop: 10);
         muteButton.Click.Add(mute, nameof(pauseTimer.Mute));
         Icon(e, muteButton.Object, L.Speaker, 80, V(0.42f, 0.47f), default, "Speaker");
         mute.mute = Icon(e, muteButton.Object, L.Waves, 60, V(0.7f, 0.47f), default, "SoundOn").Object;
         mute.unmute = Icon(e, muteButton.Object, L.Slash, 100, V(0.5f, 0.47f), default, "SoundOff").Object;
         parts.MuteButton = muteButton;
 
-        parts.MusicSlider = VolumeRow(e, p, ui, "Music", 0.385f, AudioSettings.MusicVolumeKey, AudioSettings.DefaultMusic, AudioBus.Music);
-        parts.EffectsSlider = VolumeRow(e, p, ui, "Effects", 0.465f, AudioSettings.SfxVolumeKey, AudioSettings.DefaultSfx, AudioBus.Effects);
+        parts.MusicSlider = VolumeRow(e, p, ui, "Music", 539f, AudioSettings.MusicVolumeKey, AudioSettings.DefaultMusic, AudioBus.Music);
+        parts.EffectsSlider = VolumeRow(e, p, ui, "Effects", 651f, AudioSettings.SfxVolumeKey, AudioSettings.DefaultSfx, AudioBus.Effects);
 
-        Text(e, "SteeringHeading", p, "Steering", 56, V(700, 70), V(0.5f, 0.57f), default, L.Ink.WithAlpha(0.8f));
-        Icon(e, p, L.Steer, 70, V(0.5f, 0.615f), default, "SteerIcon");
+        Text(e, "SteeringHeading", p, "Steering", 56, V(700, 70), V(0.5f, PanelY(798)), default, L.Ink.WithAlpha(0.8f));
+        Icon(e, p, L.Steer, 70, V(0.5f, PanelY(861)), default, "SteerIcon");
         // Left to right from gentle to quick; the images keep their fixed slots of the sensitivity table.
         (string label, string op, int slot)[] choices =
         {
@@ -444,17 +450,19 @@ public static class FrontendContent
         parts.SensitivityButtons = new UIButton[4];
         for (int i = 0; i < choices.Length; i++)
         {
-            var b = Button(e, "Speed" + choices[i].op, p, L.Button(196, 140, L.Blue, 34), V(196, 140), V(0.5f, 0.69f), V((i - 1.5f) * 212f, 0), speed, choices[i].op);
+            var b = Button(e, "Speed" + choices[i].op, p, L.Button(196, 140, L.Blue, 34), V(196, 140), V(0.5f, PanelY(966)), V((i - 1.5f) * 212f, 0), speed, choices[i].op);
             var label = Label(e, b, choices[i].label, 42);
             label.Size = V(170, 110);
             speed.uiControl[choices[i].slot] = b.Object.Get<UIImage>();
             parts.SensitivityButtons[i] = b;
         }
 
-        var bank = Image(e, "PauseBank", p, L.Chip(330, 100), V(330, 100), V(0.5f, 0.81f));
+        parts.MotionToggle = MotionRow(e, p, ui, click);
+
+        var bank = Image(e, "PauseBank", p, L.Chip(330, 100), V(330, 100), V(0.5f, PanelY(1340)));
         Icon(e, bank.Object, L.Bank, 68, V(0.18f, 0.46f));
         Text(e, "PauseBankText", bank.Object, "0", 52, V(210, 84), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
-        Text(e, "Hint", p, "Esc, P or Start to resume", 34, V(760, 50), V(0.5f, 0.91f), default, L.Ink.WithAlpha(0.55f));
+        Text(e, "Hint", p, "Esc, P or Start to resume", 34, V(760, 50), V(0.5f, PanelY(1478)), default, L.Ink.WithAlpha(0.55f));
 
         var c = new AnimatorController("pause-panel");
         c.State("Hidden", 0.1f).Hold("PausePanel", Hidden).Fade("PauseDim", 0f, 0f);
@@ -471,13 +479,32 @@ public static class FrontendContent
         (pause.pauseUI = ui.Add<Animator>()).Controller = c;
     }
 
+    /// <summary>The "Comfort" heading and its row: a switch that softens flashes and damps shakes.</summary>
+    static UIButton MotionRow(Engine e, SceneObject panel, SceneObject owner, AudioSource click)
+    {
+        Text(e, "ComfortHeading", panel, "Comfort", 56, V(700, 70), V(0.5f, PanelY(1098)), default, L.Ink.WithAlpha(0.8f));
+        var row = Image(e, "MotionRow", panel, L.SettingRow(800, 120), V(800, 120), V(0.5f, PanelY(1196)));
+        row.RaycastTarget = true;
+        var button = row.Object.Add<UIButton>();
+        Image(e, "FocusRing", row.Object, L.FocusRing(834, 150), V(834, 150), V(0.5f, 0.5f)).Object.SetActive(false);
+        var track = Image(e, "Switch", row.Object, L.SwitchTrack(false), V(150, 92), V(0.5f, 0.5f), V(-300, 5));
+        var knob = Image(e, "SwitchKnob", track.Object, L.SwitchKnob, V(74, 80), V(0.5f, 0.5f), V(-34, -2));
+        Text(e, "MotionLabel", row.Object, "Reduce flashing and shake", 42, V(560, 70), V(0.5f, 0.5f), V(95, 0), L.Ink, align: TextAlign.Left);
+        var toggle = owner.Add(new MotionToggle
+        {
+            track = track, onLook = L.SwitchTrack(true), offLook = L.SwitchTrack(false), knob = knob.Object, sfx = click,
+        });
+        button.Click.Add(toggle, nameof(MotionToggle.Toggle));
+        return button;
+    }
+
     static UISlider VolumeRow(Engine e, SceneObject panel, SceneObject owner, string label, float y, string key, int fallback, AudioBus bus)
     {
-        Text(e, label + "Label", panel, label, 40, V(440, 54), V(0.62f, y - 0.022f), default, L.Ink, align: TextAlign.Left);
+        Text(e, label + "Label", panel, label, 40, V(440, 54), V(0.62f, PanelY(y - 31f)), default, L.Ink, align: TextAlign.Left);
         var o = Node(e, label + "Slider", panel);
         var slider = o.Add(new UISlider
         {
-            Anchor = V(0.62f, y + 0.018f), Size = V(440, 40), Min = 0, Max = 100, Interactable = true, RaycastTarget = true,
+            Anchor = V(0.62f, PanelY(y + 25f)), Size = V(440, 40), Min = 0, Max = 100, Interactable = true, RaycastTarget = true,
             Back = L.Ink.WithAlpha(0.25f), Fill = L.Orange,
         });
         var ring = Image(e, "FocusRing", o, L.FocusRing(474, 74), V(474, 74), V(0.5f, 0.5f));

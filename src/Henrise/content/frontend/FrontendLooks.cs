@@ -98,6 +98,36 @@ public static class FrontendLooks
         p.Rect(x0 + 30, 16, bw - 60, bh * 0.16f, Color.Hex(0xFFFFFF, 0.3f), bh * 0.08f);
     });
 
+    /// <summary>A soft inset strip that holds one setting (a switch and its words) on a panel.</summary>
+    public static Look SettingRow(float w, float h) => Cached($"setting-row-{w}x{h}", w, h, p =>
+    {
+        float r = h * 0.34f;
+        // Sunk in: a darker rim at the top, a light lip along the bottom.
+        p.Rect(0, 4, w, h - 4, Color.Hex(0xFFFFFF, 0.6f), r);
+        p.Rect(0, 0, w, h - 4, Ink.WithAlpha(0.12f), r);
+        p.Rect(3, 5, w - 6, h - 11, Paper.Shade(-0.05f), r - 3f);
+    });
+
+    /// <summary>The track of a sliding switch: sunk into the panel, grey when off and green when on.</summary>
+    public static Look SwitchTrack(bool on) => Cached($"switch-track-{on}", 150, 92, p =>
+    {
+        const float w = 150f, h = 82f, r = h / 2f, rim = 7f;
+        var face = on ? Green : Color.Hex(0xBCAE93);
+        p.Rect(0, 6, w, h + 4, Color.Hex(0xFFFFFF, 0.5f), r);
+        p.Rect(0, 0, w, h, Ink, r);
+        p.Gradient(rim, rim, w - 2 * rim, h - 2 * rim, face.Shade(-0.22f), face.Shade(0.06f), r - rim);
+    });
+
+    /// <summary>The round knob of a sliding switch.</summary>
+    public static readonly Look SwitchKnob = new("switch-knob", 80, 86, p =>
+    {
+        p.Circle(40, 46, 38, Shadow);
+        p.Circle(40, 40, 38, Ink);
+        p.Circle(40, 40, 32, Cream.Shade(-0.04f));
+        p.Circle(40, 37, 27, Color.White);
+        p.Ellipse(32, 25, 12, 6, Color.Hex(0xFFFFFF, 0.9f));
+    });
+
     /// <summary>A glowing rounded outline that marks the focused control for keys and pads.</summary>
     public static Look FocusRing(float w, float h) => Cached($"focus-{w}x{h}", w, h, p =>
     {

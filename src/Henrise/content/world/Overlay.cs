@@ -29,6 +29,8 @@ public static class Overlay
         var blink = engine.Create("Blink", overlay);
         blink.Add(new UIImage(null, new Vector2(1080f, 1920f)) { Tint = Color.White, Opacity = 0f });
         blink.Add(new Animator { Controller = FlashController });
+        // Softer and steadier for players who turned on "reduce flashing and shake".
+        blink.Add(new Henrise.Frontend.SoftFlash());
     }
 
     static void BuildTitle(Engine engine, SceneObject overlay, int world)

@@ -1,0 +1,38 @@
+using Henrise.Platform;
+
+namespace Henrise.Frontend;
+
+/// <summary>
+/// The pause panel's "Reduce flashing and shake" switch, kept in the preference store as 0 or 1 (off by
+/// default). The few places that draw full-screen flashes, blinking warnings and camera shakes read
+/// <see cref="reduced"/>; only how strong the effect looks changes, never when it happens or how long.
+/// </summary>
+public static class MotionSettings
+{
+    public const string ReduceMotionKey = "reduceMotion";
+    /// <summary>Highest opacity of a full-screen flash while reduced.</summary>
+    public const float FlashPeak = 0.3f;
+    /// <summary>Share of a camera shake's size kept while reduced.</summary>
+    public const float ShakeScale = 0.25f;
+
+    /// <summary>Whether flashes are softened and shakes damped (process-wide, loaded with each game scene).</summary>
+    public static bool reduced;
+
+    /// <summary>The stored choice: only 1 turns it on, any other value is the default, off.</summary>
+    public static bool Stored(Preferences prefs) => prefs.GetInt(ReduceMotionKey, 0) == 1;
+
+    public static void Load(Preferences prefs) => reduced = Stored(prefs);
+
+    /// <summary>Switches the setting and writes it at once.</summary>
+    public static void Set(Preferences prefs, bool on)
+    {
+        reduced = on;
+        prefs.SetInt(ReduceMotionKey, on ? 1 : 0);
+        prefs.Save();
+    }
+
+    public static void ResetProcessState() => reduced = false;
+
+    /// <summary>A camera shake's size as it should be drawn.</summary>
+    public static float Shake(float magnitude) => reduced ? magnitude * ShakeScale : magnitude;
+}
