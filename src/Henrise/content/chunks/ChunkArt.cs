@@ -70,7 +70,9 @@ public static class ChunkArt
             {
                 // Walls run on from chunk to chunk: outlined at the sides only, square at top and bottom.
                 p.Rect(0, 0, w, h, Color.Hex(0x1C110A));
-                p.Gradient(o, 0, w - 2 * o, h, Color.Hex(0x5A3821), Color.Hex(0x3B2415));
+                // Shaded across, never along: pieces stacked on each other must join without a step.
+                p.Rect(o, 0, w - 2 * o, h, Color.Hex(0x4A2E1B));
+                p.Rect(facesRight ? o : w - o - (w - 2 * o) * 0.35f, 0, (w - 2 * o) * 0.35f, h, Color.Hex(0x3B2415).WithAlpha(0.6f));
                 for (int i = 0; i * 22f < w; i++)
                 {
                     float x = o + 8f + i * 22f + Hash(i, 1) * 6f;
@@ -116,13 +118,14 @@ public static class ChunkArt
                 }
                 // A steel edge with rivets where the wall meets the street.
                 float sx = facesRight ? w - o - 18f : o;
-                p.Gradient(sx, 0, 18f, h, Color.Hex(0x8C9AAD), Color.Hex(0x58667A));
+                p.Rect(sx, 0, 18f, h, Color.Hex(0x727F93));
+                p.Rect(sx + 3f, 0, 4f, h, Color.Hex(0x9AA7B8));
                 for (float y = 30f; y < h - 10f; y += 60f) p.Circle(sx + 9f, y, 4f, Color.Hex(0xC9D3DF));
                 break;
             }
             default:
             {
-                p.Gradient(0, 0, w, h, Color.Hex(0xF4F6FF), Color.Hex(0xD7D0F5));
+                p.Rect(0, 0, w, h, Color.Hex(0xE6E3FA));
                 float fx = facesRight ? w : 0f;
                 for (int i = 0; i * 46f < h + 46f; i++)
                 {

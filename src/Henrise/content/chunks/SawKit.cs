@@ -67,7 +67,8 @@ public static class SawKit
         for (int i = 0; i < blades.Length; i++)
         {
             var saw = new SceneObject($"Saw{i}", "Hazard") { LocalPosition = blades[i] };
-            saw.Add(new SpriteRenderer(SawLook, new Vector2(Blade, Blade)) { Layer = 5, Order = i });
+            // Over the egg stack (20), under the chicken (30): a blade crossing the stack must read whole.
+            saw.Add(new SpriteRenderer(SawLook, new Vector2(Blade, Blade)) { Layer = 25, Order = i });
             helper.Hitbox.Add(saw.Add(new BoxCollider { Size = new Vector2(HitboxSide, HitboxSide) }));
             saw.SetParent(root);
             // Neighbours turn opposite ways, like gears: the row reads as machinery.
