@@ -36,20 +36,9 @@ public static class ChickenLooks
     /// <summary>Skins by shop slot: 0 default hen, 1 cap, 2 yellow shielder, 3 bald pepper, 4 crow.</summary>
     public static readonly Skin[] Slots = { Hen, Capped, Shielder, Pepper, Crow };
 
-    static readonly Dictionary<string, Look> cache = new();
+    static readonly LookSet looks = new();
 
-    public static Look For(Skin skin)
-    {
-        lock (cache)
-        {
-            if (!cache.TryGetValue(skin.Name, out var look))
-            {
-                look = new Look("chicken-" + skin.Name, Size, Size, p => Paint(p, skin));
-                cache[skin.Name] = look;
-            }
-            return look;
-        }
-    }
+    public static Look For(Skin skin) => looks.Get("chicken-" + skin.Name, Size, Size, p => Paint(p, skin));
 
     static void Paint(IPainter p, Skin s)
     {

@@ -17,16 +17,9 @@ static class DeathLooks
     public static readonly Color Grey = Color.Hex(0xB9B2A8);
     public static readonly Color Night = Color.Hex(0x141833);
 
-    static readonly Dictionary<string, Look> cache = new();
+    static readonly LookSet looks = new();
 
-    static Look Cached(string name, float w, float h, Action<IPainter> paint)
-    {
-        lock (cache)
-        {
-            if (!cache.TryGetValue(name, out var look)) cache[name] = look = new Look(name, w, h, paint);
-            return look;
-        }
-    }
+    static Look Cached(string name, float w, float h, Action<IPainter> paint) => looks.Get(name, w, h, paint);
 
     /// <summary>A card with an outline, a coloured header band and a soft highlight.</summary>
     public static Look Card(string name, float w, float h, float header, Color band) => Cached(name, w, h, p =>

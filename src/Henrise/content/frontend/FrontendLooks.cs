@@ -21,16 +21,9 @@ public static class FrontendLooks
     public static readonly Color Shadow = Color.Hex(0x000000, 0.28f);
     public static readonly Color Night = Color.Hex(0x1B1626);
 
-    static readonly Dictionary<string, Look> cache = new();
+    static readonly LookSet looks = new();
 
-    static Look Cached(string key, float w, float h, Action<IPainter> paint)
-    {
-        lock (cache)
-        {
-            if (!cache.TryGetValue(key, out var look)) cache[key] = look = new Look(key, w, h, paint);
-            return look;
-        }
-    }
+    static Look Cached(string key, float w, float h, Action<IPainter> paint) => looks.Get(key, w, h, paint);
 
     // ---- surfaces ------------------------------------------------------------------------------
 
