@@ -84,16 +84,7 @@ static class DeathScreens
         p.Decline = DeathUi.Button(e, panel, "Decline", new Vector2(0, 432), new Vector2(420, 100), Button("death.btn.decline", 420, 100, Cream.Shade(-0.1f)), dm, "deathMeter");
         DeathUi.Text(e, p.Decline, "Label", "No thanks", 46, new Vector2(0, -5), new Vector2(380, 70), Ink);
 
-        var c = new AnimatorController("DeathMenu");
-        c.State("Hidden", 1f, loop: true)
-            .Animate("Panel", TrackProperty.Position, At(0, 0, Below))
-            .Animate("Backdrop", TrackProperty.Opacity, At(0, 0));
-        c.State("Enter", 0.5f)
-            .Animate("Panel", TrackProperty.Position, At(0, 0, Below, Ease.Back), At(0.5f, 0, 0))
-            .Animate("Backdrop", TrackProperty.Opacity, At(0, 0), At(0.3f, 1));
-        c.State("Shown", 1f, loop: true)
-            .Animate("Panel", TrackProperty.Position, At(0, 0, 0))
-            .Animate("Backdrop", TrackProperty.Opacity, At(0, 1));
+        var c = SlideIn("DeathMenu", "Enter", 0.5f);
         c.State("Leave", 0.35f)
             .Animate("Panel", TrackProperty.Position, At(0, 0, 0, Ease.EaseIn), At(0.35f, 0, Below))
             .Animate("Backdrop", TrackProperty.Opacity, At(0, 1), At(0.35f, 0));
@@ -143,16 +134,7 @@ static class DeathScreens
         p.Restart = DeathUi.Button(e, panel, "Restart", new Vector2(0, 410), new Vector2(700, 150), Button("death.btn.restart", 700, 150, Green), dm, "restart");
         DeathUi.Text(e, p.Restart, "Label", "Play again", 60, new Vector2(0, -8), new Vector2(640, 90), Color.White, outline: true);
 
-        var c = new AnimatorController("DeathMeter");
-        c.State("Hidden", 1f, loop: true)
-            .Animate("Panel", TrackProperty.Position, At(0, 0, Below))
-            .Animate("Backdrop", TrackProperty.Opacity, At(0, 0));
-        c.State("Entering", 0.55f)
-            .Animate("Panel", TrackProperty.Position, At(0, 0, Below, Ease.Back), At(0.55f, 0, 0))
-            .Animate("Backdrop", TrackProperty.Opacity, At(0, 0), At(0.3f, 1));
-        c.State("Shown", 1f, loop: true)
-            .Animate("Panel", TrackProperty.Position, At(0, 0, 0))
-            .Animate("Backdrop", TrackProperty.Opacity, At(0, 1));
+        var c = SlideIn("DeathMeter", "Entering", 0.55f);
         c.State("Doubled", 0.6f)
             .Animate("Panel/CoinsRow", TrackProperty.Scale, At(0, 1, 1, Ease.EaseOut), At(0.2f, 1.45f, 1.45f, Ease.EaseInOut), At(0.6f, 1, 1));
         c.State("Leave", 0.3f)
@@ -164,6 +146,22 @@ static class DeathScreens
         c.Connect("Shown", "Doubled").OnTrigger("Ad");
         foreach (var from in new[] { "Entering", "Shown", "Doubled" }) c.Connect(from, "Leave").OnTrigger("Restart");
         root.Add(new Animator { Controller = c });
+    }
+
+    /// <summary>A panel's first three states: hidden below, sliding up over a fading-in backdrop, shown.</summary>
+    static AnimatorController SlideIn(string name, string enter, float length)
+    {
+        var c = new AnimatorController(name);
+        c.State("Hidden", 1f, loop: true)
+            .Animate("Panel", TrackProperty.Position, At(0, 0, Below))
+            .Animate("Backdrop", TrackProperty.Opacity, At(0, 0));
+        c.State(enter, length)
+            .Animate("Panel", TrackProperty.Position, At(0, 0, Below, Ease.Back), At(length, 0, 0))
+            .Animate("Backdrop", TrackProperty.Opacity, At(0, 0), At(0.3f, 1));
+        c.State("Shown", 1f, loop: true)
+            .Animate("Panel", TrackProperty.Position, At(0, 0, 0))
+            .Animate("Backdrop", TrackProperty.Opacity, At(0, 1));
+        return c;
     }
 
     static void Mark(Engine e, SceneObject panel, string world, float x, Color color)
