@@ -158,7 +158,7 @@ public sealed class MenuNavigator : Behaviour
     {
         float before = s.Value;
         s.Value = before + sign * sliderStep;
-        if (s.Value != before) s.Changed.Run(Log);
+        if (s.Value != before) s.Changed.Invoke(Log);
     }
 
     void Select(Component? c)

@@ -1,5 +1,4 @@
 using Henrise.Platform;
-using Henrise.Platform.Render;
 
 namespace Henrise.Frontend;
 

@@ -21,9 +21,16 @@ public class DeckTests
 
     static List<Henrise.Platform.SceneObject?> DeckNamed(ChunkManager m, string name) => name switch
     {
-        "Novice" => m.NoviceForest, "Easy" => m.EasyForest, "Medium" => m.MediumForest, "Hard" => m.HardForest,
-        "SawsF" => m.SawsForest, "BoostsF" => m.BoostsForest, "City" => m.CityChunks, "SawsC" => m.SawsCity,
-        "BoostsC" => m.BoostsCity, _ => m.SkiesChunks,
+        "Novice" => m.NoviceForest,
+        "Easy" => m.EasyForest,
+        "Medium" => m.MediumForest,
+        "Hard" => m.HardForest,
+        "SawsF" => m.SawsForest,
+        "BoostsF" => m.BoostsForest,
+        "City" => m.CityChunks,
+        "SawsC" => m.SawsCity,
+        "BoostsC" => m.BoostsCity,
+        _ => m.SkiesChunks,
     };
 
     [Theory]

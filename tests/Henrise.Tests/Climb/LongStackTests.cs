@@ -1,6 +1,5 @@
 using Henrise.Chicken;
 using Henrise.Core;
-using Henrise.Platform;
 
 namespace Henrise.Tests.Climb;
 

@@ -1,5 +1,5 @@
-using Henrise.Platform;
 using Henrise.Chicken;
+using Henrise.Platform;
 using Henrise.Platform.Render;
 using Henrise.Tests.Harness;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Henrise.Chicken;
 using Henrise.Core;
 using Henrise.Platform;
 

@@ -48,10 +48,17 @@ public class CloningTests
         var marker = inner.Add(new Marker());
         var w = template.Add(new Wiring
         {
-            Inner = inner, Outer = outside, InnerCollider = box, InnerMarker = marker, Anything = inner,
-            Objects = new[] { inner, outside, template }, Markers = new IMarker[] { marker },
-            Parts = new List<Component> { box, marker }, Numbers = new[] { 1, 2, 3 },
-            Path = new List<Vector2> { Vector2.One }, Word = "egg",
+            Inner = inner,
+            Outer = outside,
+            InnerCollider = box,
+            InnerMarker = marker,
+            Anything = inner,
+            Objects = new[] { inner, outside, template },
+            Markers = new IMarker[] { marker },
+            Parts = new List<Component> { box, marker },
+            Numbers = new[] { 1, 2, 3 },
+            Path = new List<Vector2> { Vector2.One },
+            Word = "egg",
         });
         w.Self = w;
         w.Fixed.Add(inner);

@@ -1,5 +1,3 @@
-using Henrise.Platform;
-
 namespace Henrise.Tests.EngineTests;
 
 public class SceneTests

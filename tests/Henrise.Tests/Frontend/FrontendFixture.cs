@@ -1,5 +1,4 @@
 using System.Numerics;
-using Henrise.Core;
 using Henrise.Frontend;
 using Henrise.Platform;
 using Henrise.Platform.UI;

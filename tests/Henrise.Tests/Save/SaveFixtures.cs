@@ -30,8 +30,17 @@ public static class SaveFixtures
 {
     public static PlayerData Sample() => new()
     {
-        highscore = 1234, mostEggs = 5678, gold = 910, eggs = 12, tutorialCounter = 3, canF = true,
-        rootSensibility = 0.01f, skinCap = true, skinYellow = false, skinBald = true, skinCrow = true,
+        highscore = 1234,
+        mostEggs = 5678,
+        gold = 910,
+        eggs = 12,
+        tutorialCounter = 3,
+        canF = true,
+        rootSensibility = 0.01f,
+        skinCap = true,
+        skinYellow = false,
+        skinBald = true,
+        skinCrow = true,
     };
 
     public static string GoldenPath => Path.Combine(AppContext.BaseDirectory, "Save", "golden", "Game.save");
@@ -39,9 +48,17 @@ public static class SaveFixtures
     /// <summary>A mirror holding the record's values, as the scene's one would after a frame.</summary>
     public static SaveData Mirror(PlayerData d) => new()
     {
-        highScore = d.highscore, highEgg = d.mostEggs, highGold = d.gold, miniEggs = d.eggs, tutorial = d.tutorialCounter,
-        cameraF = d.canF, rootS = d.rootSensibility, skinCap = d.skinCap, skinYellow = d.skinYellow,
-        skinBald = d.skinBald, skinCrow = d.skinCrow,
+        highScore = d.highscore,
+        highEgg = d.mostEggs,
+        highGold = d.gold,
+        miniEggs = d.eggs,
+        tutorial = d.tutorialCounter,
+        cameraF = d.canF,
+        rootS = d.rootSensibility,
+        skinCap = d.skinCap,
+        skinYellow = d.skinYellow,
+        skinBald = d.skinBald,
+        skinCrow = d.skinCrow,
     };
 
     public static void AssertSame(PlayerData expected, PlayerData? actual)
@@ -60,9 +77,17 @@ public static class SaveFixtures
     {
         var peer = new FrameworkPlayerData
         {
-            highscore = d.highscore, mostEggs = d.mostEggs, gold = d.gold, eggs = d.eggs, tutorialCounter = d.tutorialCounter,
-            canF = d.canF, rootSensibility = d.rootSensibility, skinCap = d.skinCap, skinYellow = d.skinYellow,
-            skinBald = d.skinBald, skinCrow = d.skinCrow,
+            highscore = d.highscore,
+            mostEggs = d.mostEggs,
+            gold = d.gold,
+            eggs = d.eggs,
+            tutorialCounter = d.tutorialCounter,
+            canF = d.canF,
+            rootSensibility = d.rootSensibility,
+            skinCap = d.skinCap,
+            skinYellow = d.skinYellow,
+            skinBald = d.skinBald,
+            skinCrow = d.skinCrow,
         };
         var formatter = new BinaryFormatter { Binder = new Rename(libraryName) };
         using var stream = new MemoryStream();

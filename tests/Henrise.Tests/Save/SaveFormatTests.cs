@@ -21,8 +21,17 @@ public class SaveFormatTests
     {
         var data = new PlayerData
         {
-            highscore = n, mostEggs = n, gold = n, eggs = n, tutorialCounter = n, canF = n % 2 == 0,
-            rootSensibility = sensitivity, skinCap = n > 0, skinYellow = n < 0, skinBald = n == 0, skinCrow = n != 3,
+            highscore = n,
+            mostEggs = n,
+            gold = n,
+            eggs = n,
+            tutorialCounter = n,
+            canF = n % 2 == 0,
+            rootSensibility = sensitivity,
+            skinCap = n > 0,
+            skinYellow = n < 0,
+            skinBald = n == 0,
+            skinCrow = n != 3,
         };
         var read = SaveReader.Read(SaveWriter.Write(data), out var why);
         Assert.True(read != null, why);

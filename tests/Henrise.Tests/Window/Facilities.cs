@@ -41,7 +41,9 @@ public static class Facilities
         {
             using var p = Process.Start(new ProcessStartInfo(file, args)
             {
-                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
             })!;
             string output = p.StandardOutput.ReadToEnd();
             p.StandardError.ReadToEnd();

@@ -88,7 +88,8 @@ public class SoundTests
     {
         var info = new ProcessStartInfo("sh")
         {
-            UseShellExecute = false, RedirectStandardError = true,
+            UseShellExecute = false,
+            RedirectStandardError = true,
         };
         info.ArgumentList.Add("-c");
         info.ArgumentList.Add($"exec parec -d nullsink.monitor --format=s16le --rate=44100 --channels=1 > '{path}'");

@@ -28,11 +28,11 @@ public class WindowProcessTests
         // Not blank: many colours.
         var colours = new HashSet<int>();
         for (int y = 0; y < png.Height; y += 4)
-        for (int x = 0; x < png.Width; x += 4)
-        {
-            var (r, g, b) = png.At(x, y);
-            colours.Add(r << 16 | g << 8 | b);
-        }
+            for (int x = 0; x < png.Width; x += 4)
+            {
+                var (r, g, b) = png.At(x, y);
+                colours.Add(r << 16 | g << 8 | b);
+            }
         Assert.True(colours.Count > 100, $"only {colours.Count} colours");
         if (scene == "--demo")
         {

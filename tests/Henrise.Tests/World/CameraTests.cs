@@ -1,6 +1,5 @@
 using System.Numerics;
 using Henrise.Core;
-using Henrise.Platform;
 using Henrise.Platform.Render;
 using Henrise.World;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Henrise.Content.World;
 using Henrise.Core;
-using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.World;
 

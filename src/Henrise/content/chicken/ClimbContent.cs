@@ -3,7 +3,6 @@ using Henrise.Chicken;
 using Henrise.Content.Chunks;
 using Henrise.Content.Sound;
 using Henrise.Core;
-using RunState = Henrise.Core.Game;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.Physics;
@@ -12,6 +11,7 @@ using Henrise.Platform.UI;
 using Henrise.Services;
 using Henrise.Services.Autoplay;
 using Henrise.World;
+using RunState = Henrise.Core.Game;
 
 namespace Henrise.Content.Chicken;
 

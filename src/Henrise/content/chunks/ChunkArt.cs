@@ -35,7 +35,12 @@ public static class ChunkArt
 
     static string Name(char kind) => kind switch
     {
-        '#' => "wall", '=' => "ledge", '*' => "decor", '%' => "feature", 'C' => "gate", _ => "piece",
+        '#' => "wall",
+        '=' => "ledge",
+        '*' => "decor",
+        '%' => "feature",
+        'C' => "gate",
+        _ => "piece",
     };
 
     static void Paint(IPainter p, Style world, char kind, float w, float h, bool facesRight)
@@ -67,76 +72,76 @@ public static class ChunkArt
         switch (world)
         {
             case Style.Forest:
-            {
-                // Walls run on from chunk to chunk: outlined at the sides only, square at top and bottom.
-                p.Rect(0, 0, w, h, Color.Hex(0x1C110A));
-                // Shaded across, never along: pieces stacked on each other must join without a step.
-                p.Rect(o, 0, w - 2 * o, h, Color.Hex(0x4A2E1B));
-                p.Rect(facesRight ? o : w - o - (w - 2 * o) * 0.35f, 0, (w - 2 * o) * 0.35f, h, Color.Hex(0x3B2415).WithAlpha(0.6f));
-                for (int i = 0; i * 22f < w; i++)
                 {
-                    float x = o + 8f + i * 22f + Hash(i, 1) * 6f;
-                    if (x > w - o - 4f) break;
-                    p.Line(new Vector2(x, o + 6f), new Vector2(x + Hash(i, 2) * 6f - 3f, h - o - 6f), 3f, Color.Hex(0x2E1B0F));
-                }
-                for (int i = 0; i < (int)(h / 140f); i++)
-                {
-                    float y = 60f + i * 140f + Hash(i, 3) * 50f;
-                    float x = o + (w - 2 * o) * (0.3f + Hash(i, 4) * 0.4f);
-                    p.Ellipse(x, y, 9f, 14f, Color.Hex(0x2A180D));
-                    p.Ring(x, y, 12f, 3f, Color.Hex(0x6B4428));
-                }
-                p.Rect(edge, 0, 14f, h, Color.Hex(0x7A5233).WithAlpha(0.7f));
-                // Moss in patches on the field side.
-                for (int i = 0; i < (int)(h / 90f); i++)
-                {
-                    float y = 40f + i * 90f + Hash(i, 5) * 30f;
-                    float x = facesRight ? w - o - 10f : o + 10f;
-                    p.Ellipse(x, y, 12f, 18f + Hash(i, 6) * 10f, Color.Hex(0x5E9E45));
-                }
-                break;
-            }
-            case Style.City:
-            {
-                p.Rect(0, 0, w, h, Color.Hex(0x1E1416));
-                p.Rect(o, 0, w - 2 * o, h, Color.Hex(0x5A2A22));
-                const float bh = 24f, bw = 48f;
-                int rowsN = (int)(h / bh);
-                for (int r = 0; r < rowsN; r++)
-                {
-                    float y = r * bh + 2f;
-                    float shift = (r % 2) * bw * 0.5f;
-                    for (float x = o - shift; x < w - o; x += bw)
+                    // Walls run on from chunk to chunk: outlined at the sides only, square at top and bottom.
+                    p.Rect(0, 0, w, h, Color.Hex(0x1C110A));
+                    // Shaded across, never along: pieces stacked on each other must join without a step.
+                    p.Rect(o, 0, w - 2 * o, h, Color.Hex(0x4A2E1B));
+                    p.Rect(facesRight ? o : w - o - (w - 2 * o) * 0.35f, 0, (w - 2 * o) * 0.35f, h, Color.Hex(0x3B2415).WithAlpha(0.6f));
+                    for (int i = 0; i * 22f < w; i++)
                     {
-                        float x0 = MathF.Max(o + 2f, x + 2f), x1 = MathF.Min(w - o - 2f, x + bw - 2f);
-                        if (x1 - x0 < 6f) continue;
-                        int idx = r * 31 + (int)(x / bw);
-                        var c = Color.Hex(0x9A4632).Shade((Hash(idx, 7) - 0.5f) * 0.25f);
-                        p.Rect(x0, y, x1 - x0, bh - 4f, c, 3f);
-                        p.Rect(x0 + 2f, y + 2f, x1 - x0 - 4f, 4f, c.Shade(0.18f), 2f);
+                        float x = o + 8f + i * 22f + Hash(i, 1) * 6f;
+                        if (x > w - o - 4f) break;
+                        p.Line(new Vector2(x, o + 6f), new Vector2(x + Hash(i, 2) * 6f - 3f, h - o - 6f), 3f, Color.Hex(0x2E1B0F));
                     }
+                    for (int i = 0; i < (int)(h / 140f); i++)
+                    {
+                        float y = 60f + i * 140f + Hash(i, 3) * 50f;
+                        float x = o + (w - 2 * o) * (0.3f + Hash(i, 4) * 0.4f);
+                        p.Ellipse(x, y, 9f, 14f, Color.Hex(0x2A180D));
+                        p.Ring(x, y, 12f, 3f, Color.Hex(0x6B4428));
+                    }
+                    p.Rect(edge, 0, 14f, h, Color.Hex(0x7A5233).WithAlpha(0.7f));
+                    // Moss in patches on the field side.
+                    for (int i = 0; i < (int)(h / 90f); i++)
+                    {
+                        float y = 40f + i * 90f + Hash(i, 5) * 30f;
+                        float x = facesRight ? w - o - 10f : o + 10f;
+                        p.Ellipse(x, y, 12f, 18f + Hash(i, 6) * 10f, Color.Hex(0x5E9E45));
+                    }
+                    break;
                 }
-                // A steel edge with rivets where the wall meets the street.
-                float sx = facesRight ? w - o - 18f : o;
-                p.Rect(sx, 0, 18f, h, Color.Hex(0x727F93));
-                p.Rect(sx + 3f, 0, 4f, h, Color.Hex(0x9AA7B8));
-                for (float y = 30f; y < h - 10f; y += 60f) p.Circle(sx + 9f, y, 4f, Color.Hex(0xC9D3DF));
-                break;
-            }
-            default:
-            {
-                p.Rect(0, 0, w, h, Color.Hex(0xE6E3FA));
-                float fx = facesRight ? w : 0f;
-                for (int i = 0; i * 46f < h + 46f; i++)
+            case Style.City:
                 {
-                    float y = i * 46f + Hash(i, 8) * 16f;
-                    float r = 30f + Hash(i, 9) * 16f;
-                    p.Circle(fx, y, r + 4f, Color.Hex(0xB9B0E6));
-                    p.Circle(fx, y, r, Color.Hex(0xFFFFFF));
+                    p.Rect(0, 0, w, h, Color.Hex(0x1E1416));
+                    p.Rect(o, 0, w - 2 * o, h, Color.Hex(0x5A2A22));
+                    const float bh = 24f, bw = 48f;
+                    int rowsN = (int)(h / bh);
+                    for (int r = 0; r < rowsN; r++)
+                    {
+                        float y = r * bh + 2f;
+                        float shift = (r % 2) * bw * 0.5f;
+                        for (float x = o - shift; x < w - o; x += bw)
+                        {
+                            float x0 = MathF.Max(o + 2f, x + 2f), x1 = MathF.Min(w - o - 2f, x + bw - 2f);
+                            if (x1 - x0 < 6f) continue;
+                            int idx = r * 31 + (int)(x / bw);
+                            var c = Color.Hex(0x9A4632).Shade((Hash(idx, 7) - 0.5f) * 0.25f);
+                            p.Rect(x0, y, x1 - x0, bh - 4f, c, 3f);
+                            p.Rect(x0 + 2f, y + 2f, x1 - x0 - 4f, 4f, c.Shade(0.18f), 2f);
+                        }
+                    }
+                    // A steel edge with rivets where the wall meets the street.
+                    float sx = facesRight ? w - o - 18f : o;
+                    p.Rect(sx, 0, 18f, h, Color.Hex(0x727F93));
+                    p.Rect(sx + 3f, 0, 4f, h, Color.Hex(0x9AA7B8));
+                    for (float y = 30f; y < h - 10f; y += 60f) p.Circle(sx + 9f, y, 4f, Color.Hex(0xC9D3DF));
+                    break;
                 }
-                p.Rect(facesRight ? 6f : w - 20f, 0, 14f, h, Color.Hex(0xC7BEEB).WithAlpha(0.6f), 7f);
-                break;
-            }
+            default:
+                {
+                    p.Rect(0, 0, w, h, Color.Hex(0xE6E3FA));
+                    float fx = facesRight ? w : 0f;
+                    for (int i = 0; i * 46f < h + 46f; i++)
+                    {
+                        float y = i * 46f + Hash(i, 8) * 16f;
+                        float r = 30f + Hash(i, 9) * 16f;
+                        p.Circle(fx, y, r + 4f, Color.Hex(0xB9B0E6));
+                        p.Circle(fx, y, r, Color.Hex(0xFFFFFF));
+                    }
+                    p.Rect(facesRight ? 6f : w - 20f, 0, 14f, h, Color.Hex(0xC7BEEB).WithAlpha(0.6f), 7f);
+                    break;
+                }
         }
     }
 
@@ -188,42 +193,42 @@ public static class ChunkArt
         switch (world)
         {
             case Style.Forest:
-            {
-                int n = Math.Max(3, (int)(w * h / 1600f));
-                for (int i = 0; i < n; i++)
                 {
-                    float x = 14f + Hash(i, 10) * (w - 28f), y = 14f + Hash(i, 11) * (h - 28f);
-                    float r = 14f + Hash(i, 12) * 12f;
-                    p.Circle(x, y, r + 3f, Color.Hex(0x173B22));
-                    p.Circle(x, y, r, Hash(i, 13) > 0.5f ? Color.Hex(0x3F8A3F) : Color.Hex(0x2F7035));
-                    p.Circle(x - r * 0.35f, y - r * 0.35f, r * 0.35f, Color.Hex(0x7CC35E));
-                }
-                break;
-            }
-            case Style.City:
-            {
-                p.Rect(0, 0, w, h, Color.Hex(0x161B26), 8f);
-                p.Rect(4f, 4f, w - 8f, h - 8f, Color.Hex(0x2B3447), 6f);
-                for (float y = 12f; y + 22f < h; y += 34f)
-                    for (float x = 10f; x + 14f < w; x += 22f)
+                    int n = Math.Max(3, (int)(w * h / 1600f));
+                    for (int i = 0; i < n; i++)
                     {
-                        bool lit = Hash((int)(x * 7 + y), 14) > 0.35f;
-                        p.Rect(x, y, 14f, 22f, lit ? Color.Hex(0xFFD36B) : Color.Hex(0x3C4760), 2f);
+                        float x = 14f + Hash(i, 10) * (w - 28f), y = 14f + Hash(i, 11) * (h - 28f);
+                        float r = 14f + Hash(i, 12) * 12f;
+                        p.Circle(x, y, r + 3f, Color.Hex(0x173B22));
+                        p.Circle(x, y, r, Hash(i, 13) > 0.5f ? Color.Hex(0x3F8A3F) : Color.Hex(0x2F7035));
+                        p.Circle(x - r * 0.35f, y - r * 0.35f, r * 0.35f, Color.Hex(0x7CC35E));
                     }
-                break;
-            }
-            default:
-            {
-                int n = Math.Max(2, (int)(w / 40f));
-                for (int i = 0; i < n; i++)
-                {
-                    float x = (i + 0.5f) * w / n, y = h * (0.4f + Hash(i, 15) * 0.2f);
-                    float r = MathF.Min(w / n, h) * 0.45f;
-                    p.Circle(x, y + 4f, r, Color.Hex(0xCFC7F2).WithAlpha(0.8f));
-                    p.Circle(x, y, r, Color.Hex(0xFFFFFF).WithAlpha(0.85f));
+                    break;
                 }
-                break;
-            }
+            case Style.City:
+                {
+                    p.Rect(0, 0, w, h, Color.Hex(0x161B26), 8f);
+                    p.Rect(4f, 4f, w - 8f, h - 8f, Color.Hex(0x2B3447), 6f);
+                    for (float y = 12f; y + 22f < h; y += 34f)
+                        for (float x = 10f; x + 14f < w; x += 22f)
+                        {
+                            bool lit = Hash((int)(x * 7 + y), 14) > 0.35f;
+                            p.Rect(x, y, 14f, 22f, lit ? Color.Hex(0xFFD36B) : Color.Hex(0x3C4760), 2f);
+                        }
+                    break;
+                }
+            default:
+                {
+                    int n = Math.Max(2, (int)(w / 40f));
+                    for (int i = 0; i < n; i++)
+                    {
+                        float x = (i + 0.5f) * w / n, y = h * (0.4f + Hash(i, 15) * 0.2f);
+                        float r = MathF.Min(w / n, h) * 0.45f;
+                        p.Circle(x, y + 4f, r, Color.Hex(0xCFC7F2).WithAlpha(0.8f));
+                        p.Circle(x, y, r, Color.Hex(0xFFFFFF).WithAlpha(0.85f));
+                    }
+                    break;
+                }
         }
     }
 
@@ -254,19 +259,19 @@ public static class ChunkArt
                 p.Rect(w * 0.55f, h * 0.7f, w * 0.3f, 7f, Color.Hex(0x38E1FF), 3f);
                 break;
             default:
-            {
-                // A small floating island.
-                float top = h * 0.35f;
-                Span<Vector2> rock = stackalloc Vector2[]
                 {
+                    // A small floating island.
+                    float top = h * 0.35f;
+                    Span<Vector2> rock = stackalloc Vector2[]
+                    {
                     new(4f, top), new(w - 4f, top), new(w * 0.65f, h - 4f), new(w * 0.4f, h - 10f),
                 };
-                p.Polygon(rock, Color.Hex(0x6C5A8E));
-                p.Rect(2f, top - 10f, w - 4f, 20f, Color.Hex(0x3E2F5A), 10f);
-                p.Rect(4f, top - 12f, w - 8f, 14f, Color.Hex(0x8FD16E), 7f);
-                p.Circle(w * 0.3f, top - 14f, 6f, Color.Hex(0xFFE27A));
-                break;
-            }
+                    p.Polygon(rock, Color.Hex(0x6C5A8E));
+                    p.Rect(2f, top - 10f, w - 4f, 20f, Color.Hex(0x3E2F5A), 10f);
+                    p.Rect(4f, top - 12f, w - 8f, 14f, Color.Hex(0x8FD16E), 7f);
+                    p.Circle(w * 0.3f, top - 14f, 6f, Color.Hex(0xFFE27A));
+                    break;
+                }
         }
     }
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Henrise.Content.Sound;
-using Henrise.Services;
 using Henrise.Hazards;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.Physics;
 using Henrise.Platform.Render;
+using Henrise.Services;
 using Henrise.World;
 
 namespace Henrise.Content.Chunks;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Henrise.Platform;
-using Henrise.Platform.Render;
 using Henrise.Platform.UI;
 using Henrise.Services;
 using static Henrise.Content.Death.DeathLooks;
@@ -43,7 +42,12 @@ static class AdClipContent
 
         var screen = new AdClipScreen
         {
-            clip = clip, countdown = countdown, progress = progress, rays = glow, reward = reward, testBadge = badge,
+            clip = clip,
+            countdown = countdown,
+            progress = progress,
+            rays = glow,
+            reward = reward,
+            testBadge = badge,
         };
         var skip = DeathUi.Image(e, clip, "Skip", new Vector2(380, -860), new Vector2(230, 96), Button("ad.skip", 230, 96, Color.Hex(0x5B5F86)));
         skip.Get<UIImage>()!.RaycastTarget = true;

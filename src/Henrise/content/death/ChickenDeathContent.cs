@@ -3,7 +3,6 @@ using Henrise.Chicken;
 using Henrise.Content.Sound;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
-using Henrise.Platform.Render;
 
 namespace Henrise.Content.Death;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
-using Henrise.Platform.Render;
 using Henrise.Platform.UI;
 using static Henrise.Content.Death.Anim;
 using static Henrise.Content.Death.DeathLooks;

@@ -114,7 +114,7 @@ public sealed class Orbiter : Behaviour
 
     public override void Tick()
     {
-        float t = (float)Time.TimePrecise + Phase;
+        float t = (float)Time.PreciseTime + Phase;
         Object.LocalPosition = new Vector2(MathF.Cos(t) * Radius, 1f + MathF.Sin(t) * Radius);
     }
 }

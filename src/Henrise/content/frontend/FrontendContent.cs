@@ -492,7 +492,11 @@ public static class FrontendContent
         Text(e, "MotionLabel", row.Object, "Reduce flashing and shake", 42, V(560, 70), V(0.5f, 0.5f), V(95, 0), L.Ink, align: TextAlign.Left);
         var toggle = owner.Add(new MotionToggle
         {
-            track = track, onLook = L.SwitchTrack(true), offLook = L.SwitchTrack(false), knob = knob.Object, sfx = click,
+            track = track,
+            onLook = L.SwitchTrack(true),
+            offLook = L.SwitchTrack(false),
+            knob = knob.Object,
+            sfx = click,
         });
         button.Click.Add(toggle, nameof(MotionToggle.Toggle));
         return button;
@@ -504,8 +508,14 @@ public static class FrontendContent
         var o = Node(e, label + "Slider", panel);
         var slider = o.Add(new UISlider
         {
-            Anchor = V(0.62f, PanelY(y + 25f)), Size = V(440, 40), Min = 0, Max = 100, Interactable = true, RaycastTarget = true,
-            Back = L.Ink.WithAlpha(0.25f), Fill = L.Orange,
+            Anchor = V(0.62f, PanelY(y + 25f)),
+            Size = V(440, 40),
+            Min = 0,
+            Max = 100,
+            Interactable = true,
+            RaycastTarget = true,
+            Back = L.Ink.WithAlpha(0.25f),
+            Fill = L.Orange,
         });
         var ring = Image(e, "FocusRing", o, L.FocusRing(474, 74), V(474, 74), V(0.5f, 0.5f));
         ring.Object.SetActive(false);

@@ -51,7 +51,12 @@ public struct Voice
 
     public static Voice Of(Osc wave, float hz, Adsr env, float volume) => new()
     {
-        Wave = wave, Hz = hz, HzEnd = hz, Env = env, Volume = volume, Duty = 0.5f,
+        Wave = wave,
+        Hz = hz,
+        HzEnd = hz,
+        Env = env,
+        Volume = volume,
+        Duty = 0.5f,
     };
 
     /// <summary>A note that glides from one pitch to another over its length, with an optional wobble.</summary>

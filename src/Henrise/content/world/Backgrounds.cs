@@ -89,7 +89,9 @@ public static class Backgrounds
             sprite.LocalPosition = new Vector2(layer.X, 0f);
             var r = sprite.Add(new SpriteRenderer(layer.Look, new Vector2(layer.Width, PieceHeight))
             {
-                Pivot = new Vector2(0.5f, 0f), Layer = layer.SortLayer, FlipX = layer.Mirror,
+                Pivot = new Vector2(0.5f, 0f),
+                Layer = layer.SortLayer,
+                FlipX = layer.Mirror,
             });
             if (layer.Role == "far") far = r;
             if (layer.Role == "stars") { stars = r; r.Opacity = 0f; }

@@ -2,7 +2,6 @@ using Henrise.Chicken;
 using Henrise.Core;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
-using Henrise.Platform.Render;
 using Henrise.Platform.UI;
 using Henrise.Services;
 using Henrise.World;

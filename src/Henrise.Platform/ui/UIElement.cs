@@ -181,9 +181,9 @@ public sealed class UIEventTrigger : Component
     public UiEvent PointerUp = new();
 
     /// <summary>Runs the press events as a pointer press would (keys and gamepads that stand in for it).</summary>
-    public void Press(Log log) => PointerDown.Run(log);
+    public void Press(Log log) => PointerDown.Invoke(log);
     /// <summary>Runs the release events as a pointer release would.</summary>
-    public void Release(Log log) => PointerUp.Run(log);
+    public void Release(Log log) => PointerUp.Invoke(log);
 
     protected internal override void OnCloned(CloneMap map)
     {

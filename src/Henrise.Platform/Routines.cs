@@ -180,8 +180,12 @@ public sealed class Routines
         }
         delayed.Add(new Delayed
         {
-            Owner = owner, Operation = operation, Call = call,
-            DueAt = engine.Time.TimePrecise + Math.Max(0f, delay), Period = period, Alive = true,
+            Owner = owner,
+            Operation = operation,
+            Call = call,
+            DueAt = engine.Time.TimePrecise + Math.Max(0f, delay),
+            Period = period,
+            Alive = true,
         });
     }
 

@@ -35,35 +35,35 @@ public static class InputScript
             switch (parts[1].ToLowerInvariant())
             {
                 case "pointer":
-                {
-                    var kind = parts[2].ToLowerInvariant() switch
                     {
-                        "down" => InputKind.PointerDown,
-                        "move" => InputKind.PointerMove,
-                        "up" => InputKind.PointerUp,
-                        _ => throw new FormatError(number, $"'{parts[2]}' is not down, move or up."),
-                    };
-                    if (parts.Length != 5) throw new FormatError(number, "a pointer event needs X and Y.");
-                    if (!TryCoord(parts[3], out float x) || !TryCoord(parts[4], out float y))
-                        throw new FormatError(number, "X and Y must be numbers.");
-                    events.Add(InputEvent.Pointer(frame, kind, x, y));
-                    break;
-                }
+                        var kind = parts[2].ToLowerInvariant() switch
+                        {
+                            "down" => InputKind.PointerDown,
+                            "move" => InputKind.PointerMove,
+                            "up" => InputKind.PointerUp,
+                            _ => throw new FormatError(number, $"'{parts[2]}' is not down, move or up."),
+                        };
+                        if (parts.Length != 5) throw new FormatError(number, "a pointer event needs X and Y.");
+                        if (!TryCoord(parts[3], out float x) || !TryCoord(parts[4], out float y))
+                            throw new FormatError(number, "X and Y must be numbers.");
+                        events.Add(InputEvent.Pointer(frame, kind, x, y));
+                        break;
+                    }
                 case "key":
-                {
-                    bool down = parts[2].ToLowerInvariant() switch
                     {
-                        "down" => true,
-                        "up" => false,
-                        _ => throw new FormatError(number, $"'{parts[2]}' is not down or up."),
-                    };
-                    if (parts.Length != 4) throw new FormatError(number, "a key event needs one key name.");
-                    // One name, not a number nor a list of names (the enum parser would take both).
-                    if (!IsName(parts[3]) || !Enum.TryParse(parts[3], ignoreCase: true, out Key key) || key == Key.None)
-                        throw new FormatError(number, $"'{parts[3]}' is not a key name.");
-                    events.Add(InputEvent.KeyEvent(frame, down, key));
-                    break;
-                }
+                        bool down = parts[2].ToLowerInvariant() switch
+                        {
+                            "down" => true,
+                            "up" => false,
+                            _ => throw new FormatError(number, $"'{parts[2]}' is not down or up."),
+                        };
+                        if (parts.Length != 4) throw new FormatError(number, "a key event needs one key name.");
+                        // One name, not a number nor a list of names (the enum parser would take both).
+                        if (!IsName(parts[3]) || !Enum.TryParse(parts[3], ignoreCase: true, out Key key) || key == Key.None)
+                            throw new FormatError(number, $"'{parts[3]}' is not a key name.");
+                        events.Add(InputEvent.KeyEvent(frame, down, key));
+                        break;
+                    }
                 default:
                     throw new FormatError(number, $"'{parts[1]}' is not pointer or key.");
             }

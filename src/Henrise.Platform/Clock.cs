@@ -42,6 +42,8 @@ public sealed class Clock
     /// <summary>Seconds of game time since the engine started.</summary>
     public float Time => (float)TimePrecise;
     public float UnscaledTime => (float)UnscaledTimePrecise;
+    /// <summary>Game time in double precision, for smooth motion over long sessions.</summary>
+    public double PreciseTime => TimePrecise;
 
     /// <summary>True while physics ticks run (the frame time then reads as the physics step).</summary>
     public bool InPhysics { get; internal set; }

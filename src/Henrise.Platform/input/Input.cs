@@ -100,18 +100,18 @@ public sealed class Input
                 PointerPressedThisFrame = true;
                 break;
             case InputKind.PointerMove:
-            {
-                if (PointerReleasedThisFrame) { Defer(e); return; }
-                var p = new Vector2(e.X, e.Y);
-                if (touchDown)
                 {
-                    touch.DeltaPosition += p - touch.Position;
-                    touch.Position = p;
-                    if (touch.Phase != TouchPhase.Began) touch.Phase = TouchPhase.Moved;
+                    if (PointerReleasedThisFrame) { Defer(e); return; }
+                    var p = new Vector2(e.X, e.Y);
+                    if (touchDown)
+                    {
+                        touch.DeltaPosition += p - touch.Position;
+                        touch.Position = p;
+                        if (touch.Phase != TouchPhase.Began) touch.Phase = TouchPhase.Moved;
+                    }
+                    PointerPosition = p;
+                    break;
                 }
-                PointerPosition = p;
-                break;
-            }
             case InputKind.PointerUp:
                 if (!touchDown) return;
                 if (PointerPressedThisFrame) { Defer(e); return; }

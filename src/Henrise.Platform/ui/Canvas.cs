@@ -58,7 +58,8 @@ public sealed class UiEvent
     public void Clear() => bindings.Clear();
     public int Count => bindings.Count;
 
-    internal void Run(Log log)
+    /// <summary>Runs every binding in order, as a press would; a failing binding is logged.</summary>
+    public void Invoke(Log log)
     {
         for (int i = 0; i < bindings.Count; i++) bindings[i].Run(log);
     }

@@ -88,8 +88,13 @@ public sealed class Audio
         if (!oneShot) StopSource(s, onlyMain: true);
         voices.Add(new Voice
         {
-            Source = s, Clip = clip, Position = 0, Delay = Math.Max(0f, delaySeconds) * OutputRate,
-            Scale = scale, OneShot = oneShot, Loop = !oneShot && s.Loop,
+            Source = s,
+            Clip = clip,
+            Position = 0,
+            Delay = Math.Max(0f, delaySeconds) * OutputRate,
+            Scale = scale,
+            OneShot = oneShot,
+            Loop = !oneShot && s.Loop,
         });
     }
 
