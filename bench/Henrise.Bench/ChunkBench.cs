@@ -4,6 +4,7 @@ using Henrise.Content.Chunks;
 using Henrise.Content.World;
 using Henrise.Core;
 using Henrise.Platform;
+using Henrise.Platform.Host;
 using Henrise.Platform.Physics;
 
 namespace Henrise.Bench;
@@ -45,7 +46,7 @@ public static class ChunkBench
         chicken.Add(new BoxCollider { Size = new Vector2(0.6f, 0.6f) });
         chicken.Add(new Rigidbody { IsKinematic = true, GravityScale = 0f });
         engine.Step();
-        engine.FindBehaviour<Henrise.World.obstacleLoader>()!.firstSpawn(0);
+        engine.FindBehaviour<Henrise.World.Chunks.obstacleLoader>()!.firstSpawn(0);
 
         var times = new List<double>();
         var placedAt = new List<int>();

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using Henrise.Content;
 using Henrise.Platform;
+using Henrise.Platform.Host;
 using Henrise.Platform.Raylib;
 using Henrise.Platform.Render;
+using Henrise.Platform.Storage;
 
 namespace Henrise.Bench;
 

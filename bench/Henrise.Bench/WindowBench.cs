@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Henrise.Content.Demo;
 using Henrise.Platform;
+using Henrise.Platform.Host;
 using Henrise.Platform.Raylib;
 
 namespace Henrise.Bench;

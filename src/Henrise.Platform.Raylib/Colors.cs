@@ -1,3 +1,4 @@
+using Henrise.Platform.Render;
 using RColor = Raylib_cs.Color;
 
 namespace Henrise.Platform.Raylib;

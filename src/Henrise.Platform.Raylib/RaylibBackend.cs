@@ -1,4 +1,5 @@
 using System.Numerics;
+using Henrise.Platform.Host;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

@@ -1,3 +1,4 @@
+using Henrise.Platform.Host;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Color = Henrise.Platform.Render.Color;
 using RL = Raylib_cs.Raylib;
 
 namespace Henrise.Platform.Raylib;

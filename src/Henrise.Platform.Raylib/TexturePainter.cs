@@ -1,6 +1,7 @@
 using System.Numerics;
 using Henrise.Platform.Render;
 using Raylib_cs;
+using Color = Henrise.Platform.Render.Color;
 using RL = Raylib_cs.Raylib;
 
 namespace Henrise.Platform.Raylib;

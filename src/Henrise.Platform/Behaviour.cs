@@ -1,5 +1,6 @@
 using System.Numerics;
 using Henrise.Platform.Physics;
+using Henrise.Platform.Storage;
 
 namespace Henrise.Platform;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Henrise.Platform.Animation;
+using Henrise.Platform.Host;
 using Henrise.Platform.Physics;
 using Henrise.Platform.Render;
+using Henrise.Platform.Storage;
 using Henrise.Platform.UI;
 
 namespace Henrise.Platform;

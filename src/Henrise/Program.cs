@@ -2,6 +2,7 @@ using System.Globalization;
 using Henrise.Content;
 using Henrise.Content.Demo;
 using Henrise.Platform;
+using Henrise.Platform.Host;
 
 namespace Henrise;
 

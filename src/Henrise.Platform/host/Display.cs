@@ -1,4 +1,4 @@
-namespace Henrise.Platform;
+namespace Henrise.Platform.Host;
 
 /// <summary>
 /// The screen the game is shown on. The window backend fills in the monitor's size and dots per inch

@@ -1,4 +1,4 @@
-namespace Henrise.Platform;
+namespace Henrise.Platform.Host;
 
 /// <summary>Frame work times in a fixed histogram (0.01 ms buckets up to 200 ms): percentiles of any
 /// run length without allocating.</summary>

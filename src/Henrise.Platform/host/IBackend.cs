@@ -1,4 +1,4 @@
-namespace Henrise.Platform;
+namespace Henrise.Platform.Host;
 
 /// <summary>What the frame loop runs on: a window with sound, or nothing at all.</summary>
 public interface IBackend : IDisposable

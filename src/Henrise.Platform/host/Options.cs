@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Henrise.Platform;
+namespace Henrise.Platform.Host;
 
 /// <summary>The command line. Every flag is checked; anything unknown or malformed is an error.</summary>
 public sealed class Options

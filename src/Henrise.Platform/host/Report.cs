@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Henrise.Platform;
+namespace Henrise.Platform.Host;
 
 /// <summary>The JSON summary written at exit: engine figures plus whatever the game adds.</summary>
 public sealed class Report

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
+using Henrise.Platform.Storage;
 
-namespace Henrise.Platform;
+namespace Henrise.Platform.Host;
 
 /// <summary>What the game gives the runner: its scenes, the first scene, and its report fields.</summary>
 public interface IGame

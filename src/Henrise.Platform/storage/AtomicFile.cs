@@ -1,4 +1,4 @@
-namespace Henrise.Platform;
+namespace Henrise.Platform.Storage;
 
 /// <summary>
 /// Replaces a file without ever leaving it half written: the new bytes go to a temporary file in the

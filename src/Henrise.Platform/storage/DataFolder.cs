@@ -1,4 +1,4 @@
-namespace Henrise.Platform;
+namespace Henrise.Platform.Storage;
 
 /// <summary>
 /// The persistent data folder: the operating system's per-user data folder ("Henrise" inside it),

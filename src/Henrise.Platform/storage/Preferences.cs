@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Henrise.Platform;
+namespace Henrise.Platform.Storage;
 
 /// <summary>
 /// The preference store: integers by string key, an absent key reads as 0. Kept in memory and written

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Henrise.Platform.Render;
 
 namespace Henrise.Platform.UI;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Henrise.Core;
-using Henrise.Frontend;
+using Henrise.Frontend.Death;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.Physics;

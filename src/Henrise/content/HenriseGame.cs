@@ -1,6 +1,7 @@
 using Henrise.Content.Frontend;
-using Henrise.Content.Game;
+using Henrise.Content.Scenes;
 using Henrise.Platform;
+using Henrise.Platform.Host;
 
 namespace Henrise.Content;
 

@@ -1,5 +1,6 @@
 using Henrise.Core.Save;
 using Henrise.Platform;
+using Henrise.Platform.Storage;
 
 namespace Henrise.Core;
 

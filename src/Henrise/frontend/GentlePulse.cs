@@ -1,4 +1,5 @@
 using Henrise.Platform;
+using Henrise.Platform.Render;
 
 namespace Henrise.Frontend;
 

@@ -1,8 +1,9 @@
 using Henrise.Core;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
+using Henrise.Platform.Render;
 using Henrise.Platform.UI;
-using Henrise.World;
+using Henrise.World.Chunks;
 
 namespace Henrise.Frontend;
 

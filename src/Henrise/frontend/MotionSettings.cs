@@ -1,4 +1,4 @@
-using Henrise.Platform;
+using Henrise.Platform.Storage;
 
 namespace Henrise.Frontend;
 

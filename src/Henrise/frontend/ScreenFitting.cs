@@ -1,4 +1,5 @@
 using Henrise.Platform;
+using Henrise.Platform.Host;
 using Henrise.Platform.UI;
 
 namespace Henrise.Frontend;

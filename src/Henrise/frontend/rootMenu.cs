@@ -1,5 +1,6 @@
 using Henrise.Core;
 using Henrise.Platform;
+using Henrise.Platform.Render;
 using Henrise.Platform.UI;
 
 namespace Henrise.Frontend;

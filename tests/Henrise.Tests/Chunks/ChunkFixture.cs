@@ -4,6 +4,7 @@ using Henrise.Platform;
 using Henrise.Platform.Physics;
 using Henrise.Services;
 using Henrise.World;
+using Henrise.World.Chunks;
 
 namespace Henrise.Tests.Chunks;
 

@@ -3,10 +3,13 @@ using Henrise.Content.Chunks;
 using Henrise.Content.World;
 using Henrise.Core;
 using Henrise.Hazards;
+using Henrise.Hazards.Saws;
 using Henrise.Platform;
+using Henrise.Platform.Host;
 using Henrise.Platform.Physics;
 using Henrise.Services;
 using Henrise.World;
+using Henrise.World.Chunks;
 
 namespace Henrise.Tests.Chunks;
 
@@ -115,7 +118,7 @@ public class ContentTests
             Assert.True(gate.LocalPosition.Y > boss.FindChild("Spawner")!.LocalPosition.Y - 2f);
 
             // The music follows: this world's theme hands over to the next one's, once.
-            var zone = boss.FindChild("MusicZone")!.Get<Henrise.Services.UniqueSounds>()!;
+            var zone = boss.FindChild("MusicZone")!.Get<Henrise.Services.Sound.UniqueSounds>()!;
             Assert.Equal((world, world + 1, false), (zone.FirstOST, zone.SecondOST, zone.IsExit));
 
             // The arena's camera shot looks at the boss, then holds a view in which the chicken starts

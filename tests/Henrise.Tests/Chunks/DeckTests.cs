@@ -1,5 +1,5 @@
 using Henrise.Core;
-using Henrise.World;
+using Henrise.World.Chunks;
 
 namespace Henrise.Tests.Chunks;
 

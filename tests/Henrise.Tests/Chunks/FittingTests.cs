@@ -4,7 +4,7 @@ using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.Physics;
 using Henrise.Platform.Render;
-using Henrise.World;
+using Henrise.World.Chunks;
 
 namespace Henrise.Tests.Chunks;
 

@@ -1,6 +1,6 @@
 using Henrise.Content.Chunks;
 using Henrise.Core;
-using Henrise.Platform;
+using Henrise.Platform.Host;
 using Henrise.Tests.Harness;
 
 namespace Henrise.Tests.Chunks;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Henrise.Core;
 using Henrise.Hazards;
+using Henrise.Hazards.Saws;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.Physics;

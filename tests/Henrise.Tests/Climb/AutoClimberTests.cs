@@ -1,5 +1,6 @@
 using Henrise.Core;
 using Henrise.Platform;
+using Henrise.Platform.Host;
 using Henrise.Services.Autoplay;
 
 namespace Henrise.Tests.Climb;

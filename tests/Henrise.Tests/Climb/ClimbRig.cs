@@ -2,6 +2,7 @@ using System.Numerics;
 using Henrise.Chicken;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
+using Henrise.Platform.Host;
 using Henrise.Platform.UI;
 using Henrise.Tests.Harness;
 

@@ -1,5 +1,6 @@
 using Henrise.Core;
 using Henrise.Platform;
+using Henrise.Platform.Storage;
 using Henrise.Tests.Harness;
 
 namespace Henrise.Tests.Climb;

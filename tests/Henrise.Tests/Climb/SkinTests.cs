@@ -2,8 +2,8 @@ using Henrise.Chicken;
 using Henrise.Content.Chicken;
 using Henrise.Core;
 using Henrise.Frontend;
-using Henrise.Platform;
 using Henrise.Platform.Render;
+using Henrise.Platform.Storage;
 
 namespace Henrise.Tests.Climb;
 

@@ -1,5 +1,5 @@
 using Henrise.Core;
-using Henrise.Services;
+using Henrise.Services.Ads;
 
 namespace Henrise.Tests.Death;
 

@@ -4,11 +4,15 @@ using Henrise.Content.Death;
 using Henrise.Content.World;
 using Henrise.Core;
 using Henrise.Frontend;
+using Henrise.Frontend.Death;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
+using Henrise.Platform.Host;
 using Henrise.Platform.Physics;
 using Henrise.Platform.Render;
+using Henrise.Platform.Storage;
 using Henrise.Services;
+using Henrise.Services.Ads;
 using Henrise.World;
 
 namespace Henrise.Tests.Death;

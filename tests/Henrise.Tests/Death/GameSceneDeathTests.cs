@@ -4,6 +4,7 @@ using Henrise.Platform;
 using Henrise.Platform.Physics;
 using Henrise.Platform.UI;
 using Henrise.Services;
+using Henrise.Services.Ads;
 using Henrise.Tests.Harness;
 
 namespace Henrise.Tests.Death;

@@ -3,7 +3,7 @@ using Henrise.Frontend;
 using Henrise.Platform;
 using Henrise.Platform.UI;
 using Henrise.Tests.Harness;
-using Henrise.World;
+using Henrise.World.Chunks;
 
 namespace Henrise.Tests.Frontend;
 

@@ -146,12 +146,12 @@ public class AutoMenuTests
     public void The_built_in_player_plays_and_pages_the_note_and_without_it_the_menu_waits(bool autoplay)
     {
         using var g = new Henrise.Tests.Harness.GameHarness(loadGame: false,
-            options: new Henrise.Platform.Options { Headless = true, Autoplay = autoplay });
+            options: new Henrise.Platform.Host.Options { Headless = true, Autoplay = autoplay });
         g.Engine.LoadSceneNow(1);
         g.Seconds(8f);
         Assert.Equal(autoplay, Game.started);
         Assert.Equal(autoplay ? 1 : 0, g.Engine.Prefs.GetInt(Menu.TutorialKey));
         Assert.False(Game.paused);
-        Assert.Equal(autoplay, g.Engine.FindBehaviour<Henrise.Services.AutoMenu>() != null);
+        Assert.Equal(autoplay, g.Engine.FindBehaviour<Henrise.Services.Autoplay.AutoMenu>() != null);
     }
 }

@@ -1,6 +1,7 @@
 using Henrise.Core;
 using Henrise.Frontend;
 using Henrise.Platform;
+using Henrise.Platform.Storage;
 using Henrise.Platform.UI;
 
 namespace Henrise.Tests.Frontend;

@@ -1,6 +1,8 @@
 using Henrise.Content;
 using Henrise.Core;
 using Henrise.Platform;
+using Henrise.Platform.Host;
+using Henrise.Platform.Storage;
 
 namespace Henrise.Tests.Harness;
 

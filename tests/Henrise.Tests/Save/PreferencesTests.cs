@@ -1,5 +1,6 @@
 using System.Text;
 using Henrise.Platform;
+using Henrise.Platform.Storage;
 
 namespace Henrise.Tests.Save;
 

@@ -2,6 +2,7 @@ using System.Text;
 using Henrise.Core;
 using Henrise.Core.Save;
 using Henrise.Platform;
+using Henrise.Platform.Storage;
 
 namespace Henrise.Tests.Save;
 

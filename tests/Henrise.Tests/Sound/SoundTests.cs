@@ -3,7 +3,7 @@ using Henrise.Content.Sound;
 using Henrise.Core;
 using Henrise.Platform;
 using Henrise.Platform.Physics;
-using Henrise.Services;
+using Henrise.Services.Sound;
 using AudioSettings = Henrise.Frontend.AudioSettings;
 
 namespace Henrise.Tests.Sound;

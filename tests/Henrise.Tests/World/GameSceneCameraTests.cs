@@ -1,5 +1,6 @@
 using Henrise.Core;
 using Henrise.Platform;
+using Henrise.Platform.Host;
 using Henrise.Tests.Harness;
 
 namespace Henrise.Tests.World;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Henrise.Content.World;
 using Henrise.Core;
 using Henrise.Platform;
+using Henrise.Platform.Host;
 using Henrise.Platform.Physics;
 using Henrise.World;
 

@@ -5,6 +5,7 @@ using Henrise.Content.Sound;
 using Henrise.Core;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
+using Henrise.Platform.Host;
 using Henrise.Platform.Physics;
 using Henrise.Platform.Render;
 using Henrise.Platform.UI;

@@ -1,4 +1,3 @@
-using Henrise.Platform;
 using Henrise.Platform.Render;
 
 namespace Henrise.Content.Chicken;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Henrise.Platform;
 using Henrise.Platform.Render;
 
 namespace Henrise.Content.Chicken;

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Henrise.Content.Sound;
-using Henrise.Hazards;
+using Henrise.Hazards.Saws;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.Physics;
 using Henrise.Platform.Render;
-using Henrise.Services;
+using Henrise.Services.Sound;
 using Henrise.World;
+using Henrise.World.Chunks;
 
 namespace Henrise.Content.Chunks;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Henrise.Platform;
+using Henrise.Platform.Host;
 using Henrise.Platform.Physics;
 using Henrise.Services;
-using Henrise.World;
+using Henrise.World.Chunks;
 
 namespace Henrise.Content.Chunks;
 

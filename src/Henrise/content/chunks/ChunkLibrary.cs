@@ -1,5 +1,5 @@
 using Henrise.Platform;
-using Henrise.World;
+using Henrise.World.Chunks;
 
 namespace Henrise.Content.Chunks;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Henrise.Hazards;
+using Henrise.Hazards.Saws;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.Physics;

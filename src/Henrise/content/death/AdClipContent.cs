@@ -1,7 +1,8 @@
 using System.Numerics;
 using Henrise.Platform;
+using Henrise.Platform.Render;
 using Henrise.Platform.UI;
-using Henrise.Services;
+using Henrise.Services.Ads;
 using static Henrise.Content.Death.DeathLooks;
 
 namespace Henrise.Content.Death;

@@ -1,9 +1,11 @@
 using Henrise.Content.Sound;
 using Henrise.Core;
-using Henrise.Frontend;
+using Henrise.Frontend.Death;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
+using Henrise.Platform.Host;
 using Henrise.Services;
+using Henrise.Services.Ads;
 using Henrise.Services.Autoplay;
 
 namespace Henrise.Content.Death;

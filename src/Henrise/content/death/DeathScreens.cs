@@ -1,6 +1,7 @@
 using System.Numerics;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
+using Henrise.Platform.Render;
 using Henrise.Platform.UI;
 using static Henrise.Content.Death.Anim;
 using static Henrise.Content.Death.DeathLooks;
@@ -115,7 +116,7 @@ static class DeathScreens
         p.Meter = e.Create("Meter", panel);
         p.Meter.LocalPosition = new Vector2(0, -250);
         p.Meter.Add(new UISlider { Size = new Vector2(width, 46), Min = 0, Max = max, Back = Color.Hex(0x3B3350), Fill = Gold });
-        p.Meter.Add(new Henrise.Frontend.sliderMeter { fillSpeed = 12f });
+        p.Meter.Add(new Henrise.Frontend.Death.sliderMeter { fillSpeed = 12f });
         p.Meter.SetActive(false);
         Mark(e, panel, "Forest", -width / 2, Green);
         Mark(e, panel, "City", -width / 2 + width * cityAt / max, Orange);

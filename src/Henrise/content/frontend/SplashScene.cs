@@ -2,6 +2,7 @@ using Henrise.Content.Sound;
 using Henrise.Frontend;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
+using Henrise.Platform.Host;
 using Henrise.Platform.Render;
 using Henrise.Platform.UI;
 using static Henrise.Content.Frontend.UiKit;

@@ -1,5 +1,5 @@
 using Henrise.Platform;
-using Henrise.Services;
+using Henrise.Services.Sound;
 
 namespace Henrise.Content.Sound;
 

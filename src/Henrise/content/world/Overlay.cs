@@ -1,6 +1,7 @@
 using System.Numerics;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
+using Henrise.Platform.Render;
 using Henrise.Platform.UI;
 
 namespace Henrise.Content.World;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Henrise.Platform;
+using Henrise.Platform.Host;
 using Henrise.Platform.Render;
 using Henrise.Platform.UI;
 using Henrise.World;

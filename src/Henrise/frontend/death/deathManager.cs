@@ -2,11 +2,13 @@ using Henrise.Chicken;
 using Henrise.Core;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
+using Henrise.Platform.Render;
 using Henrise.Platform.UI;
 using Henrise.Services;
+using Henrise.Services.Ads;
 using Henrise.World;
 
-namespace Henrise.Frontend;
+namespace Henrise.Frontend.Death;
 
 /// <summary>
 /// The death screen: the revive menu (resume for 200 coins or for a video), and the death-meter panel

@@ -1,7 +1,7 @@
 using Henrise.Platform;
 using Henrise.Platform.UI;
 
-namespace Henrise.Frontend;
+namespace Henrise.Frontend.Death;
 
 /// <summary>Fills the death screen's meter towards the number of chunks the run reached.</summary>
 public sealed class sliderMeter : Behaviour

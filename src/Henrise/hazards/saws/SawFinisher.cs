@@ -2,7 +2,7 @@ using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.Physics;
 
-namespace Henrise.Hazards;
+namespace Henrise.Hazards.Saws;
 
 /// <summary>
 /// Further up a saw section: every entry of the chicken makes every saw pattern in the scene

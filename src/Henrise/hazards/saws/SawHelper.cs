@@ -1,7 +1,7 @@
 using Henrise.Platform;
 using Henrise.Platform.Physics;
 
-namespace Henrise.Hazards;
+namespace Henrise.Hazards.Saws;
 
 /// <summary>
 /// The root of a saw pattern: at birth it takes the band's speed and the section's two path ends

@@ -2,7 +2,7 @@ using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.Physics;
 
-namespace Henrise.Hazards;
+namespace Henrise.Hazards.Saws;
 
 /// <summary>
 /// A saw section's spawner area: the chicken's first entry shows the warning, and from then on a

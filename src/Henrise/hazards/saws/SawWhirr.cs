@@ -1,6 +1,6 @@
 using Henrise.Platform;
 
-namespace Henrise.Hazards;
+namespace Henrise.Hazards.Saws;
 
 /// <summary>
 /// The saws' whirr: loops while a harmful pattern of its spawner is within hearing of the chicken,

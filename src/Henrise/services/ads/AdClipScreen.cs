@@ -3,7 +3,7 @@ using System.Numerics;
 using Henrise.Platform;
 using Henrise.Platform.UI;
 
-namespace Henrise.Services;
+namespace Henrise.Services.Ads;
 
 /// <summary>
 /// The full-screen reward clip of the desktop advertising service: a panel that covers the game while a

@@ -1,4 +1,4 @@
-namespace Henrise.Services;
+namespace Henrise.Services.Ads;
 
 /// <summary>
 /// How this build talks to the advertising service. The desktop service plays our own reward clip,

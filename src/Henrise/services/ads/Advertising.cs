@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Henrise.Platform;
 
-namespace Henrise.Services;
+namespace Henrise.Services.Ads;
 
 /// <summary>
 /// Our desktop advertising service. It outlives the game scene (one per engine, like a platform

@@ -1,4 +1,4 @@
-namespace Henrise.Services;
+namespace Henrise.Services.Ads;
 
 /// <summary>How a shown video ended.</summary>
 public enum AdResult : byte { Failed, Skipped, Finished }

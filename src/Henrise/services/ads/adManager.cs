@@ -1,8 +1,8 @@
 using System.Globalization;
-using Henrise.Frontend;
+using Henrise.Frontend.Death;
 using Henrise.Platform;
 
-namespace Henrise.Services;
+namespace Henrise.Services.Ads;
 
 /// <summary>
 /// The game's one adapter to the advertising service: it starts the service, shows the rewarded

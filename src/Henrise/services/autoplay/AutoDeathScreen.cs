@@ -1,8 +1,9 @@
 using Henrise.Core;
-using Henrise.Frontend;
+using Henrise.Frontend.Death;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.UI;
+using Henrise.Services.Ads;
 
 namespace Henrise.Services.Autoplay;
 

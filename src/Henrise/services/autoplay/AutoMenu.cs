@@ -3,7 +3,7 @@ using Henrise.Frontend;
 using Henrise.Platform;
 using Henrise.Platform.UI;
 
-namespace Henrise.Services;
+namespace Henrise.Services.Autoplay;
 
 /// <summary>
 /// The built-in player's hands on the menus (--autoplay): it looks at the main menu for a moment,

@@ -1,7 +1,7 @@
 using Henrise.Platform;
 using Henrise.Platform.Physics;
 
-namespace Henrise.Services;
+namespace Henrise.Services.Sound;
 
 /// <summary>
 /// A zone in the level that changes the music when the chicken passes it. An entry zone starts the

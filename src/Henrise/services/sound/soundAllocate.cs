@@ -1,6 +1,6 @@
 using Henrise.Platform;
 
-namespace Henrise.Services;
+namespace Henrise.Services.Sound;
 
 /// <summary>
 /// A sound that must outlive the object that plays it (a pickup, a shot): it moves under

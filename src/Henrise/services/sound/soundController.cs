@@ -1,7 +1,7 @@
 using Henrise.Core;
 using Henrise.Platform;
 
-namespace Henrise.Services;
+namespace Henrise.Services.Sound;
 
 /// <summary>
 /// Owns the world music: sets the master volume from the run state every frame and, on request,

@@ -2,7 +2,7 @@ using Henrise.Core;
 using Henrise.Platform;
 using Henrise.Platform.Physics;
 
-namespace Henrise.World;
+namespace Henrise.World.Chunks;
 
 /// <summary>The chunk-skip trigger: pushes the chunk counters ahead once, then removes itself.</summary>
 public sealed class Cheat : Behaviour

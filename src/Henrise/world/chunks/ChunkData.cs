@@ -1,6 +1,6 @@
 using Henrise.Platform;
 
-namespace Henrise.World;
+namespace Henrise.World.Chunks;
 
 /// <summary>One category of chunk templates, as the level designer lists it.</summary>
 public sealed class ChunkData

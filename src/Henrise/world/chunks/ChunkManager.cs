@@ -3,7 +3,7 @@ using System.Numerics;
 using Henrise.Core;
 using Henrise.Platform;
 
-namespace Henrise.World;
+namespace Henrise.World.Chunks;
 
 /// <summary>
 /// The chunk deck: builds and shuffles one deck per category when the scene loads, deals the next

@@ -1,7 +1,7 @@
 using Henrise.Platform;
 using Henrise.Platform.Physics;
 
-namespace Henrise.World;
+namespace Henrise.World.Chunks;
 
 /// <summary>
 /// The trigger area that rises with the climb. Each chunk's "Spawner" marker it meets places the next

@@ -1,6 +1,6 @@
 using Henrise.Platform.Animation;
 
-namespace Henrise.World;
+namespace Henrise.World.Chunks;
 
 /// <summary>On an animation state: once the state has played through, its object is removed.</summary>
 public sealed class Destroy_Behaviour : StateBehaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Henrise.Platform;
 
-namespace Henrise.World;
+namespace Henrise.World.Chunks;
 
 /// <summary>
 /// Carries the chunk spawner area up with the chicken: it keeps <see cref="Lead"/> units above the

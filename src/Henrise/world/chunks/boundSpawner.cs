@@ -2,7 +2,7 @@ using System.Numerics;
 using Henrise.Platform;
 using Henrise.Platform.Render;
 
-namespace Henrise.World;
+namespace Henrise.World.Chunks;
 
 /// <summary>Puts the <see cref="bounds"/> marker 4 units above the top of its own sprite.</summary>
 public sealed class boundSpawner : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Henrise.Platform;
 
-namespace Henrise.World;
+namespace Henrise.World.Chunks;
 
 /// <summary>Shifts its object up or down by <see cref="distance"/>, then snaps its height to the
 /// nearest multiple of <see cref="size"/> (an exact half goes to the even neighbour).</summary>

@@ -2,7 +2,7 @@ using Henrise.Core;
 using Henrise.Platform;
 using Henrise.Platform.Physics;
 
-namespace Henrise.World;
+namespace Henrise.World.Chunks;
 
 /// <summary>The end of a section: the chicken's arrival releases a locked camera and removes the
 /// listed objects. The area stays, so a later arrival does it again for whatever is left.</summary>

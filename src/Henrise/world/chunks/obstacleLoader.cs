@@ -1,6 +1,6 @@
 using Henrise.Platform;
 
-namespace Henrise.World;
+namespace Henrise.World.Chunks;
 
 /// <summary>Places the first chunk of a run; the main menu calls <see cref="firstSpawn"/> on play.</summary>
 public sealed class obstacleLoader : Behaviour

@@ -1,6 +1,7 @@
 using Henrise.Platform;
+using Henrise.Platform.Host;
 
-namespace Henrise.Content.Game;
+namespace Henrise.Content.Scenes;
 
 /// <summary>
 /// Scene 1, the game. Each area of the game adds its own objects; the order matters where one area
