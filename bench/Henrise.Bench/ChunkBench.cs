@@ -39,7 +39,7 @@ public static class ChunkBench
         Game.ResetProcessState();
         var engine = new Engine(new EngineSetup { Seed = 3, Log = new Log(toStderr: false) });
         var options = new Options { Headless = true, Practice = true };
-        engine.Scenes.Add(1, e => { WorldContent.Build(e, options); ChunkContent.Build(e, options); });
+        engine.Scenes.Add(1, e => ChunkContent.Build(e, options, WorldContent.Build(e, options)));
         engine.LoadSceneNow(1);
         var chicken = engine.Create("Chicken", null, "Player");
         chicken.LocalPosition = new Vector2(0f, -4f);

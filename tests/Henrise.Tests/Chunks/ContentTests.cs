@@ -172,8 +172,8 @@ public class ContentTests
             var options = new Options { Headless = true, Practice = practice };
             E.Scenes.Add(1, e =>
             {
-                WorldContent.Build(e, options);
-                ChunkContent.Build(e, options);
+                var world = WorldContent.Build(e, options);
+                ChunkContent.Build(e, options, world);
             });
             E.LoadSceneNow(1);
             E.Step();

@@ -51,10 +51,12 @@ public sealed class DeathScene : IDisposable
 
     void Build(Engine e)
     {
-        WorldContent.Build(e, Options);
+        var world = WorldContent.Build(e, Options);
         e.Create("Game").Add<Game>();
         e.Create("Roost");
-        e.Create("SaveData").Add<SaveData>();
+        var save = e.Create("SaveData").Add<SaveData>();
+        // The hatch button only has to hear "Leave" when the death meter opens.
+        var eggButton = e.Create("EggButton", world.Canvas).Add(new Animator { Controller = new AnimatorController("EggButton").Declare("Leave").Declare("Enter") });
         e.Create("Chicken", null, "Player").MakeTestChicken(e);
         var hazard = e.Create("Saw", null, "Hazard");
         hazard.Position = Parked;
@@ -62,7 +64,7 @@ public sealed class DeathScene : IDisposable
         var other = e.Create("Leaf", null, "Untagged");
         other.Position = Parked + new Vector2(5, 0);
         other.Add(new CircleCollider { Radius = 0.3f });
-        DeathContent.Build(e, Options);
+        DeathContent.Build(e, Options, world, save, eggButton, Array.Empty<SceneObject>());
     }
 
     public SceneObject Chicken => Engine.FindWithTag("Player")!;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Henrise.Chicken;
 using Henrise.Content.Chunks;
 using Henrise.Content.Sound;
+using Henrise.Content.World;
 using Henrise.Core;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
@@ -38,13 +39,18 @@ public static class ClimbContent
     /// lifted, stands a little into the round top of its egg.</summary>
     const float EggSink = EggHeight - EggStep - 0.06f;
 
-    public static void Build(Engine engine, Options options)
-    {
-        var canvas = engine.Find("Canvas") ?? TemporaryCanvas(engine);
-        if (engine.Find("Camera") == null) TemporaryCamera(engine);
+    /// <summary>What the climb made that other areas use.</summary>
+    /// <param name="ChickenTemplates">Every chicken template the spawner can clone (each skin, then the
+    /// default hen that replaces a skin not owned).</param>
+    /// <param name="EggButton">The hatch button's picture on the canvas ("EggButton").</param>
+    /// <param name="EggButtonAnimator">Its animator: "Leave" and "Enter" slide it off and back.</param>
+    public sealed record Parts(RunState RunState, SaveData Save, chickenSpawn Spawn, SceneObject[] ChickenTemplates,
+        UIImage EggButton, Animator EggButtonAnimator);
 
-        BuildGame(engine);
-        engine.Create("SaveData").Add<SaveData>();
+    public static Parts Build(Engine engine, Options options, SoundContent.Parts sound, WorldContent.Parts world)
+    {
+        var runState = BuildGame(engine, sound, world);
+        var save = engine.Create("SaveData").Add<SaveData>();
         BuildPlayField(engine);
         BuildRoost(engine);
 
@@ -58,23 +64,24 @@ public static class ClimbContent
         var egg = EggTemplate();
         var skins = new SceneObject[ChickenLooks.Slots.Length];
         for (int i = 0; i < skins.Length; i++) skins[i] = ChickenTemplate(ChickenLooks.Slots[i], egg);
+        var hen = ChickenTemplate(ChickenLooks.Hen, egg);
         var spawn = new SceneObject("Chicken Spawn") { LocalPosition = SpawnPoint };
-        spawn.Add(new chickenSpawn { allChickens = skins, chicken = ChickenTemplate(ChickenLooks.Hen, egg), root = holder });
+        var spawner = spawn.Add(new chickenSpawn { allChickens = skins, chicken = hen, root = holder });
         engine.Adopt(spawn);
 
-        BuildEggButton(engine, canvas);
+        var (button, buttonAnim) = BuildEggButton(engine, world.Canvas);
         AddReportFields(engine);
         if (options.Autoplay) engine.Create("AutoClimber").Add<AutoClimber>();
+        return new Parts(runState, save, spawner, [.. skins, hen], button, buttonAnim);
     }
 
-    static void BuildGame(Engine engine)
+    static RunState BuildGame(Engine engine, SoundContent.Parts sound, WorldContent.Parts world)
     {
         var obj = new SceneObject("Game");
-        // The main music is the menu theme of "SoundManager"; play crossfades it to the forest.
-        var music = engine.Find("MenuTheme")?.Get<AudioSource>();
-        if (music == null) engine.Log.Line("No \"MenuTheme\" sound source in the scene: the run starts without music.");
-        obj.Add(new RunState { cf = engine.Find("Camera")?.Get<CameraFollow>(), mainOST = music });
+        // The main music is the menu theme; play crossfades it to the forest.
+        var game = obj.Add(new RunState { cf = world.Follow, mainOST = sound.MenuTheme });
         engine.Adopt(obj);
+        return game;
     }
 
     static void BuildPlayField(Engine engine)
@@ -164,7 +171,6 @@ public static class ClimbContent
 
         var where = Child(c, "Where", new Vector2(0f, -FeetBelowCentre - EggSink));
         var place = Child(c, "Place", new Vector2(0f, EggStep));
-        Child(c, "RespawnPosition", Vector2.Zero);
 
         var anim = c.Add(new Animator { Controller = ChickenAnimations.Controller });
         c.Add(new IdleBreath { anim = anim, body = body });
@@ -199,13 +205,13 @@ public static class ClimbContent
     public const float ButtonSize = 210f;
     public static readonly Vector2 ButtonCentre = new(-130f, -140f);
 
-    static void BuildEggButton(Engine engine, SceneObject canvas)
+    static (UIImage button, Animator animator) BuildEggButton(Engine engine, SceneObject canvas)
     {
         // In the bottom right corner, for the right thumb or the mouse, where it covers the wall and only
         // the outer edge of the field: the chicken and its egg column stay in view.
         var button = engine.Create("EggButton", canvas);
         button.LocalPosition = ButtonCentre;
-        button.Add(new UIImage(FieldLooks.HatchButton, new Vector2(ButtonSize, ButtonSize)) { Anchor = new Vector2(1f, 1f), RaycastTarget = true });
+        var image = button.Add(new UIImage(FieldLooks.HatchButton, new Vector2(ButtonSize, ButtonSize)) { Anchor = new Vector2(1f, 1f), RaycastTarget = true });
         var hint = engine.Create("Key Hint", button);
         hint.LocalPosition = (FieldLooks.HatchKeyPlate - new Vector2(0.5f, 0f)) * ButtonSize;
         hint.Add(new UIText("Space", 38f, new Vector2(ButtonSize * 0.44f, 44f)) { Anchor = new Vector2(0.5f, 0f), Tint = Color.Hex(0xFFF4DA) });
@@ -216,22 +222,8 @@ public static class ClimbContent
         events.PointerDown.Add(hatch, nameof(chickenHatch.Hold));
         events.PointerUp.Add(hatch, nameof(chickenHatch.Release));
         button.Add(new EggButtonPress { hatch = hatch });
-        button.Add(new Animator { Controller = ChickenAnimations.EggButton(ButtonCentre) });
-    }
-
-    // ---- until the world's camera and canvas exist ------------------------------------------------
-
-    static SceneObject TemporaryCanvas(Engine engine)
-    {
-        var canvas = engine.Create("Canvas");
-        canvas.Add<Canvas>();
-        return canvas;
-    }
-
-    static void TemporaryCamera(Engine engine)
-    {
-        var cam = engine.Create("Camera", tag: "MainCamera");
-        cam.Add(new Camera { HalfHeight = 6f, Background = Color.Hex(0x2E4A3A) });
+        var anim = button.Add(new Animator { Controller = ChickenAnimations.EggButton(ButtonCentre) });
+        return (image, anim);
     }
 
     // ---- the run report -------------------------------------------------------------------------

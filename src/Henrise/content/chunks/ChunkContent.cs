@@ -1,4 +1,5 @@
 using System.Numerics;
+using Henrise.Content.World;
 using Henrise.Platform;
 using Henrise.Platform.Host;
 using Henrise.Platform.Physics;
@@ -22,18 +23,22 @@ public static class ChunkContent
     /// <summary>The area spans this much below its top, so a big step of the climb cannot skip a marker.</summary>
     public const float AreaDepth = 8f;
 
-    public static void Build(Engine engine, Options options)
+    /// <summary>What the chunk area made that other areas use.</summary>
+    /// <param name="Loader">Places the first chunk when a run starts.</param>
+    public sealed record Parts(ChunkManager Deck, obstacleLoader Loader);
+
+    public static Parts Build(Engine engine, Options options, WorldContent.Parts world)
     {
         Practice.enabled = options.Practice;
         var library = ChunkLibrary.Shared;
-        SawKit.BuildWarnings(engine);
+        SawKit.BuildWarnings(engine, world.Camera, world.View.HalfHeight);
 
         var holder = engine.Create("Chunks");
         var spawn = engine.Create("ChunkSpawner");
         spawn.LocalPosition = new Vector2(0f, FirstChunkBase);
 
         var deck = engine.Create("ChickenAndChunkSpawner");
-        deck.Add(new ChunkManager
+        var manager = deck.Add(new ChunkManager
         {
             DataFromWorlds = new List<ChunkData>(library.Data),
             Holder = holder,
@@ -47,7 +52,7 @@ public static class ChunkContent
 
         var firstSpawn = engine.Create("FirstChunkSpawn");
         firstSpawn.LocalPosition = new Vector2(0f, FirstChunkBase);
-        engine.Create("ObstacleLoader").Add(new obstacleLoader
+        var loader = engine.Create("ObstacleLoader").Add(new obstacleLoader
         {
             Chunks = new List<SceneObject>(library.First),
             Spawn = firstSpawn,
@@ -63,6 +68,7 @@ public static class ChunkContent
         area.Add(new SpawnerLift { Lead = AreaLead });
 
         engine.Report.Set("numberChunks", () => Henrise.Core.Game.numberChunks);
-        engine.Report.Set("whichWorld", () => engine.FindBehaviour<ChunkManager>()?.WhichWorld ?? 0);
+        engine.Report.Set("whichWorld", () => manager.WhichWorld);
+        return new Parts(manager, loader);
     }
 }

@@ -163,17 +163,15 @@ public static class SawKit
 
     /// <summary>Adds "Warnings" (top of the view) and "WarningsBelow" (bottom) to the camera; acorns and
     /// trash use the top one too.</summary>
-    public static void BuildWarnings(Engine engine)
+    public static void BuildWarnings(Engine engine, SceneObject camera, float half)
     {
-        var camera = engine.Find("Camera");
-        float half = camera?.Get<Camera>()?.HalfHeight ?? 6f;
         // Under the score and coin counters along the top of the screen.
         Warning(engine, "Warnings", camera, half - 1.75f);
         // Above the hatch button, which covers the bottom of the view.
         Warning(engine, "WarningsBelow", camera, -half + 2.3f);
     }
 
-    static void Warning(Engine engine, string name, SceneObject? camera, float y)
+    static void Warning(Engine engine, string name, SceneObject camera, float y)
     {
         var obj = new SceneObject(name) { LocalPosition = new Vector2(0f, y) };
         obj.Add(new SpriteRenderer(WarningLook, new Vector2(6f, 0.7f)) { Layer = 45, Tint = Color.White.WithAlpha(0f) });

@@ -14,23 +14,17 @@ static class ChickenDeathContent
 {
     static readonly HashSet<AnimatorController> tinted = new();
 
-    public static void Attach(Engine engine)
+    public static void Attach(IReadOnlyList<SceneObject> chickens)
     {
-        var spawn = engine.FindBehaviour<chickenSpawn>();
-        if (spawn == null) return;
-        foreach (var template in spawn.allChickens) Give(template);
-        if (spawn.chicken != null) Give(spawn.chicken);
+        foreach (var template in chickens) Give(template);
     }
 
-    static void Give(SceneObject? template)
+    static void Give(SceneObject template)
     {
-        if (template == null || template.Get<chickenDeath>() != null) return;
-        var respawn = template.FindChild("RespawnPosition");
-        if (respawn == null)
-        {
-            respawn = new SceneObject("RespawnPosition");
-            respawn.SetParent(template);
-        }
+        if (template.Get<chickenDeath>() != null) return;
+        // Where a revived chicken comes back; its start hook moves it out from under the chicken.
+        var respawn = new SceneObject("RespawnPosition");
+        respawn.SetParent(template);
         var sfx = template.Add(new AudioSource { Clip = Sounds.Death, Volume = 0.8f });
         template.Add(new chickenDeath { deathSfx = sfx, RespawnPosition = respawn });
         if (template.Get<Animator>()?.Controller is { } c) Tint(c);

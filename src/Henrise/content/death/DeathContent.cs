@@ -1,4 +1,5 @@
 using Henrise.Content.Sound;
+using Henrise.Content.World;
 using Henrise.Core;
 using Henrise.Frontend.Death;
 using Henrise.Platform;
@@ -13,7 +14,14 @@ namespace Henrise.Content.Death;
 /// <summary>Adds the chicken's hits, the death screen and the rewarded videos to the game scene.</summary>
 public static class DeathContent
 {
-    public static void Build(Engine engine, Options options)
+    /// <summary>What the death area made that other areas use.</summary>
+    public sealed record Parts(deathManager Manager, DeathScreens.Parts Screens, adManager Ads, AdClipScreen Clip);
+
+    /// <param name="save">The save mirror the restart writes.</param>
+    /// <param name="eggButton">The hatch button's animator: it leaves when the death meter opens.</param>
+    /// <param name="chickens">The chicken templates that get the damage model.</param>
+    public static Parts Build(Engine engine, Options options, WorldContent.Parts world, SaveData save, Animator eggButton,
+        IReadOnlyList<SceneObject> chickens)
     {
         Practice.enabled = options.Practice;
 
@@ -21,16 +29,16 @@ public static class DeathContent
         var dm = death.Add(new deathManager());
         var whoosh = death.Add(new AudioSource { Clip = Sounds.Whoosh, Volume = 0.7f });
 
-        var screens = DeathScreens.Build(engine, dm);
+        var screens = DeathScreens.Build(engine, world.Canvas, dm);
         var adsObject = engine.Create("Ads");
         var ads = adsObject.Add(new adManager { playStoreID = AdSettings.PlayStoreId, isTestAd = AdSettings.TestMode });
-        AdClipContent.Build(engine);
+        var clip = AdClipContent.Build(engine);
 
         dm.deathMenu = screens.DeathMenu.Get<Animator>();
         dm.pauseBlink = screens.PauseBlink.Get<Animator>();
         dm.deathMeterA = screens.DeathMeter.Get<Animator>();
-        dm.eggButton = EggButtonLeave(engine);
-        dm.sd = engine.FindBehaviour<SaveData>();
+        dm.eggButton = eggButton;
+        dm.sd = save;
         dm.sm = screens.Meter.Get<sliderMeter>();
         dm.doublead = screens.DoubleCoins.Get<Platform.UI.UIImage>();
         dm.meter = screens.Meter;
@@ -39,7 +47,7 @@ public static class DeathContent
         dm.ads = ads;
         dm.whoosh = whoosh;
 
-        ChickenDeathContent.Attach(engine);
+        ChickenDeathContent.Attach(chickens);
 
         if (options.Autoplay)
         {
@@ -60,22 +68,6 @@ public static class DeathContent
 
         engine.Report.Set("deaths", () => RunTally.deaths);
         engine.Report.Set("restarts", () => RunTally.restarts);
-    }
-
-    /// <summary>The hatch button's animator, with a "Leave" that slides it off the bottom edge when
-    /// the death-meter panel opens (the button is put back by the scene reload of the restart).</summary>
-    static Animator? EggButtonLeave(Engine engine)
-    {
-        var button = engine.Find("EggButton");
-        if (button == null) return null;
-        if (button.Get<Animator>() is { } own) return own;
-        var at = button.LocalPosition;
-        var c = new AnimatorController("EggButton");
-        c.State("Idle", 1f, loop: true);
-        c.State("Leave", 0.35f).Animate(TrackProperty.Position, Anim.At(0f, at.X, at.Y, Ease.EaseIn), Anim.At(0.35f, at.X, at.Y + 500f));
-        c.State("Gone", 1f, loop: true).Animate(TrackProperty.Position, Anim.At(0f, at.X, at.Y + 500f));
-        c.Connect("Idle", "Leave").OnTrigger("Leave");
-        c.Connect("Leave", "Gone").OnExitTime();
-        return button.Add(new Animator { Controller = c });
+        return new Parts(dm, screens, ads, clip);
     }
 }

@@ -12,7 +12,7 @@ namespace Henrise.Content.Death;
 /// The revive menu "DeathMenu", the death-meter panel "DeathMeter" and the "PauseBlink" flash, on the
 /// death screen's own canvas above the game's interface. Hidden screens wait below the bottom edge.
 /// </summary>
-static class DeathScreens
+public static class DeathScreens
 {
     /// <summary>Where a hidden panel waits: below the canvas, out of reach of the pointer.</summary>
     const float Below = 2700f;
@@ -32,15 +32,18 @@ static class DeathScreens
         public SceneObject DoubleCoins = null!;
         public SceneObject Restart = null!;
         public UIText FinishCoins = null!;
+        /// <summary>The revive menu is coming in or shown (its buttons can be used).</summary>
+        public Func<bool> MenuOpen = null!;
+        /// <summary>The death-meter panel is coming in, shown or doubling the coins.</summary>
+        public Func<bool> MeterOpen = null!;
     }
 
-    public static Parts Build(Engine e, Behaviour dm)
+    public static Parts Build(Engine e, SceneObject canvas, Behaviour dm)
     {
         var p = new Parts();
         // On the game's canvas, above the hatch button and the HUD; the menus that can open over a
         // death (pause) come later on the same canvas.
-        p.Canvas = e.Find("Canvas") ?? e.Create("Canvas");
-        if (p.Canvas.Get<Canvas>() == null) p.Canvas.Add(new Canvas());
+        p.Canvas = canvas;
         BuildMenu(e, p, dm);
         BuildMeterPanel(e, p, dm);
         BuildFlash(e, p);
@@ -97,7 +100,8 @@ static class DeathScreens
             c.Connect("Enter", "Leave").OnTrigger(click);
             c.Connect("Shown", "Leave").OnTrigger(click);
         }
-        root.Add(new Animator { Controller = c });
+        var anim = root.Add(new Animator { Controller = c });
+        p.MenuOpen = () => anim.IsInState("Enter") || anim.IsInState("Shown");
     }
 
     static void BuildMeterPanel(Engine e, Parts p, Behaviour dm)
@@ -145,7 +149,8 @@ static class DeathScreens
         c.Connect("Entering", "Doubled").OnTrigger("Ad");
         c.Connect("Shown", "Doubled").OnTrigger("Ad");
         foreach (var from in new[] { "Entering", "Shown", "Doubled" }) c.Connect(from, "Leave").OnTrigger("Restart");
-        root.Add(new Animator { Controller = c });
+        var anim = root.Add(new Animator { Controller = c });
+        p.MeterOpen = () => anim.IsInState("Entering") || anim.IsInState("Shown") || anim.IsInState("Doubled");
     }
 
     /// <summary>A panel's first three states: hidden below, sliding up over a fading-in backdrop, shown.</summary>

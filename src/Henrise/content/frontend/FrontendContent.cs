@@ -1,5 +1,9 @@
 using System.Numerics;
+using Henrise.Content.Chicken;
+using Henrise.Content.Chunks;
+using Henrise.Content.Death;
 using Henrise.Content.Sound;
+using Henrise.Content.World;
 using Henrise.Frontend;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
@@ -8,7 +12,6 @@ using Henrise.Platform.Render;
 using Henrise.Platform.UI;
 using Henrise.Services.Autoplay;
 using Henrise.Services.Sound;
-using Henrise.World.Chunks;
 using static Henrise.Content.Frontend.UiKit;
 using L = Henrise.Content.Frontend.FrontendLooks;
 using RunState = Henrise.Core.Game;
@@ -17,7 +20,7 @@ namespace Henrise.Content.Frontend;
 
 /// <summary>
 /// Adds the menus, the HUD, the first-run note, the pause panel, the tutorial hand and the key and
-/// pad navigation to the game scene. Runs last, so every other area's objects can be found by name.
+/// pad navigation to the game scene. Built last: it is handed the parts of every other area it wires.
 /// </summary>
 public static class FrontendContent
 {
@@ -37,17 +40,14 @@ public static class FrontendContent
         public UIButton[] SensitivityButtons = null!;
         public UISlider MusicSlider = null!, EffectsSlider = null!;
         public UIText ScoreText = null!, BestHud = null!, CoinText = null!;
+        public UIText BestText = null!, MenuBank = null!, HudBank = null!, PauseBank = null!;
     }
 
-    public static Parts Build(Engine engine, Options options)
+    public static Parts Build(Engine engine, Options options, SoundContent.Parts sound, WorldContent.Parts world,
+        ClimbContent.Parts climb, ChunkContent.Parts chunks, DeathContent.Parts death)
     {
         MotionSettings.Load(engine.Prefs);
-        var canvasObj = engine.Find("Canvas");
-        if (canvasObj?.Get<Canvas>() == null)
-        {
-            canvasObj = engine.Create("Canvas");
-            canvasObj.Add<Canvas>();
-        }
+        var canvasObj = world.Canvas;
         var canvas = canvasObj.Require<Canvas>();
         canvasObj.Add(new AspectRatioController { CanvasScalerReference = canvas });
 
@@ -60,16 +60,17 @@ public static class FrontendContent
         var menu = parts.Menu = menuObj.Add<Menu>();
         menu.whoosIn = whoosh;
         menu.buttonSfx = click;
-        menu.forestOST = FindAny(engine, "ForestTheme")?.Get<AudioSource>();
-        menu.WorldTitle = FindAny(engine, "1st World Title")?.Get<Animator>();
-        menu.ol = engine.FindBehaviour<obstacleLoader>();
-        menu.reviveButton = FindAny(engine, "CoinResume")?.Get<UIImage>();
+        var screens = death.Screens;
+        menu.forestOST = sound.ForestTheme;
+        menu.WorldTitle = world.Titles[0];
+        menu.ol = chunks.Loader;
+        menu.reviveButton = screens.CoinResume.Require<UIImage>();
 
         // Drawing order on the canvas: HUD and dim under the death screens, the menus above them.
-        var firstDeathPanel = FindAny(engine, "DeathMenu");
+        var firstDeathPanel = screens.DeathMenu;
         var hud = BuildHud(engine, canvasObj, parts);
-        var blink = FindAny(engine, "PauseBlink")?.Get<Animator>() ?? BuildPauseBlink(engine, canvasObj);
-        if (firstDeathPanel != null && firstDeathPanel.Parent == canvasObj)
+        var blink = screens.PauseBlink.Require<Animator>();
+        if (firstDeathPanel.Parent == canvasObj)
         {
             int at = firstDeathPanel.SiblingIndex;
             hud.SetParent(canvasObj, at);
@@ -77,35 +78,29 @@ public static class FrontendContent
         }
         menu.onGame = hud;
         // The hatch button belongs to the climb: out of sight until the in-game interface shows.
-        if (FindAny(engine, "EggButton")?.Get<UIElement>() is { } eggButton)
-            engine.Create("HatchButtonReveal").Add(new HatchButtonReveal { button = eggButton, hud = hud });
+        engine.Create("HatchButtonReveal").Add(new HatchButtonReveal { button = climb.EggButton, hud = hud });
 
         // The note and the pause panel go over everything else, the world titles and flashes too.
         var modal = engine.Create("Modal Canvas");
         var modalCanvas = modal.Add(new Canvas { SortOrder = 150 });
         modal.Add(new AspectRatioController { CanvasScalerReference = modalCanvas });
 
-        BuildMainMenu(engine, canvasObj, parts);
+        BuildMainMenu(engine, canvasObj, parts, sound.Controller);
         BuildNote(engine, modal, parts);
-        BuildPause(engine, modal, parts, blink, click);
-        parts.Tutorial = BuildTutorial(engine);
+        BuildPause(engine, modal, parts, blink, click, climb.EggButtonAnimator);
+        parts.Tutorial = BuildTutorial(engine, world);
 
         var scores = engine.Create("ScoreChanger").Add<ScoreChanger>();
         parts.Scores = scores;
         scores.score = parts.ScoreText;
         scores.coin = parts.CoinText;
-        scores.bestScore = FindAny(engine, "BestText")?.Get<UIText>();
-        scores.allCoins = new[]
-        {
-            FindAny(engine, "MenuBankText")?.Get<UIText>(),
-            FindAny(engine, "HudBankText")?.Get<UIText>(),
-            FindAny(engine, "PauseBankText")?.Get<UIText>(),
-        };
-        scores.finishCoins = FindAny(engine, "FinishCoins")?.Get<UIText>();
+        scores.bestScore = parts.BestText;
+        scores.allCoins = new UIText?[] { parts.MenuBank, parts.HudBank, parts.PauseBank };
+        scores.finishCoins = screens.FinishCoins;
         // The HUD shows the best score too: a second display with only that text.
         engine.Create("HudBest").Add(new ScoreChanger { bestScore = parts.BestHud, allCoins = Array.Empty<UIText?>() });
 
-        BuildNavigation(engine, canvasObj, parts);
+        BuildNavigation(engine, parts, screens);
         if (options.Autoplay)
         {
             var auto = engine.Create("AutoMenu").Add<AutoMenu>();
@@ -148,7 +143,7 @@ public static class FrontendContent
 
         var bank = Image(e, "BankPill", hud, L.Chip(290, 96), V(290, 96), V(0, 0), V(180, 198));
         Icon(e, bank.Object, L.Bank, 70, V(0.17f, 0.46f));
-        Text(e, "HudBankText", bank.Object, "0", 46, V(190, 80), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
+        parts.HudBank = Text(e, "HudBankText", bank.Object, "0", 46, V(190, 80), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
 
         var pause = Button(e, "PauseButton", hud, L.RoundButton(140, L.Blue), V(140, 150), V(1, 0), V(-100, 100), null, null, drop: 10);
         Icon(e, pause.Object, L.PauseIcon, 62, V(0.5f, 0.47f));
@@ -168,9 +163,6 @@ public static class FrontendContent
         hud.Add<Animator>().Controller = enter;
         return hud;
     }
-
-    /// <summary>A pause blink for a scene that has none of its own: a dim that "Hit" toggles.</summary>
-    static Animator BuildPauseBlink(Engine e, SceneObject canvas) => Dimmer(e, canvas, "PauseBlink");
 
     /// <summary>A full-screen dim that each "Hit" fades in or out.</summary>
     static Animator Dimmer(Engine e, SceneObject canvas, string name)
@@ -194,7 +186,7 @@ public static class FrontendContent
 
     static readonly Vector2 Hidden = V(0, -2600);
 
-    static void BuildMainMenu(Engine e, SceneObject canvas, Parts parts)
+    static void BuildMainMenu(Engine e, SceneObject canvas, Parts parts, soundController music)
     {
         var menu = parts.Menu;
         var root = e.Create("MainMenu", canvas);
@@ -208,7 +200,7 @@ public static class FrontendContent
         Icon(e, play.Object, L.Play, 84, V(0.22f, 0.47f));
         Label(e, play, "PLAY", 96, 50f);
         // The music follows the climb: the menu theme crossfades into the forest's.
-        if (e.FindBehaviour<soundController>() is { } tracks) play.Click.Add(tracks, nameof(soundController.enableCrossFade));
+        play.Click.Add(music, nameof(soundController.enableCrossFade));
         parts.Play = play;
 
         // Credits sit to the right until the menu slides aside for them.
@@ -263,19 +255,19 @@ public static class FrontendContent
         parts.Credits = credits;
         var menuIcons = parts.Icons = icons.Add<MenuIcons>();
         e.Create("MuteKey").Add(new MuteKey { icons = menuIcons });
-        var music = Button(e, "MusicButton", icons, L.RoundButton(170, L.Orange), V(170, 180), V(0.5f, 0.64f), V(130, 0), menuIcons, nameof(MenuIcons.MusicMute), drop: 10);
-        Icon(e, music.Object, L.Note, 84, V(0.5f, 0.47f));
-        var slash = Icon(e, music.Object, L.Slash, 96, V(0.5f, 0.47f), default, "Slash");
+        var musicButton = Button(e, "MusicButton", icons, L.RoundButton(170, L.Orange), V(170, 180), V(0.5f, 0.64f), V(130, 0), menuIcons, nameof(MenuIcons.MusicMute), drop: 10);
+        Icon(e, musicButton.Object, L.Note, 84, V(0.5f, 0.47f));
+        var slash = Icon(e, musicButton.Object, L.Slash, 96, V(0.5f, 0.47f), default, "Slash");
         slash.Opacity = 0f;
         var mc = new AnimatorController("music-button");
         mc.State("On", 0.2f).Fade("Slash", 1f, 0f).Grow("", 1.15f, 1f, Ease.EaseOut);
         mc.State("Off", 0.2f).Fade("Slash", 0f, 1f).Grow("", 1.15f, 1f, Ease.EaseOut);
         mc.Connect("On", "Off").OnTrigger("Music");
         mc.Connect("Off", "On").OnTrigger("MusicU");
-        var musicAnim = music.Object.Add<Animator>();
+        var musicAnim = musicButton.Object.Add<Animator>();
         musicAnim.Controller = mc;
         menuIcons.anim = new Animator?[] { musicAnim };
-        parts.Music = music;
+        parts.Music = musicButton;
         menu.menuI = icons.Add<Animator>();
         menu.menuI.Controller = RowSlide("menu-icons", new[] { "CreditsButton", "MusicButton" }, new[] { V(-130, 0), V(130, 0) }, 1500f);
 
@@ -283,11 +275,11 @@ public static class FrontendContent
         var scoreRow = e.Create("MenuScore", canvas);
         var bestPill = Image(e, "BestPill", scoreRow, L.Chip(330, 104), V(330, 104), V(0.5f, 0.3f), V(-185, 0));
         Icon(e, bestPill.Object, L.Crown, 70, V(0.18f, 0.46f));
-        Text(e, "BestText", bestPill.Object, "0", 54, V(210, 86), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
+        parts.BestText = Text(e, "BestText", bestPill.Object, "0", 54, V(210, 86), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
         Text(e, "BestCaption", bestPill.Object, "BEST", 40, V(300, 50), V(0.5f, -0.28f), default, Color.Hex(0xFFF4DC), outline: true);
         var bankPill = Image(e, "BankPill", scoreRow, L.Chip(330, 104), V(330, 104), V(0.5f, 0.3f), V(185, 0));
         Icon(e, bankPill.Object, L.Bank, 70, V(0.18f, 0.46f));
-        Text(e, "MenuBankText", bankPill.Object, "0", 54, V(210, 86), V(0.62f, 0.46f), default, Color.White);
+        parts.MenuBank = Text(e, "MenuBankText", bankPill.Object, "0", 54, V(210, 86), V(0.62f, 0.46f), default, Color.White);
         Text(e, "BankCaption", bankPill.Object, "BANK", 40, V(300, 50), V(0.5f, -0.28f), default, Color.Hex(0xFFF4DC), outline: true);
         menu.score = scoreRow.Add<Animator>();
         menu.score.Controller = RowSlide("menu-score", new[] { "BestPill", "BankPill" }, new[] { V(-185, 0), V(185, 0) }, -1200f);
@@ -401,7 +393,7 @@ public static class FrontendContent
     /// <summary>A height on the pause panel, in layout units from its top, as the panel's fraction.</summary>
     static float PanelY(float units) => units / PausePanelHeight;
 
-    static void BuildPause(Engine e, SceneObject canvas, Parts parts, Animator blink, AudioSource click)
+    static void BuildPause(Engine e, SceneObject canvas, Parts parts, Animator blink, AudioSource click, Animator eggButton)
     {
         var ui = e.Create("PauseUI", canvas);
         var pause = parts.Pause = ui.Add<PauseMenu>();
@@ -409,7 +401,7 @@ public static class FrontendContent
         var speed = parts.Sensitivity = ui.Add<rootMenu>();
         var closer = ui.Add<PanelCloser>();
         pause.pauseBlink = blink;
-        pause.eggButton = FindAny(e, "EggButton")?.Get<Animator>();
+        pause.eggButton = eggButton;
         pause.sfx = click;
         pause.anim = parts.PauseButton.Object.Get<Animator>();
         parts.PauseButton.Click.Add(pause, nameof(PauseMenu.MenuClick));
@@ -463,7 +455,7 @@ public static class FrontendContent
 
         var bank = Image(e, "PauseBank", p, L.Chip(330, 100), V(330, 100), V(0.5f, PanelY(1340)));
         Icon(e, bank.Object, L.Bank, 68, V(0.18f, 0.46f));
-        Text(e, "PauseBankText", bank.Object, "0", 52, V(210, 84), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
+        parts.PauseBank = Text(e, "PauseBankText", bank.Object, "0", 52, V(210, 84), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
         Text(e, "Hint", p, "Esc, P or Start to resume", 34, V(760, 50), V(0.5f, PanelY(1478)), default, L.Ink.WithAlpha(0.55f));
 
         var c = new AnimatorController("pause-panel");
@@ -531,10 +523,10 @@ public static class FrontendContent
     /// <summary>Seconds the hand waits, unseen, after it is shown: it comes in as the world title leaves.</summary>
     public const float HandClear = 1.7f;
 
-    static Tutorial BuildTutorial(Engine e)
+    static Tutorial BuildTutorial(Engine e, WorldContent.Parts world)
     {
-        var camera = e.Find("Camera");
-        float hh = camera?.Get<Camera>()?.HalfHeight ?? 5f;
+        var camera = world.Camera;
+        float hh = world.View.HalfHeight;
         float hw = hh * (Camera.CanvasWidth / Camera.CanvasHeight);
         // Under the camera, so the lessons stay put on screen while the climb scrolls.
         var root = e.Create("Tutorial", camera);
@@ -610,7 +602,7 @@ public static class FrontendContent
 
     // ---- keys and pads ---------------------------------------------------------------------------
 
-    static void BuildNavigation(Engine e, SceneObject canvas, Parts parts)
+    static void BuildNavigation(Engine e, Parts parts, DeathScreens.Parts screens)
     {
         var nav = parts.Navigator = e.Create("MenuFocus").Add<MenuNavigator>();
         nav.pauseMenu = parts.Pause;
@@ -628,15 +620,12 @@ public static class FrontendContent
         nav.groups.Add(pauseGroup);
 
         // The death screens belong to another part of the game; keys and pads walk them too.
-        DeathGroup(e, nav, "DeathMenu", "VideoResume", "Decline", "Enter", "Shown");
-        DeathGroup(e, nav, "DeathMeter", "Restart", null, "Entering", "Shown", "Doubled");
+        DeathGroup(e, nav, screens.DeathMenu, screens.VideoResume, screens.Decline, screens.MenuOpen);
+        DeathGroup(e, nav, screens.DeathMeter, screens.Restart, null, screens.MeterOpen);
     }
 
-    static void DeathGroup(Engine e, MenuNavigator nav, string screen, string first, string? back, params string[] openStates)
+    static void DeathGroup(Engine e, MenuNavigator nav, SceneObject root, SceneObject first, SceneObject? back, Func<bool> open)
     {
-        var root = FindAny(e, screen);
-        var anim = root?.Get<Animator>();
-        if (root == null || anim == null) return;
         var buttons = new List<UIButton>();
         root.GetInChildren(buttons);
         foreach (var b in buttons)
@@ -645,13 +634,7 @@ public static class FrontendContent
             var size = image.Size + V(30, 30);
             Image(e, "FocusRing", b.Object, L.FocusRing(size.X, size.Y), size, V(0.5f, 0.5f), V(0, -4)).Object.SetActive(false);
         }
-        var g = Group(root, 25, root.FindChild(first)?.Get<UIButton>(), back == null ? null : root.FindChild(back)?.Get<UIButton>(),
-            () =>
-            {
-                for (int i = 0; i < openStates.Length; i++)
-                    if (anim.IsInState(openStates[i])) return true;
-                return false;
-            }, null, null);
+        var g = Group(root, 25, first.Require<UIButton>(), back?.Require<UIButton>(), open, null, null);
         g.SpaceConfirms = false;
         nav.groups.Add(g);
     }

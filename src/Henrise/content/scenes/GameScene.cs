@@ -1,21 +1,27 @@
+using Henrise.Content.Chicken;
+using Henrise.Content.Chunks;
+using Henrise.Content.Death;
+using Henrise.Content.Frontend;
+using Henrise.Content.Sound;
+using Henrise.Content.World;
 using Henrise.Platform;
 using Henrise.Platform.Host;
 
 namespace Henrise.Content.Scenes;
 
 /// <summary>
-/// Scene 1, the game. Each area of the game adds its own objects; the order matters where one area
-/// finds another's objects by name (the music, the camera and the UI canvas come first).
+/// Scene 1, the game. Each area of the game adds its own objects and hands the parts that others wire
+/// to the areas built after it; the order is also the order of the objects in the scene.
 /// </summary>
 public static class GameScene
 {
     public static void Build(Engine engine, Options options)
     {
-        Sound.SoundContent.Build(engine);
-        World.WorldContent.Build(engine, options);
-        Chicken.ClimbContent.Build(engine, options);
-        Chunks.ChunkContent.Build(engine, options);
-        Death.DeathContent.Build(engine, options);
-        Frontend.FrontendContent.Build(engine, options);
+        var sound = SoundContent.Build(engine);
+        var world = WorldContent.Build(engine, options);
+        var climb = ClimbContent.Build(engine, options, sound, world);
+        var chunks = ChunkContent.Build(engine, options, world);
+        var death = DeathContent.Build(engine, options, world, climb.Save, climb.EggButtonAnimator, climb.ChickenTemplates);
+        FrontendContent.Build(engine, options, sound, world, climb, chunks, death);
     }
 }

@@ -15,7 +15,11 @@ public static class SoundContent
 
     public const int MenuTrack = 0, ForestTrack = 1, CityTrack = 2, SkyTrack = 3;
 
-    public static soundController Build(Engine engine)
+    /// <summary>The music: its controller and the four tracks, menu theme first.</summary>
+    public sealed record Parts(soundController Controller, AudioSource MenuTheme, AudioSource ForestTheme,
+        AudioSource CityTheme, AudioSource SkyTheme);
+
+    public static Parts Build(Engine engine)
     {
         // The tracks move between silent and MusicLevel as they crossfade; the group is brought back to
         // full scale here so the music keeps its loudness.
@@ -31,7 +35,8 @@ public static class SoundContent
         };
         controller.FirstOstHolder = MenuTrack;
         controller.SecondOstHolder = ForestTrack;
-        return controller;
+        var tracks = controller.Osts;
+        return new Parts(controller, tracks[MenuTrack], tracks[ForestTrack], tracks[CityTrack], tracks[SkyTrack]);
     }
 
     static AudioSource Track(Engine engine, SceneObject manager, string name, AudioClip clip, float volume)

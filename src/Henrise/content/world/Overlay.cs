@@ -20,25 +20,28 @@ public static class Overlay
     static readonly AnimatorController FlashController = MakeFlash();
     static readonly AnimatorController TitleController = MakeTitle();
 
-    public static void Build(Engine engine)
+    /// <summary>Builds the overlay; returns the flash and the titles, forest first.</summary>
+    public static (Animator blink, Animator[] titles) Build(Engine engine)
     {
         var overlay = engine.Create("Overlay Canvas");
         overlay.Add(new Canvas { SortOrder = 100 });
 
-        for (int i = 0; i < 3; i++) BuildTitle(engine, overlay, i);
+        var titles = new Animator[3];
+        for (int i = 0; i < 3; i++) titles[i] = BuildTitle(engine, overlay, i);
 
         var blink = engine.Create("Blink", overlay);
         blink.Add(new UIImage(null, new Vector2(1080f, 1920f)) { Tint = Color.White, Opacity = 0f });
-        blink.Add(new Animator { Controller = FlashController });
+        var flash = blink.Add(new Animator { Controller = FlashController });
         // Softer and steadier for players who turned on "reduce flashing and shake".
         blink.Add(new Henrise.Frontend.SoftFlash());
+        return (flash, titles);
     }
 
-    static void BuildTitle(Engine engine, SceneObject overlay, int world)
+    static Animator BuildTitle(Engine engine, SceneObject overlay, int world)
     {
         var title = engine.Create(TitleNames[world], overlay);
         title.Add(new UIImage(TitleArt.Banner(world), new Vector2(860f, 300f)) { Anchor = new Vector2(0.5f, 0.3f), Opacity = 0f });
-        title.Add(new Animator { Controller = TitleController });
+        var anim = title.Add(new Animator { Controller = TitleController });
 
         var name = engine.Create("Name", title);
         name.LocalPosition = new Vector2(0f, -18f);
@@ -47,6 +50,7 @@ public static class Overlay
         var line = engine.Create("Line", title);
         line.LocalPosition = new Vector2(0f, 78f);
         line.Add(new UIText(WorldLines[world], 52f, new Vector2(600f, 70f)) { Tint = Color.Hex(0xFFF4D6) });
+        return anim;
     }
 
     static Keyframe K(float t, float v, Ease e = Ease.Linear) => new(t, new Vector4(v, v, 0f, 0f), e);

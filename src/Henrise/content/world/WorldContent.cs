@@ -1,5 +1,6 @@
 using System.Numerics;
 using Henrise.Platform;
+using Henrise.Platform.Animation;
 using Henrise.Platform.Host;
 using Henrise.Platform.Render;
 using Henrise.Platform.UI;
@@ -9,21 +10,31 @@ namespace Henrise.Content.World;
 
 /// <summary>
 /// Adds the camera, the UI canvas, the backgrounds, the forest fireflies, the world titles and the
-/// full-screen flash to the game scene. It runs first: the other areas find "Camera" and "Canvas".
+/// full-screen flash to the game scene, and hands them on to the areas built after it.
 /// </summary>
 public static class WorldContent
 {
+    /// <summary>What the world made that other areas use.</summary>
+    /// <param name="Camera">The camera's object ("Camera", tagged "MainCamera"): the tutorial and the
+    /// warnings hang under it.</param>
+    /// <param name="Canvas">The game's UI canvas ("Canvas").</param>
+    /// <param name="Titles">The three world titles, forest first.</param>
+    public sealed record Parts(SceneObject Camera, Camera View, CameraFollow Follow, SceneObject Canvas,
+        Animator Blink, Animator[] Titles, backgroundScroller Background);
+
     /// <summary>Half the visible height; the view is 12 units tall and 6.75 wide.</summary>
     public const float HalfHeight = 6f;
 
-    public static void Build(Engine engine, Options options)
+    public static Parts Build(Engine engine, Options options)
     {
         var camera = BuildCamera(engine);
         var canvas = engine.Create("Canvas");
         canvas.Add<Canvas>();
-        Backgrounds.Build(engine, camera);
+        var background = Backgrounds.Build(engine, camera);
         Fireflies.Build(engine, camera);
-        Overlay.Build(engine);
+        var (blink, titles) = Overlay.Build(engine);
+        return new Parts(camera, camera.Require<Camera>(), camera.Require<CameraFollow>(), canvas, blink, titles,
+            background.Require<backgroundScroller>());
     }
 
     static SceneObject BuildCamera(Engine engine)
