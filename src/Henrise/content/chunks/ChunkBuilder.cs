@@ -38,7 +38,7 @@ public static class ChunkBuilder
         marker.Add(new BoxCollider { Size = new Vector2(FieldWidth, 0.5f) });
 
         foreach (char kind in Pieces) AddPieces(root, layout, kind);
-        AddMarkers(root, layout);
+        var bossSpot = AddMarkers(root, layout);
         AddSawSection(root, layout);
         foreach (int row in layout.RowsWith('C')) AddGate(root, layout, row);
         foreach (int row in layout.RowsWith('F'))
@@ -46,7 +46,7 @@ public static class ChunkBuilder
             var end = Area(root, "SectionEnd", row);
             end.Add(new finishChunk());
         }
-        foreach (int row in layout.RowsWith('K')) AddShot(root, row);
+        foreach (int row in layout.RowsWith('K')) AddShot(root, row, bossSpot);
         return root;
     }
 
@@ -111,8 +111,10 @@ public static class ChunkBuilder
         piece.Add(new SpriteRenderer(look, new Vector2(w, hh)) { Layer = layer });
     }
 
-    static void AddMarkers(SceneObject root, ChunkLayout layout)
+    /// <summary>Adds the marker objects; returns the first boss spot, if the layout has one.</summary>
+    static SceneObject? AddMarkers(SceneObject root, ChunkLayout layout)
     {
+        SceneObject? bossSpot = null;
         for (int r = 0; r < layout.Rows.Length; r++)
             for (int c = 0; c < ChunkLayout.Columns; c++)
             {
@@ -126,8 +128,11 @@ public static class ChunkBuilder
                     'B' => "BossSpot",
                     _ => null,
                 };
-                if (name != null) Child(root, name, "Untagged", new Vector2(ChunkLayout.CellX(c), ChunkLayout.RowY(r)));
+                if (name == null) continue;
+                var spot = Child(root, name, "Untagged", new Vector2(ChunkLayout.CellX(c), ChunkLayout.RowY(r)));
+                if (name == "BossSpot") bossSpot ??= spot;
             }
+        return bossSpot;
     }
 
     /// <summary>
@@ -177,10 +182,10 @@ public static class ChunkBuilder
 
     /// <summary>A camera shot into the arena: a look at the boss's place, then the view held on the
     /// arena with the chicken in its lower part.</summary>
-    static void AddShot(SceneObject root, int row)
+    static void AddShot(SceneObject root, int row, SceneObject? bossSpot)
     {
         var view = Child(root, "ArenaView", "Untagged", new Vector2(0f, ChunkLayout.RowY(row) + ShotHold));
-        var boss = root.FindChild("BossSpot") ?? view;
+        var boss = bossSpot ?? view;
         Area(root, "CameraShot", row).Add(new cinematicTrigger { firstPos = boss, lockPos = view });
     }
 

@@ -91,18 +91,4 @@ static class UiKit
         c.Connect("Press", "Rest").OnExitTime();
         return c;
     }
-
-    /// <summary>The first object with this name, active or not, anywhere in the scene.</summary>
-    public static SceneObject? FindAny(Engine e, string name)
-    {
-        var found = e.Find(name);
-        if (found != null) return found;
-        foreach (var root in e.Roots)
-        {
-            if (root.Name == name) return root;
-            var child = root.FindChild(name);
-            if (child != null) return child;
-        }
-        return null;
-    }
 }
