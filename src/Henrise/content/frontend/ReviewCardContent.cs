@@ -26,7 +26,8 @@ public static class ReviewCardContent
         var thanks = Text(e, "ReviewThanks", p, "Thank you!", 52, V(780, 70), V(0.5f, 0.31f), default, L.Green, outline: true);
         thanks.Object.SetActive(false);
 
-        var card = root.Add(new ReviewCard { card = root, thanks = thanks, navigator = frontend.Navigator, sfx = click });
+        // The behaviour lives beside the card, so it still runs while the card is hidden.
+        var card = e.Create("ReviewPrompt", canvas).Add(new ReviewCard { card = root, thanks = thanks, navigator = frontend.Navigator, sfx = click });
         var stars = new UIButton[5];
         string[] ops = { nameof(ReviewCard.Star1), nameof(ReviewCard.Star2), nameof(ReviewCard.Star3), nameof(ReviewCard.Star4), nameof(ReviewCard.Star5) };
         for (int i = 0; i < 5; i++)

@@ -62,6 +62,13 @@ public sealed class HapticsLayer : IDisposable
         prefs.Save();
     }
 
+    /// <summary>Rumbles this pad from now on instead of the one the system offers.</summary>
+    public void UsePad(IRumble pad)
+    {
+        rumble?.Dispose();
+        rumble = pad;
+    }
+
     public int ReadConstant(string name)
     {
         foreach (var c in constants)
