@@ -68,30 +68,30 @@ public sealed class TestNotificationServer : IPathMethodHandler, IDisposable
         switch (request.MemberAsString)
         {
             case "Notify":
-            {
-                var r = request.GetBodyReader();
-                r.ReadString();
-                r.ReadUInt32();
-                r.ReadString();
-                string summary = r.ReadString();
-                string body = r.ReadString();
-                uint id = ++next;
-                using (var w = context.CreateReplyWriter("u"))
                 {
-                    w.WriteUInt32(id);
-                    context.Reply(w.CreateMessage());
+                    var r = request.GetBodyReader();
+                    r.ReadString();
+                    r.ReadUInt32();
+                    r.ReadString();
+                    string summary = r.ReadString();
+                    string body = r.ReadString();
+                    uint id = ++next;
+                    using (var w = context.CreateReplyWriter("u"))
+                    {
+                        w.WriteUInt32(id);
+                        context.Reply(w.CreateMessage());
+                    }
+                    Shown.Add((summary, body, id));
+                    break;
                 }
-                Shown.Add((summary, body, id));
-                break;
-            }
             case "CloseNotification":
-            {
-                uint id = request.GetBodyReader().ReadUInt32();
-                using (var w = context.CreateReplyWriter(null))
-                    context.Reply(w.CreateMessage());
-                Closed.Add(id);
-                break;
-            }
+                {
+                    uint id = request.GetBodyReader().ReadUInt32();
+                    using (var w = context.CreateReplyWriter(null))
+                        context.Reply(w.CreateMessage());
+                    Closed.Add(id);
+                    break;
+                }
             default:
                 context.ReplyUnknownMethodError();
                 break;
