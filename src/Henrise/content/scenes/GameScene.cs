@@ -2,6 +2,7 @@ using Henrise.Content.Chicken;
 using Henrise.Content.Chunks;
 using Henrise.Content.Death;
 using Henrise.Content.Frontend;
+using Henrise.Content.Services;
 using Henrise.Content.Sound;
 using Henrise.Content.World;
 using Henrise.Platform;
@@ -22,6 +23,7 @@ public static class GameScene
         var climb = ClimbContent.Build(engine, options, sound, world);
         var chunks = ChunkContent.Build(engine, options, world);
         var death = DeathContent.Build(engine, options, world, climb.Save, climb.EggButtonAnimator, climb.ChickenTemplates);
-        FrontendContent.Build(engine, options, sound, world, climb, chunks, death);
+        var frontend = FrontendContent.Build(engine, options, sound, world, climb, chunks, death);
+        ServicesContent.Build(engine, frontend);
     }
 }
