@@ -6,6 +6,7 @@ using Henrise.Platform.Animation;
 using Henrise.Platform.Physics;
 using Henrise.Platform.Render;
 using Henrise.Services;
+using Henrise.Services.Haptics;
 using Henrise.World;
 
 namespace Henrise.Chicken;

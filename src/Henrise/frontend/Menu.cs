@@ -3,7 +3,7 @@ using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.Render;
 using Henrise.Platform.UI;
-using Henrise.Services;
+using Henrise.Services.Haptics;
 using Henrise.World.Chunks;
 
 namespace Henrise.Frontend;

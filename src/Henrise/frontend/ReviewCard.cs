@@ -3,6 +3,8 @@ using Henrise.Platform;
 using Henrise.Platform.Render;
 using Henrise.Platform.UI;
 using Henrise.Services;
+using Henrise.Services.Haptics;
+using Henrise.Services.Review;
 
 namespace Henrise.Frontend;
 

@@ -1,5 +1,8 @@
 using System.Runtime.CompilerServices;
 using Henrise.Platform;
+using Henrise.Services.Haptics;
+using Henrise.Services.Reminders;
+using Henrise.Services.Review;
 
 namespace Henrise.Services;
 

@@ -1,4 +1,5 @@
 using Henrise.Platform;
+using Henrise.Services.Haptics;
 
 namespace Henrise.Services;
 

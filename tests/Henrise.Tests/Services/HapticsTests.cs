@@ -3,6 +3,7 @@ using Henrise.Platform;
 using Henrise.Platform.Desktop;
 using Henrise.Platform.Storage;
 using Henrise.Services;
+using Henrise.Services.Haptics;
 using Henrise.Tests.Frontend;
 
 namespace Henrise.Tests.Services;

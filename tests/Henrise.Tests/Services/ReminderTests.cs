@@ -1,5 +1,6 @@
 using Henrise.Platform.Desktop;
 using Henrise.Services;
+using Henrise.Services.Reminders;
 using Henrise.Tests.Harness;
 using Henrise.Tests.Save;
 using Henrise.Tests.Window;

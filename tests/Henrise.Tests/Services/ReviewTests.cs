@@ -3,6 +3,7 @@ using Henrise.Core.Save;
 using Henrise.Frontend;
 using Henrise.Platform;
 using Henrise.Services;
+using Henrise.Services.Review;
 using Henrise.Tests.Frontend;
 using Henrise.Tests.Save;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Henrise.Core.Save;
-using Henrise.Services;
+using Henrise.Services.Reminders;
 using Henrise.Tests.Save;
 using Henrise.Tests.Window;
 

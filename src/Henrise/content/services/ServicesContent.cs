@@ -1,6 +1,9 @@
 using Henrise.Content.Frontend;
 using Henrise.Platform;
 using Henrise.Services;
+using Henrise.Services.Haptics;
+using Henrise.Services.Reminders;
+using Henrise.Services.Review;
 
 namespace Henrise.Content.Services;
 

@@ -1,6 +1,6 @@
 using Henrise.Platform;
 
-namespace Henrise.Services;
+namespace Henrise.Services.Haptics;
 
 /// <summary>
 /// The one entry point for haptic feedback. The first feedback of the process builds the manager, which

@@ -1,4 +1,4 @@
-namespace Henrise.Services;
+namespace Henrise.Services.Haptics;
 
 /// <summary>The five kinds of short buzz the game asks for.</summary>
 public enum HapticsEvent

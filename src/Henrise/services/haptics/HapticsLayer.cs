@@ -2,7 +2,7 @@ using Henrise.Platform;
 using Henrise.Platform.Desktop;
 using Henrise.Platform.Storage;
 
-namespace Henrise.Services;
+namespace Henrise.Services.Haptics;
 
 /// <summary>
 /// Our desktop haptics service. It names its feedback constants, each a short gamepad rumble of its own

@@ -1,6 +1,6 @@
 using Henrise.Platform;
 
-namespace Henrise.Services;
+namespace Henrise.Services.Haptics;
 
 /// <summary>The scene's haptics object: adds the entry point's behaviour and offers a confirm buzz for a control.</summary>
 public sealed class HapticsManager : Behaviour

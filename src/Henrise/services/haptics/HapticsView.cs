@@ -1,6 +1,6 @@
 using Henrise.Platform;
 
-namespace Henrise.Services;
+namespace Henrise.Services.Haptics;
 
 /// <summary>
 /// The game's view as the haptics manager sees it: one per process, forwarding to the haptics layer of the

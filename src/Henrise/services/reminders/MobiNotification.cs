@@ -1,6 +1,6 @@
 using Henrise.Platform;
 
-namespace Henrise.Services;
+namespace Henrise.Services.Reminders;
 
 /// <summary>
 /// Keeps one reminder pending that asks the player to come back a day after the game was last started:

@@ -4,7 +4,7 @@ using Henrise.Platform;
 using Henrise.Platform.Desktop;
 using Henrise.Platform.Storage;
 
-namespace Henrise.Services;
+namespace Henrise.Services.Reminders;
 
 /// <summary>What the reminder service knows of a sent reminder.</summary>
 public enum NotificationStatus { Unavailable, Undetermined, Scheduled, Delivered }

@@ -2,7 +2,7 @@ using Henrise.Core;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
 
-namespace Henrise.Services;
+namespace Henrise.Services.Review;
 
 /// <summary>
 /// Asks for a review at most twice per installation, at the first game-scene start after the best score

@@ -1,4 +1,4 @@
-namespace Henrise.Services;
+namespace Henrise.Services.Review;
 
 /// <summary>A client of the review service: the two steps of one review flow.</summary>
 public sealed class ReviewClient

@@ -1,7 +1,7 @@
 using Henrise.Platform;
 using Henrise.Platform.Animation;
 
-namespace Henrise.Services;
+namespace Henrise.Services.Review;
 
 /// <summary>The review flow for a control to start ("Rate us"), reachable through <see cref="Instance"/>.</summary>
 public sealed class ReviewRequest : Behaviour

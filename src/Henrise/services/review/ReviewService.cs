@@ -2,7 +2,7 @@ using System.Text;
 using Henrise.Platform;
 using Henrise.Platform.Storage;
 
-namespace Henrise.Services;
+namespace Henrise.Services.Review;
 
 /// <summary>An asynchronous step of the review flow: done when <see cref="IsDone"/>, with an error code (0 is success).</summary>
 public sealed class ReviewOperation<T> where T : class
