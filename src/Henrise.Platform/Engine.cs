@@ -19,6 +19,8 @@ public sealed class Engine
     public readonly Input Input = new();
     public readonly GameRandom Random;
     public readonly Log Log;
+    /// <summary>Where every fault in game code goes: logged, counted, and in tests rethrown.</summary>
+    public readonly Failures Failures;
     public readonly Preferences Prefs;
     public readonly DataFolder Data;
     public readonly Audio Audio;
@@ -59,6 +61,7 @@ public sealed class Engine
     {
         setup ??= new EngineSetup();
         Log = setup.Log ?? new Log();
+        Failures = new Failures(Log);
         Random = new GameRandom(setup.Seed);
         Data = setup.Data ?? DataFolder.None(Log);
         Prefs = setup.Prefs ?? new Preferences(null, Log);
@@ -529,35 +532,15 @@ public sealed class Engine
         try { b.OnPause(paused); } catch (Exception e) { Failed(b, nameof(Behaviour.OnPause), e); }
     }
 
-    /// <summary>How often each hook of each behaviour type has failed.</summary>
-    readonly Dictionary<(Type, string), int> failures = new();
+    /// <summary>A hook of a behaviour threw: the engine's one failure path.</summary>
+    internal void Failed(Behaviour b, string hook, Exception e) => Failures.Caught(b.GetType(), hook, b.Object.Name, e);
 
-    /// <summary>A failing hook is logged in full the first time; a hook that fails every frame is then
-    /// only counted (at 10, 100, 1000… failures), so the log stays readable and the disk stays free.</summary>
-    internal void Failed(Behaviour b, string hook, Exception e)
+    /// <summary>Tests set this so that a fault fails the test instead of only being logged.</summary>
+    public bool RethrowFailures
     {
-        Note(b, hook, e);
-        if (RethrowFailures) throw new BehaviourFailedException($"{b.GetType().Name}.{hook} failed", e);
+        get => Failures.Rethrow;
+        set => Failures.Rethrow = value;
     }
-
-    /// <summary>Logs a failure of a hook or a delayed call, in full the first time, then counted.</summary>
-    internal void Note(Behaviour b, string what, Exception e)
-    {
-        var key = (b.GetType(), what);
-        int n = failures.GetValueOrDefault(key) + 1;
-        failures[key] = n;
-        if (n == 1) Log.Line($"{b.GetType().Name}.{what} on '{b.Object.Name}' failed: {e}");
-        else if (IsPowerOfTen(n)) Log.Line($"{b.GetType().Name}.{what} has failed {n} times; the last on '{b.Object.Name}': {e.GetType().Name}: {e.Message}");
-    }
-
-    static bool IsPowerOfTen(int n)
-    {
-        while (n >= 10 && n % 10 == 0) n /= 10;
-        return n == 1;
-    }
-
-    /// <summary>Tests set this so that a failing hook fails the test instead of only being logged.</summary>
-    public bool RethrowFailures;
 
     /// <summary>Sends the trigger event to the enabled behaviours of an object.</summary>
     internal void SendTrigger(SceneObject target, Collider other, bool enter)
@@ -576,8 +559,6 @@ public sealed class Engine
         }
     }
 }
-
-public sealed class BehaviourFailedException(string message, Exception inner) : Exception(message, inner);
 
 /// <summary>What an engine is made with; everything has a safe default.</summary>
 public sealed class EngineSetup

@@ -83,8 +83,11 @@ public sealed class Routines
         }
         catch (Exception e)
         {
-            engine.Log.Line($"A routine of {r.owner?.GetType().Name} failed: {e}");
-            more = false;
+            // The routine ends here; its owner and everything else play on.
+            var owner = r.owner;
+            if (r.steps == steps) Stop(r);
+            if (owner != null) engine.Failures.Caught(owner.GetType(), RoutineName(steps), owner.Object.Name, e);
+            return;
         }
         if (r.steps != steps) return; // stopped (or restarted) from inside itself
         if (!more) { Stop(r); return; }
@@ -108,6 +111,14 @@ public sealed class Routines
                 r.readyFrame = clock.FrameCount + 1;
                 break;
         }
+    }
+
+    /// <summary>"routine NAME", NAME the iterator method's (the compiler names its type "&lt;NAME&gt;d__N").</summary>
+    static string RoutineName(IEnumerator<Wait> steps)
+    {
+        var type = steps.GetType().Name;
+        int open = type.IndexOf('<'), close = type.IndexOf('>');
+        return "routine " + (open >= 0 && close > open ? type[(open + 1)..close] : type);
     }
 
     /// <summary>Once per frame, after the frame ticks.</summary>
@@ -160,7 +171,7 @@ public sealed class Routines
             }
             catch (Exception e)
             {
-                engine.Note(d.Owner, d.Operation, e.InnerException ?? e);
+                engine.Failures.Caught(d.Owner.GetType(), d.Operation, d.Owner.Object.Name, e.InnerException ?? e);
             }
         }
         int w = 0;
@@ -175,7 +186,7 @@ public sealed class Routines
         var call = Find(owner.GetType(), operation);
         if (call == null)
         {
-            engine.Log.Line($"{owner.GetType().Name} has no operation {operation} to call.");
+            engine.Failures.Unknown(owner.GetType(), operation, owner.Object.Name, $"{owner.GetType().Name} has no operation {operation} to call.");
             return;
         }
         delayed.Add(new Delayed
@@ -239,17 +250,21 @@ public sealed class Routines
         return m == null ? null : MethodInvoker.Create(m);
     }
 
-    /// <summary>Calls the named operation on every behaviour of the object that has it, as an
-    /// animation event or a button bound in the scene does. Returns how many received it.</summary>
-    public static int Send(SceneObject target, string operation, Log? log = null)
+    /// <summary>Calls the named operation on every enabled behaviour of the object that has it, as an
+    /// animation event or a button bound in the scene does. Returns how many received it; an operation
+    /// that no behaviour of the object has is a fault.</summary>
+    public static int Send(SceneObject target, string operation, Failures failures)
     {
         int n = 0;
+        bool known = false;
         var comps = target.components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Behaviour b || !b.Enabled) continue;
+            if (comps[i] is not Behaviour b) continue;
             var call = Find(b.GetType(), operation);
             if (call == null) continue;
+            known = true;
+            if (!b.Enabled) continue;
             n++;
             try
             {
@@ -257,9 +272,10 @@ public sealed class Routines
             }
             catch (Exception e)
             {
-                log?.Line($"{b.GetType().Name}.{operation} failed: {e.InnerException ?? e}");
+                failures.Caught(b.GetType(), operation, target.Name, e.InnerException ?? e);
             }
         }
+        if (!known) failures.Unknown(typeof(SceneObject), operation, target.Name, $"No behaviour of '{target.Name}' has an operation {operation} to call.");
         return n;
     }
 }

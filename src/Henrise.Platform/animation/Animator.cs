@@ -52,7 +52,7 @@ public sealed class Animator : Component
         int i = Controller.ParameterIndex(name);
         if (i < 0)
         {
-            Object.Engine?.Log.Line($"Animator '{Object.Name}' has no parameter {name}.");
+            Object.Engine?.Failures.Unknown(typeof(Animator), "parameter " + name, Object.Name, $"Animator '{Object.Name}' has no parameter {name}.");
             return;
         }
         values[i] = value;
@@ -65,7 +65,7 @@ public sealed class Animator : Component
         var s = Controller?.FindState(stateName);
         if (s == null)
         {
-            Object.Engine?.Log.Line($"Animator '{Object.Name}' has no state {stateName}.");
+            Object.Engine?.Failures.Unknown(typeof(Animator), "state " + stateName, Object.Name, $"Animator '{Object.Name}' has no state {stateName}.");
             return;
         }
         Enter(s);
@@ -102,7 +102,12 @@ public sealed class Animator : Component
             for (int t = 0; t < st.Tracks.Count; t++)
             {
                 var path = st.Tracks[t].Target;
-                targets[s][t] = path.Length == 0 ? Object : Object.FindChild(path);
+                var target = path.Length == 0 ? Object : Object.FindChild(path);
+                targets[s][t] = target;
+                // A track whose object is missing would leave that part of the picture still, unseen.
+                if (target == null)
+                    Object.Engine?.Failures.Unknown(typeof(Animator), "track " + path, Object.Name,
+                        $"Animator '{Object.Name}' animates '{path}' in state {st.Name}, but it has no such child.");
             }
         }
         current = c.DefaultState;
@@ -132,7 +137,11 @@ public sealed class Animator : Component
         if (current != state) return; // an event moved the animator on
         ApplyTracks(state, stateTime);
         var stateHooks = hooks[state.index];
-        for (int i = 0; i < stateHooks.Length; i++) stateHooks[i].OnStateUpdate(state);
+        for (int i = 0; i < stateHooks.Length; i++)
+        {
+            try { stateHooks[i].OnStateUpdate(state); }
+            catch (Exception e) { HookFailed(stateHooks[i], nameof(StateBehaviour.OnStateUpdate), e); }
+        }
         if (current != state) return;
         TryTransition();
     }
@@ -165,7 +174,11 @@ public sealed class Animator : Component
         if (old != null)
         {
             var exit = hooks[old.index];
-            for (int i = 0; i < exit.Length; i++) exit[i].OnStateExit(old);
+            for (int i = 0; i < exit.Length; i++)
+            {
+                try { exit[i].OnStateExit(old); }
+                catch (Exception e) { HookFailed(exit[i], nameof(StateBehaviour.OnStateExit), e); }
+            }
         }
         current = next;
         stateTime = 0f;
@@ -177,13 +190,23 @@ public sealed class Animator : Component
     void EnterHooks(AnimState s)
     {
         var enter = hooks[s.index];
-        for (int i = 0; i < enter.Length; i++) enter[i].OnStateEnter(s);
+        for (int i = 0; i < enter.Length; i++)
+        {
+            try { enter[i].OnStateEnter(s); }
+            catch (Exception e) { HookFailed(enter[i], nameof(StateBehaviour.OnStateEnter), e); }
+        }
+    }
+
+    /// <summary>A state hook threw: the animator goes on with its other hooks and its transitions.</summary>
+    void HookFailed(StateBehaviour hook, string what, Exception e)
+    {
+        if (Object.Engine is { } engine) engine.Failures.Caught(hook.GetType(), what, Object.Name, e);
     }
 
     void FireAt(AnimState s, float time)
     {
         foreach (var e in s.Events)
-            if (e.Time == time) Routines.Send(Object, e.Operation, Object.Engine?.Log);
+            if (e.Time == time) Send(e.Operation);
     }
 
     /// <summary>Events whose time lies in (from, to], counting every loop the step crossed.</summary>
@@ -196,7 +219,7 @@ public sealed class Animator : Component
             for (int i = 0; i < events.Count; i++)
             {
                 var e = events[i];
-                if (e.Time > from && e.Time <= to && e.Time > 0f) Routines.Send(Object, e.Operation, Object.Engine?.Log);
+                if (e.Time > from && e.Time <= to && e.Time > 0f) Send(e.Operation);
                 if (current != s) return;
             }
             return;
@@ -209,10 +232,15 @@ public sealed class Animator : Component
             for (int i = 0; i < events.Count; i++)
             {
                 float at = loop * len + events[i].Time;
-                if (at > from && at <= to) Routines.Send(Object, events[i].Operation, Object.Engine?.Log);
+                if (at > from && at <= to) Send(events[i].Operation);
                 if (current != s) return;
             }
         }
+    }
+
+    void Send(string operation)
+    {
+        if (Object.Engine is { } engine) Routines.Send(Object, operation, engine.Failures);
     }
 
     void ApplyTracks(AnimState s, float time)

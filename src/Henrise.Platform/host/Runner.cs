@@ -127,6 +127,7 @@ public static class Runner
         r.Set("scene", () => engine.SceneIndex);
         r.Set("objects", () => engine.ObjectCount);
         r.Set("stateHash", () => StateHash(engine));
+        r.Set("failures", () => engine.Failures.Count);
     }
 
     /// <summary>A fingerprint of where everything is: two runs that match here ran alike.</summary>

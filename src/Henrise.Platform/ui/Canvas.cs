@@ -29,20 +29,36 @@ public readonly struct Binding
     public Binding(Behaviour target, string operation) { Target = target; Operation = operation; Call = null; }
     public Binding(Action call) { Target = null; Operation = null; Call = call; }
 
-    internal void Run(Log log)
+    internal void Run(Engine engine)
     {
         try
         {
             if (Call != null) { Call(); return; }
             if (Target == null || Operation == null || Target.Object.IsRemoved) return;
             var invoker = Routines.Find(Target.GetType(), Operation);
-            if (invoker == null) log.Line($"{Target.GetType().Name} has no operation {Operation} to bind.");
+            if (invoker == null)
+                engine.Failures.Unknown(Target.GetType(), Operation, Target.Object.Name, $"{Target.GetType().Name} has no operation {Operation} to bind.");
             else invoker.Invoke(Target);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not FailureException)
         {
-            log.Line($"A UI call to {Operation ?? "a handler"} failed: {e.InnerException ?? e}");
+            if (Target != null) engine.Failures.Caught(Target.GetType(), Operation!, Target.Object.Name, e.InnerException ?? e);
+            else
+            {
+                var (who, what) = Describe(Call!);
+                engine.Failures.Caught(who, what, "a UI binding", e);
+            }
         }
+    }
+
+    /// <summary>The type and method a delegate was written in, past the compiler's names for lambdas.</summary>
+    static (Type who, string what) Describe(Action call)
+    {
+        var type = call.Method.DeclaringType ?? typeof(Binding);
+        while (type.Name.StartsWith('<') && type.DeclaringType != null) type = type.DeclaringType;
+        var name = call.Method.Name;
+        int open = name.IndexOf('<'), close = name.IndexOf('>');
+        return (type, open >= 0 && close > open ? name[(open + 1)..close] : name);
     }
 
     internal Binding Remap(CloneMap map) => Target == null ? this : new Binding(map.Remap(Target)!, Operation!);
@@ -58,10 +74,11 @@ public sealed class UiEvent
     public void Clear() => bindings.Clear();
     public int Count => bindings.Count;
 
-    /// <summary>Runs every binding in order, as a press would; a failing binding is logged.</summary>
-    public void Invoke(Log log)
+    /// <summary>Runs every binding in order, as a press would; a failing binding goes to the
+    /// engine's failure path and the rest still run.</summary>
+    public void Invoke(Engine engine)
     {
-        for (int i = 0; i < bindings.Count; i++) bindings[i].Run(log);
+        for (int i = 0; i < bindings.Count; i++) bindings[i].Run(engine);
     }
 
     internal UiEvent Copy(CloneMap map)

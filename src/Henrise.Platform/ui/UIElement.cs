@@ -182,9 +182,9 @@ public sealed class UIEventTrigger : Component
     public UiEvent PointerUp = new();
 
     /// <summary>Runs the press events as a pointer press would (keys and gamepads that stand in for it).</summary>
-    public void Press(Log log) => PointerDown.Invoke(log);
+    public void Press() => PointerDown.Invoke(Engine);
     /// <summary>Runs the release events as a pointer release would.</summary>
-    public void Release(Log log) => PointerUp.Invoke(log);
+    public void Release() => PointerUp.Invoke(Engine);
 
     protected internal override void OnCloned(CloneMap map)
     {

@@ -78,7 +78,7 @@ public sealed class UiSystem
             if (hit != null)
             {
                 if (hit.Object.Get<UIButton>() is { Interactable: true } b && b.ActiveAndEnabled) b.IsPressed = true;
-                hit.Object.Get<UIEventTrigger>()?.PointerDown.Invoke(engine.Log);
+                hit.Object.Get<UIEventTrigger>()?.PointerDown.Invoke(engine);
                 if (hit is UISlider { Interactable: true } s) Drag(s, input.PointerPosition);
             }
         }
@@ -93,8 +93,8 @@ public sealed class UiSystem
             var button = e.Object.Get<UIButton>();
             bool wasPressed = button is { IsPressed: true };
             if (button != null) button.IsPressed = false;
-            e.Object.Get<UIEventTrigger>()?.PointerUp.Invoke(engine.Log);
-            if (wasPressed && hit == e && button!.Interactable && button.ActiveAndEnabled) button.Click.Invoke(engine.Log);
+            e.Object.Get<UIEventTrigger>()?.PointerUp.Invoke(engine);
+            if (wasPressed && hit == e && button!.Interactable && button.ActiveAndEnabled) button.Click.Invoke(engine);
         }
     }
 
@@ -105,14 +105,14 @@ public sealed class UiSystem
         float v = s.Min + t * (s.Max - s.Min);
         if (v == s.Value) return;
         s.Value = v;
-        s.Changed.Invoke(engine.Log);
+        s.Changed.Invoke(engine);
     }
 
     /// <summary>Clicks a button as a player would (keyboard, gamepad, scripted tests).</summary>
-    public static bool Activate(UIButton b, Log log)
+    public static bool Activate(UIButton b)
     {
         if (!b.Interactable || !b.ActiveAndEnabled) return false;
-        b.Click.Invoke(log);
+        b.Click.Invoke(b.Engine);
         return true;
     }
 }

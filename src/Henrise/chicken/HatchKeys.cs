@@ -29,13 +29,13 @@ public sealed class HatchKeys : Behaviour
         if (held && !pressed)
         {
             pressed = true;
-            trigger.Press(Log);
+            trigger.Press();
         }
         else if (!held && pressed)
         {
             pressed = false;
             // The pointer may still hold the button: then the hold is the pointer's to end.
-            if (!PointerHolds) trigger.Release(Log);
+            if (!PointerHolds) trigger.Release();
         }
         else if (held && hatch != null && !hatch.isDown)
         {

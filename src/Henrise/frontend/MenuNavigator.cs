@@ -69,7 +69,7 @@ public sealed class MenuNavigator : Behaviour
         {
             selected ??= First(open);
             Select(selected);
-            if (selected is UIButton b) UiSystem.Activate(b, Log);
+            if (selected is UIButton b) UiSystem.Activate(b);
         }
         if (ring?.Get<UIElement>() is { } glow) glow.Opacity = 0.7f + 0.3f * MathF.Sin(Time.UnscaledTime * 6f);
     }
@@ -83,7 +83,7 @@ public sealed class MenuNavigator : Behaviour
         {
             if (open.Back != null && (esc || b || (open.PauseKeysGoBack && pauseKey)))
             {
-                UiSystem.Activate(open.Back, Log);
+                UiSystem.Activate(open.Back);
                 return true;
             }
             return false;
@@ -158,7 +158,7 @@ public sealed class MenuNavigator : Behaviour
     {
         float before = s.Value;
         s.Value = before + sign * sliderStep;
-        if (s.Value != before) s.Changed.Invoke(Log);
+        if (s.Value != before) s.Changed.Invoke(Engine);
     }
 
     void Select(Component? c)

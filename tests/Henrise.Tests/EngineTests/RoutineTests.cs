@@ -159,13 +159,4 @@ public class RoutineTests
         engine.Run(60);
         Assert.Equal(3, timer.Calls); // at 0, 0.05 and 0.1 s
     }
-
-    [Fact]
-    public void A_delayed_call_to_a_missing_operation_is_logged_not_thrown()
-    {
-        var (engine, timer) = Setup();
-        timer.Invoke("NoSuchThing", 0f);
-        engine.Step();
-        Assert.True(engine.Log.Contains("NoSuchThing"));
-    }
 }

@@ -9,5 +9,6 @@ public class GameSceneSmokeTests
         game.Seconds(10f);
         Assert.Equal(1, game.Engine.SceneIndex);
         Assert.Equal(1200, game.Frame);
+        Assert.Equal(0, game.Engine.Failures.Count);
     }
 }

@@ -156,6 +156,14 @@ public sealed class Advertising
 
     void Queue(ReportKind kind, string text, AdResult result = AdResult.Failed) => pending.Add(new Report(kind, text, result));
 
+    static string ReportName(ReportKind kind) => kind switch
+    {
+        ReportKind.Ready => nameof(IAdListener.OnPlacementReady),
+        ReportKind.Error => nameof(IAdListener.OnAdError),
+        ReportKind.Started => nameof(IAdListener.OnPlacementStarted),
+        _ => nameof(IAdListener.OnPlacementFinished),
+    };
+
     void Deliver()
     {
         if (pending.Count == 0) return;
@@ -188,8 +196,7 @@ public sealed class Advertising
                 }
                 catch (Exception e)
                 {
-                    engine.Log.Line($"An advertising report to {l.GetType().Name} failed: {e}");
-                    if (engine.RethrowFailures) throw;
+                    engine.Failures.Caught(l.GetType(), ReportName(report.Kind), (l as Behaviour)?.Object.Name ?? "the advertising service", e);
                 }
             }
         }
