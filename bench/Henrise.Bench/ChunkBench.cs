@@ -36,7 +36,7 @@ public static class ChunkBench
         }
         Console.WriteLine($"templates {ChunkLibrary.Shared.All.Count}  most objects {biggest} ('{biggestName}')  worst clone {worstClone:F3} ms");
 
-        Game.ResetProcessState();
+        ProcessState.Reset();
         var engine = new Engine(new EngineSetup { Seed = 3, Log = new Log(toStderr: false) });
         var options = new Options { Headless = true, Practice = true };
         engine.Scenes.Add(1, e => ChunkContent.Build(e, options, WorldContent.Build(e, options)));

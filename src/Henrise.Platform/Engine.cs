@@ -29,6 +29,8 @@ public sealed class Engine
     public readonly UiSystem Ui;
     public readonly Report Report = new();
     public readonly SceneCatalog Scenes = new();
+    /// <summary>What outlives scene loads: the game's services and settings, one of each type.</summary>
+    public readonly ServiceSet Services;
     /// <summary>The monitor's size and dpi, and the cursor flag the window reads.</summary>
     public readonly Display Screen = new();
 
@@ -69,6 +71,7 @@ public sealed class Engine
         Physics = new PhysicsWorld(this);
         Routines = new Routines(this);
         Ui = new UiSystem(this);
+        Services = new ServiceSet(this);
     }
 
     public int SceneIndex { get; private set; } = -1;
@@ -343,6 +346,7 @@ public sealed class Engine
             try { b.LateTick(); } catch (Exception e) { Failed(b, nameof(Behaviour.LateTick), e); }
         }
 
+        Services.Advance();
         Audio.Advance(Clock.FrameSeconds);
         EndFrame();
     }
@@ -520,6 +524,7 @@ public sealed class Engine
     /// <summary>The application pause hook: focus lost or regained, minimised or restored, quitting.</summary>
     public void NotifyPause(bool paused)
     {
+        Services.Pause(paused);
         for (int i = 0; i < behaviours.Count; i++) Pause(behaviours[i], paused);
         // Made since the last frame (a scene just built) but already in the scene: they hear it too.
         for (int i = 0; i < joining.Count; i++)

@@ -39,9 +39,6 @@ public sealed class chickenDeath : Behaviour
     /// <summary>The picture that blinks (the chicken's body).</summary>
     public SpriteRenderer? sprite;
 
-    /// <summary>Back to the process-start values (tests).</summary>
-    public static void ResetProcessState() => canBlink = false;
-
     public override void OnStart()
     {
         cs = Find("Camera")?.Get<CameraShake>();
@@ -74,7 +71,7 @@ public sealed class chickenDeath : Behaviour
     {
         if (other.Tag != "Hazard") return;
         if (Game.isInvulnerability || Game.DelayForHit) return;
-        if (Practice.enabled) return;
+        if (Session.Of(Engine).Practice) return;
         if (Game.chickenLife == 1)
         {
             deathSfx?.Play();
@@ -104,7 +101,7 @@ public sealed class chickenDeath : Behaviour
             anim?.SetTrigger("Death");
             Log.Line(Game.chickenLife.ToString(CultureInfo.InvariantCulture));
             AndroidHaptics.HapticFeedback(HapticsEvent.Unhover);
-            RunTally.deaths++;
+            Session.Of(Engine).Deaths++;
             StartRoutine(loadAgain());
         }
         if (canBlink) BlinkStep();

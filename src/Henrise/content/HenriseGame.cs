@@ -2,6 +2,7 @@ using Henrise.Content.Frontend;
 using Henrise.Content.Scenes;
 using Henrise.Platform;
 using Henrise.Platform.Host;
+using Henrise.Services;
 
 namespace Henrise.Content;
 
@@ -12,6 +13,7 @@ public sealed class HenriseGame : IGame
 
     public void Register(Engine engine, Options options)
     {
+        Session.Of(engine).Practice = options.Practice;
         engine.Scenes.Add(0, e => SplashScene.Build(e, options));
         engine.Scenes.Add(1, e => GameScene.Build(e, options));
     }

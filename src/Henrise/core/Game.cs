@@ -55,30 +55,6 @@ public sealed class Game : Behaviour
     /// <summary>The main music source, started half a second after the scene loads.</summary>
     public AudioSource? mainOST;
 
-    /// <summary>Puts every field back to its value at process start (tests run many "processes" in one).</summary>
-    public static void ResetProcessState()
-    {
-        paused = muted = started = false;
-        eggs = newEggs = allEggs = 0;
-        canFollow = cantHatch = MaximumSpeed = false;
-        SpeedMultiplier = 0;
-        HatchTimer = 0.825f;
-        HatchTimerAuto = 0.725f;
-        score = bestScore = coins = allCoins = numberChunks = allChunks = 0;
-        isFaster = isShield = isInvulnerability = DelayForHit = false;
-        chickenLife = 1;
-        skinLimit = isBase = isPepper = isShielder = false;
-        isCrow = true;
-        pTimer = 30f;
-        pSeconds = 0;
-        canRevive = 2;
-        howTutorial = 3;
-        isPotion = canPotionEffect = false;
-        rootSpeed = 0.015f;
-        onCinematic = isLocked = false;
-        coinCounter = DoubledCoins = 0;
-    }
-
     public override void OnCreate()
     {
         DoubledCoins = 0;

@@ -1,3 +1,4 @@
+using Henrise.Platform;
 using Henrise.Platform.Storage;
 
 namespace Henrise.Frontend;
@@ -5,9 +6,10 @@ namespace Henrise.Frontend;
 /// <summary>
 /// The pause panel's "Reduce flashing and shake" switch, kept in the preference store as 0 or 1 (off by
 /// default). The few places that draw full-screen flashes, blinking warnings and camera shakes read
-/// <see cref="reduced"/>; only how strong the effect looks changes, never when it happens or how long.
+/// <see cref="Reduced"/>; only how strong the effect looks changes, never when it happens or how long.
+/// One per engine, loaded with each game scene.
 /// </summary>
-public static class MotionSettings
+public sealed class MotionSettings
 {
     public const string ReduceMotionKey = "reduceMotion";
     /// <summary>Highest opacity of a full-screen flash while reduced.</summary>
@@ -15,24 +17,25 @@ public static class MotionSettings
     /// <summary>Share of a camera shake's size kept while reduced.</summary>
     public const float ShakeScale = 0.25f;
 
-    /// <summary>Whether flashes are softened and shakes damped (process-wide, loaded with each game scene).</summary>
-    public static bool reduced;
+    /// <summary>Whether flashes are softened and shakes damped.</summary>
+    public bool Reduced;
+
+    /// <summary>The engine's setting, made (off) on first use.</summary>
+    public static MotionSettings Of(Engine engine) => engine.Services.GetOrAdd(_ => new MotionSettings());
 
     /// <summary>The stored choice: only 1 turns it on, any other value is the default, off.</summary>
     public static bool Stored(Preferences prefs) => prefs.GetInt(ReduceMotionKey, 0) == 1;
 
-    public static void Load(Preferences prefs) => reduced = Stored(prefs);
+    public void Load(Preferences prefs) => Reduced = Stored(prefs);
 
     /// <summary>Switches the setting and writes it at once.</summary>
-    public static void Set(Preferences prefs, bool on)
+    public void Set(Preferences prefs, bool on)
     {
-        reduced = on;
+        Reduced = on;
         prefs.SetInt(ReduceMotionKey, on ? 1 : 0);
         prefs.Save();
     }
 
-    public static void ResetProcessState() => reduced = false;
-
     /// <summary>A camera shake's size as it should be drawn.</summary>
-    public static float Shake(float magnitude) => reduced ? magnitude * ShakeScale : magnitude;
+    public float Shake(float magnitude) => Reduced ? magnitude * ShakeScale : magnitude;
 }

@@ -19,6 +19,13 @@ public sealed class AspectRatioController : Behaviour
     static Display screen = new();
     static Log? log;
 
+    /// <summary>As a new process has it: a screen of no size, no log yet.</summary>
+    public static void ResetProcessState()
+    {
+        screen = new Display();
+        log = null;
+    }
+
     public bool IsTablet => DeviceDiagonalSizeInInches() > 6.5f && AspectRatio < 2f;
 
     public static float AspectRatio => Ratio(screen.Width, screen.Height);

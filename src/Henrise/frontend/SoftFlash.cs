@@ -4,7 +4,7 @@ using Henrise.Platform.Render;
 namespace Henrise.Frontend;
 
 /// <summary>
-/// Sits on a full-screen flash next to its animator. While <see cref="MotionSettings.reduced"/> is on it
+/// Sits on a full-screen flash next to its animator. While <see cref="MotionSettings.Reduced"/> is on it
 /// redraws the animated opacity after the animator: never above <see cref="Peak"/>, and changing no faster
 /// than <see cref="Rise"/> and <see cref="Fall"/> per second, so a flash fades in and out softly and quick
 /// repeats merge into one veil instead of flickering. The animation itself (states, triggers, lengths) is
@@ -16,15 +16,20 @@ public sealed class SoftFlash : Behaviour
     public float Rise = 3f;
     public float Fall = 1.2f;
     ITintable? target;
+    MotionSettings? motion;
     float shown;
 
-    public override void OnStart() => target = Object.Get<ITintable>();
+    public override void OnStart()
+    {
+        target = Object.Get<ITintable>();
+        motion = MotionSettings.Of(Engine);
+    }
 
     public override void LateTick()
     {
-        if (target == null) return;
+        if (target == null || motion == null) return;
         float wanted = target.Opacity;
-        if (!MotionSettings.reduced)
+        if (!motion.Reduced)
         {
             shown = wanted;
             return;

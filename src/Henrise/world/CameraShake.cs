@@ -17,7 +17,7 @@ public sealed class CameraShake : Behaviour
     /// </summary>
     public IEnumerator<Wait> Shake(float duration, float magnitude)
     {
-        magnitude = MotionSettings.Shake(magnitude);
+        magnitude = MotionSettings.Of(Engine).Shake(magnitude);
         var start = Object.LocalPosition;
         float elapsed = 0f;
         try

@@ -28,9 +28,6 @@ public sealed class backgroundScroller : Behaviour
 
     readonly List<SceneObject> sprites = new();
 
-    /// <summary>The world number as a fresh process has it.</summary>
-    public static void ResetProcessState() => WorldNumber = 0;
-
     public override void Tick() => lateScroll();
 
     /// <summary>One smoothing step toward the point's height.</summary>

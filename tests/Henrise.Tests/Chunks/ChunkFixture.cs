@@ -2,8 +2,6 @@ using System.Numerics;
 using Henrise.Core;
 using Henrise.Platform;
 using Henrise.Platform.Physics;
-using Henrise.Services;
-using Henrise.World;
 using Henrise.World.Chunks;
 
 namespace Henrise.Tests.Chunks;
@@ -32,9 +30,7 @@ sealed class ChunkFixture
 
     public static void ResetAll()
     {
-        Game.ResetProcessState();
-        backgroundScroller.WorldNumber = 0;
-        Practice.enabled = false;
+        ProcessState.Reset();
     }
 
     /// <summary>A chunk template: root tagged "Chunk", its bound on top, a marker under the top.</summary>

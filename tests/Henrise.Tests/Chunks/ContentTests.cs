@@ -1,4 +1,5 @@
 using System.Numerics;
+using Henrise.Content;
 using Henrise.Content.Chunks;
 using Henrise.Content.World;
 using Henrise.Core;
@@ -170,6 +171,7 @@ public class ContentTests
             ChunkFixture.ResetAll();
             E = new Engine(new EngineSetup { Seed = 5, Log = new Log(toStderr: false, capture: true) }) { RethrowFailures = true };
             var options = new Options { Headless = true, Practice = practice };
+            new HenriseGame().Register(E, options);
             E.Scenes.Add(1, e =>
             {
                 var world = WorldContent.Build(e, options);
@@ -188,7 +190,7 @@ public class ContentTests
     public void The_first_chunk_is_one_of_the_three_and_a_marker_places_one_segment_only()
     {
         var s = new Scene(practice: true);
-        Assert.True(Practice.enabled);
+        Assert.True(Session.Of(s.E).Practice);
         var firstNames = ChunkLibrary.Shared.First.Select(t => t.Name).ToArray();
         s.E.Find("ObstacleLoader")!.Get<obstacleLoader>()!.firstSpawn(2);
         s.E.Step();

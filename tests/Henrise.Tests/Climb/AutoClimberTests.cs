@@ -36,10 +36,11 @@ public class AutoClimberTests
     {
         using var rig = new ClimbRig(Autoplay(true));
         rig.Game.Step(30);
+        var climber = rig.Engine.FindBehaviour<AutoClimber>()!;
         // Set every frame, as the dodger does (it would otherwise write its own wish over ours).
         void Wish(float steer, float seconds)
         {
-            for (int i = 0; i < seconds * 120; i++) { AutoClimber.DodgeSteer = steer; rig.Game.Step(); }
+            for (int i = 0; i < seconds * 120; i++) { climber.DodgeSteer = steer; rig.Game.Step(); }
         }
         Wish(-1f, 3f);
         Assert.InRange(rig.Holder.Position.X, -2.25f, -1.5f);

@@ -33,10 +33,10 @@ public class AutoplayTests
 
         s.Seconds(5.5f);
         s.Die();
-        WaitFor(s, () => RunTally.restarts == 1, 20f, "the built-in player did not play again");
+        WaitFor(s, () => Session.Of(s.Engine).Restarts == 1, 20f, "the built-in player did not play again");
         // The doubling happened before the reload (which sets DoubledCoins back to 0): the bank shows it.
         Assert.Equal(120, Game.allCoins);
-        Assert.Equal(3, RunTally.deaths);
+        Assert.Equal(3, Session.Of(s.Engine).Deaths);
     }
 
     [Theory]
@@ -46,7 +46,7 @@ public class AutoplayTests
     public void The_dodger_steers_away_from_a_falling_saw(float sawX, float direction)
     {
         using var s = new DeathScene(autoplay: true);
-        Practice.enabled = true;                          // the saw may touch: only the steering matters
+        Session.Of(s.Engine).Practice = true;                          // the saw may touch: only the steering matters
         s.Engine.FindBehaviour<AutoDodger>()!.lapseChance = 0f;
         s.Chicken.Position = Vector2.Zero;
         var saw = s.Engine.Find("Saw")!;
@@ -56,7 +56,7 @@ public class AutoplayTests
             saw.Position += new Vector2(0, -3f / 120f);   // falling at 3 units a second
             s.Step();
         }
-        float steer = AutoClimber.DodgeSteer;     // the column to go to, as a share of the reach
+        float steer = s.Engine.FindBehaviour<AutoClimber>()!.DodgeSteer;     // the column to go to, as a share of the reach
         if (direction == 0f) Assert.True(MathF.Abs(steer) < 0.1f, $"steer {steer}");
         else Assert.True(MathF.Sign(steer) == MathF.Sign(direction) && MathF.Abs(steer) * 2f >= 0.5f, $"steer {steer}");
     }

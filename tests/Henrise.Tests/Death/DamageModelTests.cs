@@ -44,14 +44,14 @@ public class DamageModelTests
                 case "potion": s.Cd.onPotion(); break;
                 case "revive": s.Cd.Revive(); break;
                 case "delay": s.Cd.DelayForProtectTrue(); break;
-                case "practice": Practice.enabled = true; break;
+                case "practice": Session.Of(s.Engine).Practice = true; break;
                 case "hit": s.Hit(); break;
                 case "leaf": s.Hit("Leaf"); break;
                 default: s.Seconds(float.Parse(step[5..], System.Globalization.CultureInfo.InvariantCulture)); break;
             }
         }
         Assert.True(lives == Game.chickenLife, $"{name}: lives {Game.chickenLife}");
-        Assert.True(died == (RunTally.deaths == 1), $"{name}: deaths {RunTally.deaths}");
+        Assert.True(died == (Session.Of(s.Engine).Deaths == 1), $"{name}: deaths {Session.Of(s.Engine).Deaths}");
         Assert.True(died != Game.started, $"{name}: started {Game.started}");
         Assert.True(blinking == Game.isInvulnerability, $"{name}: invulnerable {Game.isInvulnerability}");
         Assert.True(blinking == chickenDeath.canBlink, $"{name}: blinking {chickenDeath.canBlink}");
@@ -68,7 +68,7 @@ public class DamageModelTests
         Assert.Equal("Roost", s.Cd.RespawnPosition.Parent!.Name);   // no longer moves with the chicken
         Assert.True(s.Cd.deathSfx!.IsPlaying);
         Assert.Equal(1, Game.chickenLife);
-        Assert.Equal(1, RunTally.deaths);
+        Assert.Equal(1, Session.Of(s.Engine).Deaths);
         Assert.False(Game.started);
         Assert.True(Game.paused);
         Assert.False(Game.canFollow);
@@ -77,7 +77,7 @@ public class DamageModelTests
         Assert.Contains("0", s.Log.Lines);                     // the life count at the death
         s.Chicken.Position = new System.Numerics.Vector2(-2f, 9f);  // wherever the body went, the spot stays
         s.Seconds(2f);
-        Assert.Equal(1, RunTally.deaths);
+        Assert.Equal(1, Session.Of(s.Engine).Deaths);
         Assert.Equal(new System.Numerics.Vector2(1.25f, 3.5f), s.Cd.RespawnPosition.Position);
     }
 

@@ -3,7 +3,6 @@ using Henrise.Chicken;
 using Henrise.Content.Death;
 using Henrise.Content.World;
 using Henrise.Core;
-using Henrise.Frontend;
 using Henrise.Frontend.Death;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
@@ -11,9 +10,8 @@ using Henrise.Platform.Host;
 using Henrise.Platform.Physics;
 using Henrise.Platform.Render;
 using Henrise.Platform.Storage;
-using Henrise.Services;
 using Henrise.Services.Ads;
-using Henrise.World;
+using Henrise.Services.Autoplay;
 
 namespace Henrise.Tests.Death;
 
@@ -32,12 +30,7 @@ public sealed class DeathScene : IDisposable
 
     public DeathScene(bool autoplay = false)
     {
-        Game.ResetProcessState();
-        chickenDeath.ResetProcessState();
-        RunTally.deaths = RunTally.restarts = 0;
-        Practice.enabled = false;
-        Purchases.where = 0;
-        backgroundScroller.WorldNumber = 0;
+        ProcessState.Reset();
         DataDir = Path.Combine(Path.GetTempPath(), "henrise-death-" + Guid.NewGuid().ToString("N"));
         Log = new Log(toStderr: false, capture: true);
         var data = DataFolder.Open(DataDir, Log);
@@ -64,7 +57,8 @@ public sealed class DeathScene : IDisposable
         var other = e.Create("Leaf", null, "Untagged");
         other.Position = Parked + new Vector2(5, 0);
         other.Add(new CircleCollider { Radius = 0.3f });
-        DeathContent.Build(e, Options, world, save, eggButton, Array.Empty<SceneObject>());
+        var climber = Options.Autoplay ? e.Create("AutoClimber").Add<AutoClimber>() : null;
+        DeathContent.Build(e, Options, world, save, eggButton, Array.Empty<SceneObject>(), climber);
     }
 
     public SceneObject Chicken => Engine.FindWithTag("Player")!;
@@ -113,7 +107,6 @@ public sealed class DeathScene : IDisposable
 
     public void Dispose()
     {
-        Practice.enabled = false;
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -220,7 +220,7 @@ public class DeathScreenTests
 
         Assert.True(oldDeath.IsRemoved);
         Assert.NotSame(oldDeath, s.Engine.Find("Death"));
-        Assert.Equal(1, RunTally.restarts);
+        Assert.Equal(1, Session.Of(s.Engine).Restarts);
         Assert.Equal((90, 75, 300, true, true), (Game.bestScore, Game.allCoins, Game.allEggs, Game.isPepper, Game.muted));
         Assert.Equal((0, 0, 0, 0, 0, 0), (Game.coins, Game.eggs, Game.score, Game.newEggs, Game.numberChunks, Game.allChunks));
         Assert.False(Game.skinLimit);

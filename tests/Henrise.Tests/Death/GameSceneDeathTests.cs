@@ -36,8 +36,6 @@ public class GameSceneDeathTests
     public void A_saw_kills_the_chicken_a_video_brings_it_back_and_the_restart_begins_a_fresh_run()
     {
         using var g = new GameHarness();
-        chickenDeath.ResetProcessState();
-        RunTally.deaths = RunTally.restarts = 0;
         g.Step(5);
         Game.started = true;
         var saw = g.Engine.Create("Test Saw", null, "Hazard");
@@ -49,7 +47,7 @@ public class GameSceneDeathTests
         var where = chicken.Position;
 
         SawThrough(g, saw);
-        Assert.Equal(1, RunTally.deaths);
+        Assert.Equal(1, Session.Of(g.Engine).Deaths);
         Assert.False(Game.started);
         WaitFor(g, () => g.Find("DeathMenu").Get<Platform.Animation.Animator>()!.IsInState("Shown"), 2f, "the revive menu did not open");
         WaitFor(g, () => Advertising.For(g.Engine).IsReady(Advertising.RewardedPlacement), 5f, "no video became ready");
@@ -71,7 +69,7 @@ public class GameSceneDeathTests
         Press(g, "Restart");
         g.Step(12);
 
-        Assert.Equal(1, RunTally.restarts);
+        Assert.Equal(1, Session.Of(g.Engine).Restarts);
         Assert.True(File.Exists(Savesystem.SavePath(g.Engine.Data)));
         Assert.True(chicken.IsRemoved);
         Assert.NotNull(g.Engine.FindWithTag("Player")!.Get<chickenDeath>());

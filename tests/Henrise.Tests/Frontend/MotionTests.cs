@@ -11,10 +11,8 @@ using Henrise.World;
 namespace Henrise.Tests.Frontend;
 
 /// <summary>The pause panel's "Reduce flashing and shake" switch and what it does to flashes, warnings and shakes.</summary>
-public sealed class MotionTests : IDisposable
+public sealed class MotionTests
 {
-    public void Dispose() => MotionSettings.ResetProcessState();
-
     static MotionToggle Toggle(FrontendFixture f) => f.Engine.FindBehaviour<MotionToggle>()!;
 
     static Vector2 KnobAt(FrontendFixture f) => f.FindAny("SwitchKnob")!.LocalPosition;
@@ -25,7 +23,7 @@ public sealed class MotionTests : IDisposable
         // The first game's folder outlives the relaunches (disposing it deletes the folder).
         using var f = FrontendFixture.Playing();
         string dir = f.Harness.DataDir;
-        Assert.False(MotionSettings.reduced);
+        Assert.False(MotionSettings.Of(f.Engine).Reduced);
         Assert.False(f.Engine.Prefs.HasKey(MotionSettings.ReduceMotionKey));
         f.Press(Key.P);
         f.Game.Seconds(0.5f);
@@ -37,7 +35,7 @@ public sealed class MotionTests : IDisposable
 
         f.Press(Key.Enter);
         f.Game.Step(30);
-        Assert.True(MotionSettings.reduced);
+        Assert.True(MotionSettings.Of(f.Engine).Reduced);
         Assert.True(Game.paused, "the switch leaves the panel open");
         Assert.Equal(1, f.Engine.Prefs.GetInt(MotionSettings.ReduceMotionKey));
         Assert.True(KnobAt(f).X > offKnob, "the knob slides across while time is stopped");
@@ -45,11 +43,11 @@ public sealed class MotionTests : IDisposable
 
         f.Engine.LoadSceneNow(1);
         f.Game.Step(2);
-        Assert.True(MotionSettings.reduced);
+        Assert.True(MotionSettings.Of(f.Engine).Reduced);
         Assert.Same(Toggle(f).onLook, f.Get<UIImage>("Switch").Look);
 
-        using var again = new FrontendFixture(g => Assert.False(MotionSettings.reduced), dataDir: dir);
-        Assert.True(MotionSettings.reduced);
+        using var again = new FrontendFixture(g => Assert.False(MotionSettings.Of(g.Engine).Reduced), dataDir: dir);
+        Assert.True(MotionSettings.Of(again.Engine).Reduced);
         Assert.True(KnobAt(again).X > 0f);
         // A mouse click on the row turns it off again, and that is kept too.
         again.Click("PlayButton");
@@ -57,12 +55,12 @@ public sealed class MotionTests : IDisposable
         again.Press(Key.Escape);
         again.Game.Seconds(0.5f);
         again.Click("MotionRow");
-        Assert.False(MotionSettings.reduced);
+        Assert.False(MotionSettings.Of(again.Engine).Reduced);
         Assert.Equal(0, again.Engine.Prefs.GetInt(MotionSettings.ReduceMotionKey));
 
         using var third = new FrontendFixture(dataDir: dir);
         Assert.True(third.Engine.Prefs.HasKey(MotionSettings.ReduceMotionKey));
-        Assert.False(MotionSettings.reduced);
+        Assert.False(MotionSettings.Of(third.Engine).Reduced);
         Assert.Same(Toggle(third).offLook, third.Get<UIImage>("Switch").Look);
     }
 
@@ -73,7 +71,7 @@ public sealed class MotionTests : IDisposable
     public void A_stored_value_other_than_one_leaves_it_off(int stored)
     {
         using var f = new FrontendFixture(g => g.Engine.Prefs.SetInt(MotionSettings.ReduceMotionKey, stored));
-        Assert.False(MotionSettings.reduced);
+        Assert.False(MotionSettings.Of(f.Engine).Reduced);
     }
 
     sealed class Shaker : Behaviour
@@ -87,7 +85,7 @@ public sealed class MotionTests : IDisposable
     public void A_shake_keeps_its_length_and_is_damped_when_reduced(bool reduced, float reach)
     {
         var w = new WorldFixture();
-        MotionSettings.reduced = reduced;
+        MotionSettings.Of(w.Engine).Reduced = reduced;
         w.Camera.LocalPosition = new Vector2(0.4f, 1.5f);
         var routine = w.Engine.Create("Shaker").Add(new Shaker()).Run(w.Camera.Require<CameraShake>(), 0.15f, 0.2f);
         var xs = new List<float>();
@@ -117,7 +115,7 @@ public sealed class MotionTests : IDisposable
     public void A_flash_peaks_at_thirty_percent_when_reduced_and_as_drawn_otherwise(string name, string trigger, string state, float peak, bool reduced)
     {
         using var f = new FrontendFixture();
-        MotionSettings.reduced = reduced;
+        MotionSettings.Of(f.Engine).Reduced = reduced;
         var flash = f.FindAny(name)!;
         var anim = flash.Require<Animator>();
         var image = flash.Require<UIImage>();
@@ -144,7 +142,7 @@ public sealed class MotionTests : IDisposable
     public void Quick_repeated_flashes_merge_into_one_steady_veil_when_reduced(bool reduced)
     {
         using var f = new FrontendFixture();
-        MotionSettings.reduced = reduced;
+        MotionSettings.Of(f.Engine).Reduced = reduced;
         var blink = f.FindAny("Blink")!;
         var image = blink.Require<UIImage>();
         float rise = 0f, last = image.Opacity;
@@ -166,7 +164,7 @@ public sealed class MotionTests : IDisposable
     public void The_saw_warning_breathes_instead_of_blinking_for_as_long_as_usual(bool reduced)
     {
         using var f = new FrontendFixture();
-        MotionSettings.reduced = reduced;
+        MotionSettings.Of(f.Engine).Reduced = reduced;
         var warning = f.FindAny("Warnings")!;
         var sprite = warning.Require<SpriteRenderer>();
         warning.Require<Animator>().SetTrigger("Enter");

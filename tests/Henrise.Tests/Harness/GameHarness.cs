@@ -19,13 +19,7 @@ public sealed class GameHarness : IDisposable
 
     public GameHarness(int seed = 1, string? dataDir = null, Options? options = null, bool loadGame = true)
     {
-        Game.ResetProcessState();
-        Henrise.World.backgroundScroller.ResetProcessState();
-        Henrise.Frontend.Purchases.where = 0;
-        Henrise.Frontend.MotionSettings.ResetProcessState();
-        Henrise.Services.Haptics.AndroidHaptics.ResetProcessState();
-        Henrise.Services.RunTally.deaths = Henrise.Services.RunTally.restarts = 0;
-        Henrise.Services.Autoplay.AutoClimber.DodgeSteer = 0f;
+        ProcessState.Reset();
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "henrise-test-" + Guid.NewGuid().ToString("N"));
         Log = new Log(toStderr: false, capture: true);
         var data = DataFolder.Open(DataDir, Log);

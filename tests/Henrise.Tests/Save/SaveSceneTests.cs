@@ -13,7 +13,7 @@ public sealed class SaveScene : IDisposable
 
     public SaveScene(byte[]? saveFile = null)
     {
-        Game.ResetProcessState();
+        ProcessState.Reset();
         if (saveFile != null) File.WriteAllBytes(Data.SavePath, saveFile);
         Engine = new Engine(new EngineSetup { Log = Data.Log, Data = Data.Folder }) { RethrowFailures = true };
         Engine.Scenes.Add(1, e =>
@@ -33,7 +33,7 @@ public sealed class SaveScene : IDisposable
 
     public void Dispose()
     {
-        Game.ResetProcessState();
+        ProcessState.Reset();
         Data.Dispose();
     }
 }
@@ -150,7 +150,7 @@ public class SaveSceneTests
     {
         var backup = SaveFixtures.Sample();
         using var s = new SaveScene(new byte[] { 0, 1, 2, 3 });
-        Game.ResetProcessState();
+        ProcessState.Reset();
         File.WriteAllBytes(s.Data.BackupPath, SaveWriter.Write(backup));
         s.Engine.LoadSceneNow(1);
         Assert.Equal(1234, Game.bestScore);
@@ -182,7 +182,7 @@ public class SaveUnwritableFolderTests
         finally
         {
             File.Delete(blocker);
-            Game.ResetProcessState();
+            ProcessState.Reset();
         }
     }
 }

@@ -12,7 +12,7 @@ public class SoundControllerTests
 {
     static (Engine engine, soundController controller, AudioSource[] tracks) Fixture()
     {
-        Game.ResetProcessState();
+        ProcessState.Reset();
         var engine = new Engine(new EngineSetup { Log = new Log(toStderr: false, capture: true) }) { RethrowFailures = true };
         var manager = engine.Create("SoundManager");
         var controller = manager.Add<soundController>();

@@ -23,8 +23,7 @@ public sealed class WorldFixture
 
     public WorldFixture(bool withGame = false, Vector2? chickenAt = null)
     {
-        Henrise.Core.Game.ResetProcessState();
-        backgroundScroller.ResetProcessState();
+        ProcessState.Reset();
         Engine = new Engine(new EngineSetup { Log = new Log(toStderr: false, capture: true) }) { RethrowFailures = true };
         WorldContent.Build(Engine, new Options { Headless = true });
         Camera = Engine.Find("Camera")!;

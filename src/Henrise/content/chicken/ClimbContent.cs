@@ -44,8 +44,9 @@ public static class ClimbContent
     /// default hen that replaces a skin not owned).</param>
     /// <param name="EggButton">The hatch button's picture on the canvas ("EggButton").</param>
     /// <param name="EggButtonAnimator">Its animator: "Leave" and "Enter" slide it off and back.</param>
+    /// <param name="Climber">The built-in player's climbing hand (--autoplay only).</param>
     public sealed record Parts(RunState RunState, SaveData Save, chickenSpawn Spawn, SceneObject[] ChickenTemplates,
-        UIImage EggButton, Animator EggButtonAnimator);
+        UIImage EggButton, Animator EggButtonAnimator, AutoClimber? Climber);
 
     public static Parts Build(Engine engine, Options options, SoundContent.Parts sound, WorldContent.Parts world)
     {
@@ -71,8 +72,8 @@ public static class ClimbContent
 
         var (button, buttonAnim) = BuildEggButton(engine, world.Canvas);
         AddReportFields(engine);
-        if (options.Autoplay) engine.Create("AutoClimber").Add<AutoClimber>();
-        return new Parts(runState, save, spawner, [.. skins, hen], button, buttonAnim);
+        var climber = options.Autoplay ? engine.Create("AutoClimber").Add<AutoClimber>() : null;
+        return new Parts(runState, save, spawner, [.. skins, hen], button, buttonAnim, climber);
     }
 
     static RunState BuildGame(Engine engine, SoundContent.Parts sound, WorldContent.Parts world)
@@ -241,7 +242,8 @@ public static class ClimbContent
         r.Set("world", () => backgroundScroller.WorldNumber);
         r.Set("maximumSpeed", () => RunState.MaximumSpeed);
         r.Set("started", () => RunState.started);
-        r.Set("deaths", () => RunTally.deaths);
-        r.Set("restarts", () => RunTally.restarts);
+        var session = Session.Of(engine);
+        r.Set("deaths", () => session.Deaths);
+        r.Set("restarts", () => session.Restarts);
     }
 }

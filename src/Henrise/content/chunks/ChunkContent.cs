@@ -3,7 +3,6 @@ using Henrise.Content.World;
 using Henrise.Platform;
 using Henrise.Platform.Host;
 using Henrise.Platform.Physics;
-using Henrise.Services;
 using Henrise.World.Chunks;
 
 namespace Henrise.Content.Chunks;
@@ -29,7 +28,6 @@ public static class ChunkContent
 
     public static Parts Build(Engine engine, Options options, WorldContent.Parts world)
     {
-        Practice.enabled = options.Practice;
         var library = ChunkLibrary.Shared;
         SawKit.BuildWarnings(engine, world.Camera, world.View.HalfHeight);
 

@@ -20,10 +20,11 @@ public static class DeathContent
     /// <param name="save">The save mirror the restart writes.</param>
     /// <param name="eggButton">The hatch button's animator: it leaves when the death meter opens.</param>
     /// <param name="chickens">The chicken templates that get the damage model.</param>
+    /// <param name="climber">The built-in player's climbing hand, which its dodger steers (--autoplay).</param>
     public static Parts Build(Engine engine, Options options, WorldContent.Parts world, SaveData save, Animator eggButton,
-        IReadOnlyList<SceneObject> chickens)
+        IReadOnlyList<SceneObject> chickens, AutoClimber? climber)
     {
-        Practice.enabled = options.Practice;
+        if (options.Autoplay && climber == null) throw new ArgumentNullException(nameof(climber), "--autoplay needs the climbing hand.");
 
         var death = engine.Create("Death");
         var dm = death.Add(new deathManager());
@@ -52,7 +53,7 @@ public static class DeathContent
         if (options.Autoplay)
         {
             var auto = engine.Create("AutoDeath");
-            auto.Add(new AutoDodger());
+            auto.Add(new AutoDodger { climber = climber });
             auto.Add(new AutoDeathScreen
             {
                 menu = dm.deathMenu,
@@ -66,8 +67,9 @@ public static class DeathContent
             });
         }
 
-        engine.Report.Set("deaths", () => RunTally.deaths);
-        engine.Report.Set("restarts", () => RunTally.restarts);
+        var session = Session.Of(engine);
+        engine.Report.Set("deaths", () => session.Deaths);
+        engine.Report.Set("restarts", () => session.Restarts);
         return new Parts(dm, screens, ads, clip);
     }
 }

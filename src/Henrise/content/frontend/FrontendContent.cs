@@ -46,7 +46,7 @@ public static class FrontendContent
     public static Parts Build(Engine engine, Options options, SoundContent.Parts sound, WorldContent.Parts world,
         ClimbContent.Parts climb, ChunkContent.Parts chunks, DeathContent.Parts death)
     {
-        MotionSettings.Load(engine.Prefs);
+        MotionSettings.Of(engine).Load(engine.Prefs);
         var canvasObj = world.Canvas;
         var canvas = canvasObj.Require<Canvas>();
         canvasObj.Add(new AspectRatioController { CanvasScalerReference = canvas });

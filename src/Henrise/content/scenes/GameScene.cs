@@ -22,7 +22,7 @@ public static class GameScene
         var world = WorldContent.Build(engine, options);
         var climb = ClimbContent.Build(engine, options, sound, world);
         var chunks = ChunkContent.Build(engine, options, world);
-        var death = DeathContent.Build(engine, options, world, climb.Save, climb.EggButtonAnimator, climb.ChickenTemplates);
+        var death = DeathContent.Build(engine, options, world, climb.Save, climb.EggButtonAnimator, climb.ChickenTemplates, climb.Climber);
         var frontend = FrontendContent.Build(engine, options, sound, world, climb, chunks, death);
         ServicesContent.Build(engine, frontend);
     }

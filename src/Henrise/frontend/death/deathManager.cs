@@ -6,7 +6,6 @@ using Henrise.Platform.Render;
 using Henrise.Platform.UI;
 using Henrise.Services;
 using Henrise.Services.Ads;
-using Henrise.World;
 
 namespace Henrise.Frontend.Death;
 
@@ -148,19 +147,9 @@ public sealed class deathManager : Behaviour
         if (save != null) Savesystem.savePlayer(save, Engine.Data, Log);
         else Log.Line("The restart found no save mirror; nothing was saved.");
         canDouble = true;
-        Game.started = false;
-        Game.paused = false;
-        Game.coins = 0;
-        Game.eggs = 0;
-        Game.score = 0;
-        Game.newEggs = 0;
-        Game.numberChunks = 0;
-        Game.allChunks = 0;
-        Game.skinLimit = false;
-        Purchases.where = 0;
-        backgroundScroller.WorldNumber = 0;
+        ProcessState.Reset(Reach.Run);
         ads?.toDestroy();
-        RunTally.restarts++;
+        Session.Of(Engine).Restarts++;
         Engine.LoadScene(1);
     }
 

@@ -14,7 +14,7 @@ public sealed class AutoClimber : Behaviour
 {
     /// <summary>Wanted sideways direction, −1 (left) to 1 (right); 0 lets the climber wander.
     /// Other autoplay parts (the dodger) set it.</summary>
-    public static float DodgeSteer;
+    public float DodgeSteer;
 
     const float MaxPixelsPerFrame = 10f;
     const float Gain = 0.06f;

@@ -26,6 +26,9 @@ public sealed class AutoDodger : Behaviour
     public float lapseChance = 0.25f;
     public float lapseSeconds = 1.2f;
 
+    /// <summary>The climbing hand this dodger steers.</summary>
+    public AutoClimber? climber;
+
     float attentionTimer;
     float lapseLeft;
 
@@ -49,7 +52,7 @@ public sealed class AutoDodger : Behaviour
         if (chicken == null || !Game.started || Game.paused || dt <= 0f)
         {
             Remember();
-            AutoClimber.DodgeSteer = 0f;
+            Steer(0f);
             Target = float.NaN;
             return;
         }
@@ -65,7 +68,7 @@ public sealed class AutoDodger : Behaviour
             lapseLeft -= dt;
             for (int i = 0; i < hazards.Count; i++) { seenNext.Add(hazards[i]); seenNextAt.Add(hazards[i].Position); }
             Remember();
-            AutoClimber.DodgeSteer = 0f;
+            Steer(0f);
             Target = float.NaN;
             return;
         }
@@ -100,7 +103,7 @@ public sealed class AutoDodger : Behaviour
 
         if (!any)
         {
-            AutoClimber.DodgeSteer = 0f;
+            Steer(0f);
             Target = float.NaN;
             return;
         }
@@ -108,7 +111,7 @@ public sealed class AutoDodger : Behaviour
         // The climber steers towards DodgeSteer times its reach (2 units, as ours): the column itself.
         // Exactly 0 would mean "nothing to dodge", so the middle column is asked for as a hair off it.
         float steer = Math.Clamp(best / reach, -1f, 1f);
-        AutoClimber.DodgeSteer = steer == 0f ? 1e-4f : steer;
+        Steer(steer == 0f ? 1e-4f : steer);
     }
 
     Vector2 VelocityOf(SceneObject h, Vector2 at, float dt)
@@ -125,5 +128,8 @@ public sealed class AutoDodger : Behaviour
         (seenAt, seenNextAt) = (seenNextAt, seenAt);
     }
 
-    public override void OnRemove() => AutoClimber.DodgeSteer = 0f;
+    void Steer(float steer)
+    {
+        if (climber != null) climber.DodgeSteer = steer;
+    }
 }

@@ -12,6 +12,9 @@ public sealed class ReviewRequest : Behaviour
 
     public static ReviewRequest? Instance => instance;
 
+    /// <summary>As a new process has it: no request in any scene yet.</summary>
+    public static void ResetProcessState() => instance = null;
+
     public override void OnCreate()
     {
         instance = this;
