@@ -58,8 +58,9 @@ static class Cloning
         return node;
     }
 
-    /// <summary>Tests set this to run the reflection path that stands in where code cannot be made.</summary>
-    internal static bool ReflectionOnly;
+    /// <summary>Tests set this to run the reflection path that stands in where code cannot be made
+    /// (on their own thread only: tests run side by side).</summary>
+    [ThreadStatic] internal static bool ReflectionOnly;
 
     /// <summary>Whether this type's fields are remapped by a made method.</summary>
     internal static bool IsCompiled(Type type) => RemapperFor(type).Method != ((Remapper)RemapFields).Method;

@@ -1,2 +1,24 @@
-// The run state is process-wide by design, so tests that touch it must not run side by side.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side; those that share what only one can use at a time are grouped in the
+// collections below.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]
+
+namespace Henrise.Tests;
+
+/// <summary>The collections whose tests must not run side by side.</summary>
+static class Collections
+{
+    /// <summary>The game's rules keep the run state in process-wide fields: every test that builds game
+    /// content or reads those fields is in here, and they run one at a time (each fixture starts with
+    /// ProcessState.Reset). Other tests run beside them.</summary>
+    public const string GameScene = "Game scene";
+
+    /// <summary>The real window and the sound server: these run on their own, after the others, so
+    /// frame pacing and what the null sink records are not disturbed.</summary>
+    public const string WindowAndSound = "Window and sound";
+}
+
+[CollectionDefinition(Collections.GameScene)]
+public sealed class GameSceneCollection;
+
+[CollectionDefinition(Collections.WindowAndSound, DisableParallelization = true)]
+public sealed class WindowAndSoundCollection;

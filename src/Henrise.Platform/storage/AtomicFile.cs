@@ -6,8 +6,15 @@ namespace Henrise.Platform.Storage;
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>Tests put a failing stream around the temporary file here to play a crash or a full disk.</summary>
-    internal static Func<Stream, Stream>? Fault;
+    /// <summary>Tests put a failing stream around the temporary file here to play a crash or a full disk;
+    /// it holds for the test that set it only (tests run side by side).</summary>
+    static readonly AsyncLocal<Func<Stream, Stream>?> fault = new();
+
+    internal static Func<Stream, Stream>? Fault
+    {
+        get => fault.Value;
+        set => fault.Value = value;
+    }
 
     /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/>; false (and a log line) when
     /// it could not, with the old file left as it was.</summary>

@@ -14,6 +14,7 @@ using Henrise.World.Chunks;
 
 namespace Henrise.Tests.Chunks;
 
+[Collection(Collections.GameScene)]
 public class ContentTests
 {
     static List<SceneObject> Tagged(SceneObject root, string tag)

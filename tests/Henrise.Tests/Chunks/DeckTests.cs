@@ -3,6 +3,7 @@ using Henrise.World.Chunks;
 
 namespace Henrise.Tests.Chunks;
 
+[Collection(Collections.GameScene)]
 public class DeckTests
 {
     /// <summary>What each forest row deals: the deck and the index it deals from.</summary>

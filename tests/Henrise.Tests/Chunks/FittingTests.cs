@@ -8,6 +8,7 @@ using Henrise.World.Chunks;
 
 namespace Henrise.Tests.Chunks;
 
+[Collection(Collections.GameScene)]
 public class FittingTests
 {
     [Theory]

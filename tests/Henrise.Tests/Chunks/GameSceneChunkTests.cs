@@ -5,6 +5,7 @@ using Henrise.Tests.Harness;
 
 namespace Henrise.Tests.Chunks;
 
+[Collection(Collections.GameScene)]
 public class GameSceneChunkTests
 {
     [Theory]

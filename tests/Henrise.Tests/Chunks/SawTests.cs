@@ -8,6 +8,7 @@ using Henrise.Platform.Physics;
 
 namespace Henrise.Tests.Chunks;
 
+[Collection(Collections.GameScene)]
 public class SawTests
 {
     [Theory]

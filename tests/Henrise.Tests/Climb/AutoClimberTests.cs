@@ -6,6 +6,7 @@ using Henrise.Services.Autoplay;
 namespace Henrise.Tests.Climb;
 
 /// <summary>The built-in player climbs through the same input a person gives.</summary>
+[Collection(Collections.GameScene)]
 public class AutoClimberTests
 {
     static Options Autoplay(bool on) => new() { Headless = true, Autoplay = on };

@@ -7,6 +7,7 @@ namespace Henrise.Tests.Climb;
 
 /// <summary>The climb's sounds come from the game's sound set: the egg sound from the chicken as each
 /// egg lands, the main music from the sound manager's menu theme.</summary>
+[Collection(Collections.GameScene)]
 public class ClimbSoundTests
 {
     [Fact]

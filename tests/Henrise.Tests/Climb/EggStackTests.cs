@@ -7,6 +7,7 @@ namespace Henrise.Tests.Climb;
 
 /// <summary>Laying eggs by holding the button: each egg lifts the chicken, counts 5 points, and from the
 /// 31st egg on every 16th egg replaces the 17 oldest eggs with one block where the 17th stood.</summary>
+[Collection(Collections.GameScene)]
 public class EggStackTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Henrise.Tests.Harness;
 namespace Henrise.Tests.Climb;
 
 /// <summary>The run state's creation hook and the rules its frame tick applies once a frame.</summary>
+[Collection(Collections.GameScene)]
 public class GameRulesTests
 {
     [Theory]

@@ -9,6 +9,7 @@ namespace Henrise.Tests.Climb;
 /// hold timer reaches 0.8 and the current animation has played far enough.
 /// Frames: the scene starts at frame 0; an event "at" a frame is applied at the start of that frame.
 /// </summary>
+[Collection(Collections.GameScene)]
 public class HatchRhythmTests
 {
     // Event scripts: "tap F" presses at F and releases at F+1; "hold F G" presses at F, releases at G;

@@ -5,6 +5,7 @@ namespace Henrise.Tests.Climb;
 
 /// <summary>A long climb keeps the scene small: the compaction goes on past the point where the stack
 /// runs short of loose eggs, and blocks far below play are removed.</summary>
+[Collection(Collections.GameScene)]
 public class LongStackTests
 {
     [Fact]

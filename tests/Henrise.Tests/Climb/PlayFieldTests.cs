@@ -5,6 +5,7 @@ using Henrise.Tests.Harness;
 
 namespace Henrise.Tests.Climb;
 
+[Collection(Collections.GameScene)]
 public class PlayFieldTests
 {
     [Theory]

@@ -9,6 +9,7 @@ namespace Henrise.Tests.Climb;
 
 /// <summary>Spawning the remembered skin, keeping one chicken, settling the skin when the run starts,
 /// and the shield and potion looks.</summary>
+[Collection(Collections.GameScene)]
 public class SkinTests
 {
     static string SkinOf(ClimbRig rig) => rig.Chicken.FindChild("Body")!.Require<SpriteRenderer>().Look!.Name;

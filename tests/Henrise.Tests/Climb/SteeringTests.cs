@@ -6,6 +6,7 @@ namespace Henrise.Tests.Climb;
 
 /// <summary>Steering the chicken's holder by dragging anywhere (canvas pixels × sensitivity), the
 /// return from a wall in steps of 0.05 per physics tick, and the steering keys.</summary>
+[Collection(Collections.GameScene)]
 public class SteeringTests
 {
     static readonly Vector2 Sky = new(540f, 500f); // a point away from the hatch button

@@ -3,6 +3,7 @@ using Henrise.Services.Ads;
 
 namespace Henrise.Tests.Death;
 
+[Collection(Collections.GameScene)]
 public class AdServiceTests
 {
     sealed class Recorder : IAdListener

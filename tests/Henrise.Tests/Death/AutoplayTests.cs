@@ -5,6 +5,7 @@ using Henrise.Services.Autoplay;
 
 namespace Henrise.Tests.Death;
 
+[Collection(Collections.GameScene)]
 public class AutoplayTests
 {
     static void WaitFor(DeathScene s, Func<bool> what, float seconds, string why)

@@ -4,6 +4,7 @@ using Henrise.Services;
 
 namespace Henrise.Tests.Death;
 
+[Collection(Collections.GameScene)]
 public class DamageModelTests
 {
     /// <summary>

@@ -7,6 +7,7 @@ using Henrise.World;
 
 namespace Henrise.Tests.Death;
 
+[Collection(Collections.GameScene)]
 public class DeathScreenTests
 {
     [Theory]

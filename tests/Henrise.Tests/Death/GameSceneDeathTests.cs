@@ -10,6 +10,7 @@ using Henrise.Tests.Harness;
 namespace Henrise.Tests.Death;
 
 /// <summary>The whole death flow in the real game scene, with the real chicken and one saw of our own.</summary>
+[Collection(Collections.GameScene)]
 public class GameSceneDeathTests
 {
     static void Press(GameHarness g, string button)

@@ -4,6 +4,7 @@ using Henrise.Platform.UI;
 
 namespace Henrise.Tests.Frontend;
 
+[Collection(Collections.GameScene)]
 public class MenuTests
 {
     [Fact]
@@ -138,6 +139,7 @@ public class MenuTests
     }
 }
 
+[Collection(Collections.GameScene)]
 public class AutoMenuTests
 {
     [Theory]

@@ -11,6 +11,7 @@ using Henrise.World;
 namespace Henrise.Tests.Frontend;
 
 /// <summary>The pause panel's "Reduce flashing and shake" switch and what it does to flashes, warnings and shakes.</summary>
+[Collection(Collections.GameScene)]
 public sealed class MotionTests
 {
     static MotionToggle Toggle(FrontendFixture f) => f.Engine.FindBehaviour<MotionToggle>()!;

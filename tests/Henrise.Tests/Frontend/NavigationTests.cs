@@ -6,6 +6,7 @@ using Henrise.Platform.UI;
 
 namespace Henrise.Tests.Frontend;
 
+[Collection(Collections.GameScene)]
 public class NavigationTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Henrise.Platform.UI;
 
 namespace Henrise.Tests.Frontend;
 
+[Collection(Collections.GameScene)]
 public class PauseTests
 {
     public enum Way { Button, Escape, PKey, PadStart, FocusLost }

@@ -4,6 +4,7 @@ using Henrise.Platform.UI;
 
 namespace Henrise.Tests.Frontend;
 
+[Collection(Collections.GameScene)]
 public class ScoreTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Henrise.Tests.Harness;
 
 namespace Henrise.Tests.Frontend;
 
+[Collection(Collections.GameScene)]
 public class SplashTests
 {
     static void Skip(GameHarness g)

@@ -5,6 +5,7 @@ using Henrise.Tests.Harness;
 
 namespace Henrise.Tests.Frontend;
 
+[Collection(Collections.GameScene)]
 public class TutorialTests
 {
     static readonly Vector2 Field = new(540, 900);

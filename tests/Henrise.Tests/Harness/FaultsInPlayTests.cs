@@ -7,6 +7,7 @@ using Henrise.Tests.Frontend;
 namespace Henrise.Tests.Harness;
 
 /// <summary>A fault in game code during a real climb: the engine logs it and counts it, and the climb goes on.</summary>
+[Collection(Collections.GameScene)]
 public class FaultsInPlayTests
 {
     public enum Path { StateHook, Routine, Binding }

@@ -1,5 +1,6 @@
 namespace Henrise.Tests.Harness;
 
+[Collection(Collections.GameScene)]
 public class GameSceneSmokeTests
 {
     [Fact]

@@ -38,6 +38,7 @@ public sealed class SaveScene : IDisposable
     }
 }
 
+[Collection(Collections.GameScene)]
 public class SaveSceneTests
 {
     [Fact]
@@ -158,6 +159,7 @@ public class SaveSceneTests
     }
 }
 
+[Collection(Collections.GameScene)]
 public class SaveUnwritableFolderTests
 {
     [Fact]

@@ -17,6 +17,7 @@ sealed class FakePad : IRumble
     public void Dispose() { }
 }
 
+[Collection(Collections.GameScene)]
 public class HapticsTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using Henrise.Tests.Window;
 
 namespace Henrise.Tests.Services;
 
+[Collection(Collections.GameScene)]
 public class ReminderTests
 {
     static readonly DateTimeOffset T0 = new(2026, 12, 24, 9, 30, 0, TimeSpan.FromHours(1));

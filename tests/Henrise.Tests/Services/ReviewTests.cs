@@ -9,6 +9,7 @@ using Henrise.Tests.Save;
 
 namespace Henrise.Tests.Services;
 
+[Collection(Collections.GameScene)]
 public class ReviewTests
 {
     static FrontendFixture WithSave(int best, int gold, string? dataDir = null) => new(g =>

@@ -8,6 +8,7 @@ using AudioSettings = Henrise.Frontend.AudioSettings;
 
 namespace Henrise.Tests.Sound;
 
+[Collection(Collections.GameScene)]
 public class SoundControllerTests
 {
     static (Engine engine, soundController controller, AudioSource[] tracks) Fixture()

@@ -19,7 +19,10 @@ public class LookUseTests
         var template = new SceneObject("Template");
         template.Add(new SpriteRenderer(look, new Vector2(sx, sy)));
         Assert.Equal(scale, look.UseScale, 5);
-        Assert.Same(look, Look.Made(Look.MadeCount - 1));
+        // Among the looks the window will paint (other tests make looks at the same time).
+        bool listed = false;
+        for (int i = Look.MadeCount - 1; i >= 0 && !listed; i--) listed = Look.Made(i) == look;
+        Assert.True(listed);
     }
 
     [Fact]

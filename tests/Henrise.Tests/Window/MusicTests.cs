@@ -6,6 +6,7 @@ namespace Henrise.Tests.Window;
 /// The game's own music through the real program: the menu theme reaches the sound server, and the
 /// mute key silences it.
 /// </summary>
+[Collection(Collections.WindowAndSound)]
 public class MusicTests
 {
     const int Rate = 44100;

@@ -10,6 +10,7 @@ namespace Henrise.Tests.Window;
 /// of the longest unbroken stretch of sound (a dropout under load cannot move it); a master volume
 /// of 0 gives silence.
 /// </summary>
+[Collection(Collections.WindowAndSound)]
 public class SoundTests
 {
     [SoundTheory]

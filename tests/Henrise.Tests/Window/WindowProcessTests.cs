@@ -1,6 +1,7 @@
 namespace Henrise.Tests.Window;
 
 /// <summary>The real program in its window (under Xvfb in CI), and without one.</summary>
+[Collection(Collections.WindowAndSound)]
 public class WindowProcessTests
 {
     [WindowTheory]

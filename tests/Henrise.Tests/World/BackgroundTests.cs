@@ -7,6 +7,7 @@ using Henrise.World;
 
 namespace Henrise.Tests.World;
 
+[Collection(Collections.GameScene)]
 public class BackgroundTests
 {
     static backgroundScroller Scroller(WorldFixture w) => w.Engine.Find("BackGround")!.Require<backgroundScroller>();
@@ -138,6 +139,7 @@ public class BackgroundTests
     }
 }
 
+[Collection(Collections.GameScene)]
 public class SkyDepthTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Henrise.World;
 
 namespace Henrise.Tests.World;
 
+[Collection(Collections.GameScene)]
 public class CameraTests
 {
     /// <summary>Frames from the moment the egg count is set until the camera first moves.</summary>

@@ -4,6 +4,7 @@ using Henrise.World;
 
 namespace Henrise.Tests.World;
 
+[Collection(Collections.GameScene)]
 public class FireflyTests
 {
     [Fact]

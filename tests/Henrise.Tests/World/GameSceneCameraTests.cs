@@ -6,6 +6,7 @@ using Henrise.Tests.Harness;
 namespace Henrise.Tests.World;
 
 /// <summary>The camera and the background in the real game scene, climbing with the hatch key held.</summary>
+[Collection(Collections.GameScene)]
 public class GameSceneCameraTests
 {
     [Fact]

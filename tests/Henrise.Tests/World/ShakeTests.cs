@@ -4,6 +4,7 @@ using Henrise.World;
 
 namespace Henrise.Tests.World;
 
+[Collection(Collections.GameScene)]
 public class ShakeTests
 {
     /// <summary>Stands for a hit, a hazard or a shop button: it runs the shake as its own routine.</summary>

@@ -6,6 +6,7 @@ using Henrise.World;
 namespace Henrise.Tests.World;
 
 /// <summary>The two scripted camera shots that chunks carry, on small fixtures.</summary>
+[Collection(Collections.GameScene)]
 public class ShotTests
 {
     static readonly Vector2 Outside = new(0f, -4f);

@@ -6,6 +6,7 @@ using Henrise.World;
 
 namespace Henrise.Tests.World;
 
+[Collection(Collections.GameScene)]
 public class WorldChangeTests
 {
     [Theory]

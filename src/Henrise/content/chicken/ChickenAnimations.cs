@@ -29,6 +29,9 @@ public static class ChickenAnimations
     static Keyframe R(float t, float deg, Ease e = Ease.EaseOut) => new(t, new Vector4(deg, 0, 0, 0), e);
 
     const float Feet = -ClimbContent.FeetBelowCentre;
+    static readonly Vector4 White = new(1f, 1f, 1f, 1f);
+    static readonly Vector4 Hurt = new(1f, 0.55f, 0.5f, 1f);
+    static readonly Vector4 Pale = new(0.85f, 0.8f, 0.8f, 1f);
 
     static AnimatorController Make()
     {
@@ -41,11 +44,14 @@ public static class ChickenAnimations
         c.State("Death", 0.8f)
             .Animate("Body", TrackProperty.Scale, K(0f, 1f, 1f), K(0.1f, 1.25f, 0.75f), K(0.3f, 0.9f, 1.1f), K(0.5f, 1f, 1f))
             .Animate("Body", TrackProperty.Rotation, R(0f, 0f), R(0.12f, 0f), R(0.55f, -100f, Ease.EaseIn), R(0.8f, -90f))
-            .Animate("Body", TrackProperty.Position, K(0f, 0f, Feet), K(0.3f, 0f, Feet + 0.35f), K(0.8f, 0.1f, Feet + 0.45f));
+            .Animate("Body", TrackProperty.Position, K(0f, 0f, Feet), K(0.3f, 0f, Feet + 0.35f), K(0.8f, 0.1f, Feet + 0.45f))
+            // A flush of colour: the body goes pale red as it falls and comes back to its own colours.
+            .Animate("Body", TrackProperty.Tint, new Keyframe(0f, White), new Keyframe(0.08f, Hurt), new Keyframe(0.8f, Pale));
         c.State("Revive", 0.5f)
             .Animate("Body", TrackProperty.Scale, K(0f, 0.5f, 0.5f, Ease.Back), K(0.35f, 1f, 1f))
             .Animate("Body", TrackProperty.Rotation, R(0f, 0f))
-            .Animate("Body", TrackProperty.Position, K(0f, 0f, Feet));
+            .Animate("Body", TrackProperty.Position, K(0f, 0f, Feet))
+            .Animate("Body", TrackProperty.Tint, new Keyframe(0f, Pale), new Keyframe(0.3f, White));
 
         foreach (var from in new[] { "Idle", "Hatch", "HatchFaster" })
         {
