@@ -146,7 +146,9 @@ public class GameRulesTests
         {
             using var log = new Log(toStderr: false, capture: true);
             var save = new SaveData { rootS = v, highScore = 120, highGold = 33, highEgg = 77, skinBald = true, skinCrow = true };
-            Assert.True(Savesystem.savePlayer(save, DataFolder.Open(dir, log), log));
+            var folder = DataFolder.Open(dir, log);
+            Assert.True(Savesystem.savePlayer(save, folder, log));
+            Assert.True(Savesystem.Finish(folder, log));
         }
         using var game = new GameHarness(dataDir: dir);
         Assert.Equal(expected, Game.rootSpeed);
@@ -181,6 +183,7 @@ public class GameRulesTests
         Assert.Equal(3, Game.eggs);
         Assert.Equal((int.MaxValue, int.MaxValue, int.MaxValue), (Game.allEggs, Game.score, Game.bestScore));
         rig.Engine.NotifyPause(true);
+        Assert.True(Savesystem.Finish(rig.Engine.Data, rig.Game.Log));
         var written = Savesystem.LoadPlayer(DataFolder.Open(dir, rig.Game.Log), rig.Game.Log)!;
         Assert.Equal((int.MaxValue, int.MaxValue), (written.mostEggs, written.highscore));
     }

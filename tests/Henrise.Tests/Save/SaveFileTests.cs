@@ -61,11 +61,11 @@ public class SaveFileTests
         File.WriteAllBytes(t.SavePath, Damaged[kind]());
 
         Assert.True(Savesystem.SaveExists(t.Folder));
-        Assert.Null(Savesystem.LoadPlayer(t.Folder, t.Log));
+        Assert.Null(t.Reload());
         Assert.True(t.Log.Contains("cannot be loaded: "), string.Join("\n", t.Log.Lines));
 
-        Assert.True(Savesystem.savePlayer(SaveFixtures.Mirror(SaveFixtures.Sample()), t.Folder, t.Log));
-        SaveFixtures.AssertSame(SaveFixtures.Sample(), Savesystem.LoadPlayer(t.Folder, t.Log));
+        Assert.True(t.Save(SaveFixtures.Sample()));
+        SaveFixtures.AssertSame(SaveFixtures.Sample(), t.Reload());
     }
 
     [Fact]
@@ -106,9 +106,9 @@ public class SaveFileTests
         Directory.CreateDirectory(t.SavePath);
 
         Assert.True(Savesystem.SaveExists(t.Folder));
-        Assert.Null(Savesystem.LoadPlayer(t.Folder, t.Log));
+        Assert.Null(t.Reload());
         Assert.True(t.Log.Contains("a folder stands in its place"));
-        Assert.False(Savesystem.savePlayer(SaveFixtures.Mirror(SaveFixtures.Sample()), t.Folder, t.Log));
+        Assert.False(t.Save(SaveFixtures.Sample()));
         Assert.False(t.Log.Contains("Save File Created in "));
         Assert.True(Directory.Exists(t.SavePath));
     }
@@ -118,7 +118,7 @@ public class SaveFileTests
     {
         using var t = new TempData();
         Assert.False(Savesystem.SaveExists(t.Folder));
-        Assert.Null(Savesystem.LoadPlayer(t.Folder, t.Log));
+        Assert.Null(t.Reload());
         Assert.Equal(new[] { "Save file not found in " + t.SavePath }, t.Log.Lines);
     }
 
@@ -130,8 +130,8 @@ public class SaveFileTests
         var second = SaveFixtures.Sample();
         second.highscore = 4321;
 
-        Assert.True(Savesystem.savePlayer(SaveFixtures.Mirror(first), t.Folder, t.Log));
-        Assert.True(Savesystem.savePlayer(SaveFixtures.Mirror(second), t.Folder, t.Log));
+        Assert.True(t.Save(first));
+        Assert.True(t.Save(second));
 
         Assert.Equal(new[] { "Save File Created in " + t.SavePath, "Save File Created in " + t.SavePath }, t.Log.Lines);
         Assert.Equal(SaveWriter.Write(second), File.ReadAllBytes(t.SavePath));
@@ -148,7 +148,7 @@ public class SaveFileTests
         File.WriteAllBytes(t.SavePath, new byte[] { 0, 1, 2 });
 
         Assert.True(Savesystem.SaveExists(t.Folder));
-        SaveFixtures.AssertSame(good, Savesystem.LoadPlayer(t.Folder, t.Log));
+        SaveFixtures.AssertSame(good, t.Reload());
         Assert.True(t.Log.Contains("Loaded the previous save from " + t.BackupPath));
 
         var next = SaveFixtures.Sample();
@@ -167,7 +167,7 @@ public class SaveFileTests
         File.WriteAllBytes(t.BackupPath, SaveWriter.Write(old));
 
         Assert.False(Savesystem.SaveExists(t.Folder));
-        Assert.Null(Savesystem.LoadPlayer(t.Folder, t.Log));
+        Assert.Null(t.Reload());
         Assert.Equal(new[] { "Save file not found in " + t.SavePath }, t.Log.Lines);
 
         var fresh = SaveFixtures.Sample(5);
@@ -203,7 +203,7 @@ public class SaveFileTests
         {
             int s = score;
             Assert.True(SaveFixtures.Within(10, () => t.Save(SaveFixtures.Sample(s))), $"save {s}");
-            SaveFixtures.AssertSame(SaveFixtures.Sample(s), Savesystem.LoadPlayer(t.Folder, t.Log));
+            SaveFixtures.AssertSame(SaveFixtures.Sample(s), t.Reload());
         }
 
         Assert.Equal("the player's own file", File.ReadAllText(players));
@@ -245,7 +245,7 @@ public class SaveFileTests
         Assert.Contains("+end", left);
         Assert.DoesNotContain("Game.save", left);
         Assert.DoesNotContain("Game.save.bak", left);
-        SaveFixtures.AssertSame(SaveFixtures.Sample(22), Savesystem.LoadPlayer(t.Folder, t.Log));
+        SaveFixtures.AssertSame(SaveFixtures.Sample(22), t.Reload());
         Assert.Equal(SaveWriter.Write(SaveFixtures.Sample(21)), File.ReadAllBytes(t.BackupPath));
     }
 
@@ -255,7 +255,7 @@ public class SaveFileTests
         using var t = new TempData();
         File.WriteAllBytes(t.SavePath, new byte[] { 1 });
         File.WriteAllBytes(t.BackupPath, new byte[] { 2 });
-        Assert.Null(Savesystem.LoadPlayer(t.Folder, t.Log));
+        Assert.Null(t.Reload());
         Assert.True(t.Log.Contains("The save file " + t.SavePath + " cannot be loaded"));
         Assert.True(t.Log.Contains("The backup save " + t.BackupPath + " cannot be loaded either"));
     }
@@ -269,8 +269,8 @@ public class SaveFileTests
         var previous = SaveFixtures.Sample();
         var next = SaveFixtures.Sample();
         next.highscore = 999_999;
-        Assert.True(Savesystem.savePlayer(SaveFixtures.Mirror(older), t.Folder, t.Log));
-        Assert.True(Savesystem.savePlayer(SaveFixtures.Mirror(previous), t.Folder, t.Log));
+        Assert.True(t.Save(older));
+        Assert.True(t.Save(previous));
         int length = SaveWriter.Write(next).Length;
 
         try
@@ -279,10 +279,10 @@ public class SaveFileTests
             {
                 int limit = k;
                 AtomicFile.Fault = s => new FailingStream(s, limit);
-                Assert.False(Savesystem.savePlayer(SaveFixtures.Mirror(next), t.Folder, t.Log), $"fault at {k}");
+                Assert.False(t.Save(next), $"fault at {k}");
                 AtomicFile.Fault = null;
 
-                SaveFixtures.AssertSame(previous, Savesystem.LoadPlayer(t.Folder, t.Log));
+                SaveFixtures.AssertSame(previous, t.Reload());
                 Assert.Equal(SaveWriter.Write(older), File.ReadAllBytes(t.BackupPath));
                 Assert.True(new[] { "Game.save", "Game.save.bak" }.SequenceEqual(t.Names), $"files left at {k}: {string.Join(", ", t.Names)}");
             }
@@ -293,7 +293,7 @@ public class SaveFileTests
         // A disk that stays full is said once, not at every save.
         Assert.Single(t.Log.Lines, l => l.StartsWith("Could not write " + t.SavePath, StringComparison.Ordinal));
         Assert.True(t.Save(next));
-        SaveFixtures.AssertSame(next, Savesystem.LoadPlayer(t.Folder, t.Log));
+        SaveFixtures.AssertSame(next, t.Reload());
         // ... and when saving works again, that is said once too.
         Assert.Single(t.Log.Lines, l => l == "Saving to " + t.SavePath + " works again.");
         Assert.True(t.Save(next));

@@ -21,7 +21,10 @@ public sealed class TempData : IDisposable
     public string BackupPath => Savesystem.BackupPath(Folder);
 
     /// <summary>Saves the record and waits until it is written, as the exit save does.</summary>
-    public bool Save(PlayerData d) => Savesystem.savePlayer(SaveFixtures.Mirror(d), Folder, Log);
+    public bool Save(PlayerData d) => Savesystem.savePlayer(SaveFixtures.Mirror(d), Folder, Log) && Savesystem.Finish(Folder, Log);
+
+    /// <summary>What a new launch loads: the files as they are on disk.</summary>
+    public PlayerData? Reload() => Savesystem.LoadPlayer(DataFolder.Open(Dir, Log), Log);
 
     /// <summary>The names in the folder, sorted.</summary>
     public string[] Names => Directory.GetFileSystemEntries(Dir).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
