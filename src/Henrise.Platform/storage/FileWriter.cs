@@ -37,6 +37,9 @@ public sealed class FileWriter
     /// <summary>Writes under way or waiting, over all files.</summary>
     int pending;
     volatile bool anyFinished;
+    readonly Action<Slot> run;
+
+    public FileWriter() => run = Run;
 
     /// <summary>Hands <paramref name="bytes"/> over to be written to <paramref name="path"/>; the array
     /// must not change afterwards.</summary>
@@ -51,7 +54,7 @@ public sealed class FileWriter
             {
                 slot.Writing = job;
                 pending++;
-                ThreadPool.UnsafeQueueUserWorkItem(Run, slot, preferLocal: false);
+                ThreadPool.UnsafeQueueUserWorkItem(run, slot, preferLocal: false);
             }
             else
             {

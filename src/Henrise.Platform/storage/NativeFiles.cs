@@ -45,7 +45,7 @@ static partial class NativeFiles
             throw new IOException($"{path} cannot be opened (error {Marshal.GetLastPInvokeError()}).");
         }
         var file = new SafeFileHandle(fd, ownsHandle: true);
-        kind = KindOfDescriptor(fd);
+        kind = Stat(fd, "", path);
         if (kind == FileKind.Regular) return file;
         file.Dispose();
         return null;
@@ -61,18 +61,26 @@ static partial class NativeFiles
             var attributes = File.GetAttributes(path);
             return (attributes & FileAttributes.Device) != 0 ? FileKind.Other : FileKind.Regular;
         }
-        return Stat(AtCurrentFolder, path, follow: true);
+        return Stat(AtCurrentFolder, path, path);
     }
 
-    static FileKind KindOfDescriptor(int fd) => Stat(fd, "", follow: true);
+    /// <summary>Where the type cannot be asked for (a system without statx, or one that forbids it):
+    /// what .NET can tell, which does not know devices from files.</summary>
+    static FileKind Guess(string path) =>
+        Directory.Exists(path) ? FileKind.Directory : File.Exists(path) ? FileKind.Regular : FileKind.Missing;
 
-    const int AtCurrentFolder = -100;   // AT_FDCWD on Linux; macOS uses -2
+    static bool noStatx;
+    const int ENOSYS = 38, EPERM = 1;
+
+    const int AtCurrentFolder = -100;   // AT_FDCWD (Linux only: macOS takes the path calls)
     const int AtEmptyPath = 0x1000;     // AT_EMPTY_PATH: the descriptor itself
-    const int AtNoFollow = 0x100;       // AT_SYMLINK_NOFOLLOW
     const uint StatxType = 0x1;         // STATX_TYPE
     const int TypeMask = 0xF000, TypeRegular = 0x8000, TypeDirectory = 0x4000;
 
-    static unsafe FileKind Stat(int fd, string path, bool follow)
+    /// <summary>The type of the open file <paramref name="fd"/> (path "") or of the file a path leads
+    /// to, links followed; a path that leads nowhere is missing. <paramref name="name"/> is the file's
+    /// path either way.</summary>
+    static unsafe FileKind Stat(int fd, string path, string name)
     {
         int mode;
         if (Mac)
@@ -89,9 +97,17 @@ static partial class NativeFiles
         else
         {
             // struct statx has one layout on every architecture: stx_mode is the uint16 at offset 28.
+            if (noStatx) return Guess(name);
             byte* buffer = stackalloc byte[256];
-            int flags = (path.Length == 0 ? AtEmptyPath : 0) | (follow ? 0 : AtNoFollow);
-            if (statx(fd, path, flags, StatxType, buffer) != 0) return FileKind.Missing;
+            int r;
+            try { r = statx(fd, path, path.Length == 0 ? AtEmptyPath : 0, StatxType, buffer); }
+            catch (EntryPointNotFoundException) { r = -2; }
+            if (r != 0)
+            {
+                if (r == -1 && Marshal.GetLastPInvokeError() is not (ENOSYS or EPERM)) return FileKind.Missing;
+                noStatx = true;
+                return Guess(name);
+            }
             mode = *(ushort*)(buffer + 28);
         }
         return (mode & TypeMask) switch
