@@ -54,6 +54,14 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>Writes as above and says a failure in the log; false when the file was not written.</summary>
+    public static bool Write(string path, ReadOnlySpan<byte> bytes, Log log, bool keepBackup = true)
+    {
+        var outcome = Write(path, bytes, keepBackup);
+        if (!outcome.Written) log.Line($"Could not write {path}: {outcome.Error}");
+        return outcome.Written;
+    }
+
     /// <summary>Puts the current file under the backup's name; null, or why it could not.</summary>
     static string? KeepBackup(string path)
     {

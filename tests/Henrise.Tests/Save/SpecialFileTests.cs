@@ -31,6 +31,7 @@ public class SpecialFileTests
         { "Game.save", "a FIFO" },
         { "Game.save", "a link to /dev/zero" },
         { "Game.save", "a link to /dev/null" },
+        { "reminders.json", "a FIFO" },
         { "--input", "a FIFO" },
         { "--input", "a link to /dev/zero" },
     };
@@ -45,9 +46,10 @@ public class SpecialFileTests
         Place(path, kind);
         if (file == "--input") args.AddRange(["--input", path]);
 
-        var run = GameProcess.Run(args, timeoutMs: 30_000);
+        var run = GameProcess.Run(args, timeoutMs: 20_000);
 
-        Assert.Contains($"{path} is not a regular file", run.Stderr);
+        Assert.Contains(path, run.Stderr);
+        Assert.Contains("not a regular file", run.Stderr);
         if (file == "--input")
         {
             // A script that cannot be read is a mistake on the command line, as a missing one is.
