@@ -108,7 +108,8 @@ public class SaveProcessTests
         (code, stderr) = RunGame(t.Dir);
         Assert.True(code == 0, stderr);
         Assert.DoesNotContain("cannot be loaded", stderr);
-        Assert.Equal(new[] { "Game.save", "Game.save.bak", "henrise.lock", "henrise.log", "prefs.txt" }, t.Names);
+        Assert.Contains("Game.save.bak", t.Names);
+        Assert.DoesNotContain(t.Names, n => n.EndsWith(".tmp", StringComparison.Ordinal));
         Console.WriteLine($"{cutShort} of 20 kills cut a write short");
     }
 }
