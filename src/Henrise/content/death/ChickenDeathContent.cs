@@ -18,7 +18,7 @@ static class ChickenDeathContent
         // Where a revived chicken comes back; its start hook moves it out from under the chicken.
         var respawn = new SceneObject("RespawnPosition");
         respawn.SetParent(template);
-        var sfx = template.Add(new AudioSource { Clip = Sounds.Death, Volume = 0.8f });
+        var sfx = template.Add(new AudioSource { Clip = Sounds.Death, Volume = 0.8f, Spatial = true });
         template.Add(new chickenDeath { deathSfx = sfx, RespawnPosition = respawn });
     }
 }
