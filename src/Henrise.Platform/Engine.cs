@@ -11,7 +11,8 @@ namespace Henrise.Platform;
 /// <summary>
 /// The live scene and the frame loop. One frame, in order: input and UI events, start hooks of
 /// behaviours that joined, physics ticks (0..n) with trigger events, frame ticks, routines and
-/// delayed calls, animators, late ticks, then removals and a scene change at the end of the frame.
+/// delayed calls, animators, late ticks, the engine services and the sound mix, then removals and a
+/// scene change at the end of the frame.
 /// </summary>
 public sealed class Engine
 {

@@ -2,8 +2,9 @@ namespace Henrise.Platform;
 
 /// <summary>
 /// A part of the engine that outlives scene loads, as a platform service outlives an app's screens: made
-/// once for an engine, reached by its type. One that needs the frame is advanced in the frame step, after
-/// the late ticks and before the sound is mixed, and hears the application's pause.
+/// once for an engine, reached by its type. One that needs the frame is advanced in the frame step, as the
+/// sound mix is: after every behaviour has had its frame (so what it reports reaches the game between two
+/// frames, never inside another behaviour's hook), and hears the application's pause.
 /// </summary>
 public interface IEngineService
 {

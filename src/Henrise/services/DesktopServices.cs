@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Henrise.Platform;
 using Henrise.Services.Haptics;
 using Henrise.Services.Reminders;
@@ -13,8 +12,6 @@ namespace Henrise.Services;
 /// </summary>
 public sealed class DesktopServices
 {
-    static readonly ConditionalWeakTable<Engine, DesktopServices> services = new();
-
     public readonly HapticsLayer Haptics;
     public readonly ReviewService Reviews;
     public readonly ReminderService Reminders;
@@ -27,5 +24,5 @@ public sealed class DesktopServices
         Reminders = new ReminderService(engine.Log, engine.Data, () => Now());
     }
 
-    public static DesktopServices For(Engine engine) => services.GetValue(engine, e => new DesktopServices(e));
+    public static DesktopServices For(Engine engine) => engine.Services.GetOrAdd(e => new DesktopServices(e));
 }

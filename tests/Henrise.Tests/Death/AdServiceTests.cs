@@ -30,10 +30,10 @@ public class AdServiceTests
 
         ads.Show("rewardedVideo");
         Assert.False(ads.IsReady("rewardedVideo"));
-        Assert.True(s.Engine.Find("Clip")!.ActiveInHierarchy);
-        Assert.Empty(r.Heard.Skip(1));                     // reports wait for the frame tick
+        Assert.Empty(r.Heard.Skip(1));                     // reports wait for the frame step
         s.Step();
         Assert.Equal("started rewardedVideo", r.Heard[^1]);
+        Assert.True(s.Engine.Find("Clip")!.ActiveInHierarchy); // the clip screen heard it too
         s.Seconds(ads.ClipSeconds - 0.1f);
         Assert.Equal("started rewardedVideo", r.Heard[^1]);
         s.Seconds(0.2f);
@@ -62,6 +62,22 @@ public class AdServiceTests
         Assert.Null(s.Service.Showing);
         s.Step();
         Assert.Equal(new[] { "error", last }, r.Heard);
+    }
+
+    [Fact]
+    public void The_engine_runs_the_service_with_no_clip_screen_in_the_scene()
+    {
+        var engine = new Henrise.Platform.Engine(new Henrise.Platform.EngineSetup { Log = new Henrise.Platform.Log(toStderr: false, capture: true) }) { RethrowFailures = true };
+        var ads = Advertising.For(engine);
+        var r = new Recorder();
+        ads.AddListener(r);
+        ads.Initialize(AdSettings.PlayStoreId, testMode: false);
+        for (int i = 0; i < 240 && !ads.IsReady(Advertising.RewardedPlacement); i++) engine.Step();
+        engine.Step();
+        ads.Show(Advertising.RewardedPlacement);
+        for (int i = 0; i < (int)(ads.ClipSeconds * 120) + 2; i++) engine.Step();
+        Assert.Equal(new[] { "ready rewardedVideo", "started rewardedVideo", "finished rewardedVideo Finished" }, r.Heard);
+        Assert.Same(ads, engine.Services.Get<Advertising>());
     }
 
     [Fact]

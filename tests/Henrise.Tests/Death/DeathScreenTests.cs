@@ -247,7 +247,7 @@ public class DeathScreenTests
         s.Dm.restart();
         s.Step(10);
         Assert.NotSame(oldAds, s.Ads);
-        Assert.Equal(1, s.Service.ListenerCount);
+        Assert.Equal(2, s.Service.ListenerCount);  // the new scene's adapter and clip screen
 
         Game.started = true;
         Game.coins = Game.allCoins = 10;

@@ -76,6 +76,6 @@ public class GameSceneDeathTests
         Assert.NotNull(g.Engine.FindWithTag("Player")!.Get<chickenDeath>());
         Assert.Equal("Hidden", g.Find("DeathMenu").Get<Platform.Animation.Animator>()!.CurrentStateName);
         Assert.Equal(2, Game.canRevive);
-        Assert.Equal(1, Advertising.For(g.Engine).ListenerCount);
+        Assert.Equal(2, Advertising.For(g.Engine).ListenerCount); // the new scene's ad adapter and clip screen
     }
 }

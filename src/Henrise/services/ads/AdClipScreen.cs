@@ -7,10 +7,10 @@ namespace Henrise.Services.Ads;
 
 /// <summary>
 /// The full-screen reward clip of the desktop advertising service: a panel that covers the game while a
-/// video "plays", with a countdown, a progress bar, a little animation and a skip button. It also
-/// drives the service once a frame, so the service's reports reach the game in this tick.
+/// video "plays", with a countdown, a progress bar, a little animation and a skip button. It is a plain
+/// listener of the service: it shows itself when a video starts and goes away when one finishes.
 /// </summary>
-public sealed class AdClipScreen : Behaviour
+public sealed class AdClipScreen : Behaviour, IAdListener
 {
     /// <summary>The panel shown while a clip plays.</summary>
     public SceneObject? clip;
@@ -32,32 +32,32 @@ public sealed class AdClipScreen : Behaviour
     public override void OnCreate()
     {
         clip?.SetActive(false);
-        Service.Attach(this);
+        Service.AddListener(this);
     }
 
-    public override void OnRemove() => service?.Detach(this);
-
-    /// <summary>Losing the window (focus, minimise) holds the clip until the player is back.</summary>
-    public override void OnPause(bool paused) => Service.Hold(paused);
+    public override void OnRemove() => service?.RemoveListener(this);
 
     /// <summary>Bound to the skip button.</summary>
     public void Skip() => Service.Skip();
 
-    internal void Begin(bool testMode)
+    public void OnPlacementReady(string placementId) { }
+
+    public void OnAdError(string message) { }
+
+    public void OnPlacementStarted(string placementId)
     {
         t = 0f;
         shownSeconds = -1;
-        testBadge?.SetActive(testMode);
+        testBadge?.SetActive(Service.TestMode);
         clip?.SetActive(true);
         Animate();
     }
 
-    internal void End() => clip?.SetActive(false);
+    public void OnPlacementFinished(string placementId, AdResult result) => clip?.SetActive(false);
 
     public override void Tick()
     {
-        Service.Update();
-        if (Service.Showing != null && !Service.Held) Animate();
+        if (Service.Showing != null && !Service.Held && clip is { ActiveSelf: true }) Animate();
     }
 
     void Animate()

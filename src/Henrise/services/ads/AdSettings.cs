@@ -7,11 +7,11 @@ namespace Henrise.Services.Ads;
 public static class AdSettings
 {
     /// <summary>The game identifier handed to the service at start-up.</summary>
-    public static string PlayStoreId = "henrise-desktop-1";
+    public static readonly string PlayStoreId = "henrise-desktop-1";
     /// <summary>Test videos only (a "Test video" badge on the clip).</summary>
-    public static bool TestMode = false;
+    public static readonly bool TestMode = false;
     /// <summary>Seconds after start-up, and after each show, until the next video is ready.</summary>
-    public static float ReadySeconds = 1.5f;
+    public static readonly float ReadySeconds = 1.5f;
     /// <summary>Length of a rewarded clip in seconds.</summary>
-    public static float ClipSeconds = 5f;
+    public static readonly float ClipSeconds = 5f;
 }

@@ -1,16 +1,16 @@
-using System.Runtime.CompilerServices;
 using Henrise.Platform;
 
 namespace Henrise.Services.Ads;
 
 /// <summary>
-/// Our desktop advertising service. It outlives the game scene (one per engine, like a platform
-/// service outlives an app's screens): listeners come and go, the rewarded placement becomes ready a
-/// moment after start-up and again after every show, and a show plays a short in-game clip on the
-/// scene's <see cref="AdClipScreen"/>. Reports are queued and handed to the listeners in the clip
-/// screen's frame tick, so they always arrive on the main thread between other game code.
+/// Our desktop advertising service, an engine service: it outlives the game scene, as a platform
+/// service outlives an app's screens. Listeners come and go, the rewarded placement becomes ready a
+/// moment after start-up and again after every show, and a show plays a short clip that the scene's
+/// <see cref="AdClipScreen"/>, one listener among others, shows while it runs. The engine advances the
+/// service once a frame, after the behaviours have ticked; reports are queued and handed to the
+/// listeners then, so they always arrive on the main thread between other game code.
 /// </summary>
-public sealed class Advertising
+public sealed class Advertising : IEngineService
 {
     public const string RewardedPlacement = "rewardedVideo";
 
@@ -23,14 +23,11 @@ public sealed class Advertising
         public readonly AdResult Result = result;
     }
 
-    static readonly ConditionalWeakTable<Engine, Advertising> services = new();
-
     readonly Engine engine;
     readonly List<IAdListener> listeners = new();
     IAdListener[] snapshot = new IAdListener[4];
     readonly List<Report> pending = new();
     readonly List<Report> delivering = new();
-    AdClipScreen? screen;
     double readyAt = double.PositiveInfinity;
     bool readyAnnounced;
     string? showing;
@@ -39,7 +36,7 @@ public sealed class Advertising
     Advertising(Engine engine) => this.engine = engine;
 
     /// <summary>The service of this engine (made on first use; it survives scene loads).</summary>
-    public static Advertising For(Engine engine) => services.GetValue(engine, e => new Advertising(e));
+    public static Advertising For(Engine engine) => engine.Services.GetOrAdd(e => new Advertising(e));
 
     public bool Initialized { get; private set; }
     public string GameId { get; private set; } = "";
@@ -91,7 +88,6 @@ public sealed class Advertising
         else if (showing != null) problem = "A video is already playing.";
         else if (Now < readyAt) problem = $"No video of \"{placementId}\" is ready yet.";
         else if (Offline) problem = "The video could not be loaded.";
-        else if (screen == null) problem = "There is no screen to play the video on.";
         if (problem != null)
         {
             Queue(ReportKind.Error, problem);
@@ -101,7 +97,6 @@ public sealed class Advertising
         }
         showing = placementId;
         shownFor = 0f;
-        screen!.Begin(TestMode);
         Queue(ReportKind.Started, placementId);
     }
 
@@ -111,20 +106,11 @@ public sealed class Advertising
         if (showing != null) End(AdResult.Skipped);
     }
 
-    internal void Attach(AdClipScreen s) => screen = s;
+    /// <summary>The application lost (true) or regained (false) the player: the clip waits meanwhile.</summary>
+    public void OnPause(bool paused) => Held = paused;
 
-    /// <summary>The application lost (true) or regained (false) the player.</summary>
-    internal void Hold(bool held) => Held = held;
-
-    internal void Detach(AdClipScreen s)
-    {
-        if (screen != s) return;
-        if (showing != null) End(AdResult.Failed);
-        screen = null;
-    }
-
-    /// <summary>Once a frame, from the clip screen: the clip plays on, readiness is announced, reports go out.</summary>
-    internal void Update()
+    /// <summary>Once a frame: the clip plays on, readiness is announced, reports go out.</summary>
+    public void Advance(Engine engine)
     {
         if (showing != null && !Held)
         {
@@ -143,7 +129,6 @@ public sealed class Advertising
     {
         var placement = showing!;
         showing = null;
-        screen?.End();
         Rearm();
         Queue(ReportKind.Finished, placement, result);
     }
