@@ -9,10 +9,11 @@ using Henrise.Platform.UI;
 namespace Henrise.Platform;
 
 /// <summary>
-/// The live scene and the frame loop. One frame, in order: input and UI events, start hooks of
-/// behaviours that joined, physics ticks (0..n) with trigger events, frame ticks, routines and
-/// delayed calls, animators, late ticks, the engine services and the sound mix, then removals and a
-/// scene change at the end of the frame.
+/// The engine: its services (time, input, random source, log and failures, storage, sound, physics,
+/// routines, UI, the game's own services), the live <see cref="Scene"/>, and the frame loop with its
+/// hooks. One frame, in order: input and UI events, start hooks of behaviours that joined, physics
+/// ticks (0..n) with trigger events, frame ticks, routines and delayed calls, animators, late ticks,
+/// the engine services and the sound mix, then removals and a scene change at the end of the frame.
 /// </summary>
 public sealed class Engine
 {
@@ -35,10 +36,9 @@ public sealed class Engine
     /// <summary>The monitor's size and dpi, and the cursor flag the window reads.</summary>
     public readonly Display Screen = new();
 
-    internal readonly List<SceneObject> roots = new();
-    readonly List<SceneObject> objects = new();
-    /// <summary>Objects by tag, each list in creation order (tag searches run every frame).</summary>
-    readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
+    /// <summary>The live scene's objects: building, finding and removing them.</summary>
+    public readonly Scene Scene;
+
     readonly List<Behaviour> behaviours = new();
     readonly List<Behaviour> joining = new();
     // The loops only visit behaviours whose type has the hook (most have one or two of three).
@@ -52,12 +52,6 @@ public sealed class Engine
     internal readonly List<Animator> animators = new();
     internal readonly List<SpriteRenderer> renderers = new();
     internal readonly List<Camera> cameras = new();
-    readonly List<SceneObject> removalQueue = new();
-    readonly List<(SceneObject obj, double at)> delayedRemovals = new();
-    readonly List<Component> componentRemovals = new();
-    long nextSerial;
-    CloneMap? spareMap;
-    bool anyRemoved;
     int pendingScene = -1;
 
     public Engine(EngineSetup? setup = null)
@@ -73,13 +67,12 @@ public sealed class Engine
         Routines = new Routines(this);
         Ui = new UiSystem(this);
         Services = new ServiceSet(this);
+        Scene = new Scene(this);
     }
 
     public int SceneIndex { get; private set; } = -1;
     /// <summary>The frame count when the current scene was loaded.</summary>
     public long SceneLoadedFrame { get; private set; }
-    public IReadOnlyList<SceneObject> Roots => roots;
-    public int ObjectCount => objects.Count;
     public int BehaviourCount => behaviours.Count + joining.Count;
     public IReadOnlyList<SpriteRenderer> Renderers => renderers;
     public IReadOnlyList<Camera> Cameras => cameras;
@@ -97,193 +90,28 @@ public sealed class Engine
         }
     }
 
-    // ---- building the scene ------------------------------------------------------------------
+    // ---- the scene's objects, for brevity (the scene does the work) ----------------------------
+
+    public IReadOnlyList<SceneObject> Roots => Scene.roots;
+    public int ObjectCount => Scene.ObjectCount;
 
     /// <summary>Makes an empty object in the scene, as the last child of <paramref name="parent"/>.</summary>
-    public SceneObject Create(string name, SceneObject? parent = null, string tag = "Untagged")
-    {
-        var obj = new SceneObject(name, tag);
-        Adopt(obj, parent);
-        return obj;
-    }
-
+    public SceneObject Create(string name, SceneObject? parent = null, string tag = "Untagged") => Scene.Create(name, parent, tag);
     /// <summary>Brings a tree built outside the scene into it; creation hooks run once the whole tree is in.</summary>
-    public SceneObject Adopt(SceneObject tree, SceneObject? parent = null)
-    {
-        if (tree.Engine != null) throw new InvalidOperationException($"'{tree.Name}' is already in a scene.");
-        if (tree.Parent != null) throw new InvalidOperationException($"'{tree.Name}' is not the root of its tree.");
-        if (parent != null && (parent.Engine != this || parent.removed))
-            throw new InvalidOperationException($"'{parent.Name}' is not in this scene.");
-        Enter(tree);
-        if (parent != null) tree.SetParent(parent);
-        else roots.Add(tree);
-        if (tree.ActiveInHierarchy) RunCreateHooks(tree);
-        return tree;
-    }
+    public SceneObject Adopt(SceneObject tree, SceneObject? parent = null) => Scene.Adopt(tree, parent);
+    /// <summary>Clones a template at a world position and rotation, as the last child of <paramref name="parent"/>.</summary>
+    public SceneObject Clone(SceneObject template, Vector2 position, float rotation = 0f, SceneObject? parent = null) =>
+        Scene.Clone(template, position, rotation, parent);
+    public SceneObject? Find(string name) => Scene.Find(name);
+    public SceneObject? FindWithTag(string tag) => Scene.FindWithTag(tag);
+    public int FindAllWithTag(string tag, List<SceneObject> into) => Scene.FindAllWithTag(tag, into);
+    public SceneObject[] FindAllWithTag(string tag) => Scene.FindAllWithTag(tag);
+    public T? FindBehaviour<T>() where T : class => Scene.FindBehaviour<T>();
+    /// <summary>Removes the object at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    public void Remove(SceneObject obj, float delay = 0f) => Scene.Remove(obj, delay);
+    public void RemoveComponent(Component c) => Scene.RemoveComponent(c);
 
-    void Enter(SceneObject node)
-    {
-        node.Engine = this;
-        node.Serial = nextSerial++;
-        objects.Add(node);
-        Tagged(node.Tag).Add(node);
-        foreach (var c in node.components) Register(c);
-        foreach (var child in node.children) Enter(child);
-    }
-
-    void Register(Component c)
-    {
-        if (c is Behaviour b) joining.Add(b);
-        c.Register(this);
-    }
-
-    void RunCreateHooks(SceneObject node)
-    {
-        if (!node.ActiveSelf) return;
-        var comps = node.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Behaviour b || b.hookCreated || node.removed) continue;
-            b.hookCreated = true;
-            try { b.OnCreate(); }
-            catch (Exception e) { Failed(b, nameof(Behaviour.OnCreate), e); }
-        }
-        for (int i = 0; i < node.children.Count; i++) RunCreateHooks(node.children[i]);
-    }
-
-    internal void OnComponentAdded(Component c)
-    {
-        Register(c);
-        if (c is Behaviour b && c.Object.ActiveInHierarchy && !b.hookCreated)
-        {
-            b.hookCreated = true;
-            try { b.OnCreate(); }
-            catch (Exception e) { Failed(b, nameof(Behaviour.OnCreate), e); }
-        }
-    }
-
-    internal void OnBecameActive(SceneObject node)
-    {
-        startsDue = true;
-        RunCreateHooks(node);
-    }
-
-    internal void OnBecameInactive(SceneObject node)
-    {
-        foreach (var c in node.components)
-            if (c is Behaviour b) Routines.OnDeactivated(b);
-        foreach (var child in node.children) OnBecameInactive(child);
-    }
-
-    /// <summary>Clones a template (or a live object) at a world position and rotation, as the last
-    /// child of <paramref name="parent"/>. References inside the template point into the copy.</summary>
-    public SceneObject Clone(SceneObject template, Vector2 position, float rotation = 0f, SceneObject? parent = null)
-    {
-        // One map serves every placement (a clone made inside a clone's hooks gets its own).
-        var map = spareMap ?? new CloneMap();
-        spareMap = null;
-        SceneObject copy;
-        try { copy = Cloning.Copy(template, map); }
-        finally
-        {
-            map.map.Clear();
-            spareMap = map;
-        }
-        if (parent != null)
-        {
-            Matrix3x2.Invert(parent.WorldMatrix, out var inv);
-            copy.LocalPosition = Vector2.Transform(position, inv);
-            copy.LocalRotation = rotation - parent.Rotation;
-        }
-        else
-        {
-            copy.LocalPosition = position;
-            copy.LocalRotation = rotation;
-        }
-        return Adopt(copy, parent);
-    }
-
-    // ---- finding -------------------------------------------------------------------------------
-
-    /// <summary>The oldest active object with this name.</summary>
-    public SceneObject? Find(string name)
-    {
-        foreach (var o in objects)
-            if (!o.removed && o.Name == name && o.ActiveInHierarchy) return o;
-        return null;
-    }
-
-    /// <summary>The oldest active object with this tag.</summary>
-    public SceneObject? FindWithTag(string tag)
-    {
-        if (!byTag.TryGetValue(tag, out var list)) return null;
-        foreach (var o in list)
-            if (!o.removed && o.ActiveInHierarchy) return o;
-        return null;
-    }
-
-    /// <summary>Every active object with this tag, oldest first, added to <paramref name="into"/>.</summary>
-    public int FindAllWithTag(string tag, List<SceneObject> into)
-    {
-        if (!byTag.TryGetValue(tag, out var list)) return 0;
-        int n = 0;
-        foreach (var o in list)
-            if (!o.removed && o.ActiveInHierarchy) { into.Add(o); n++; }
-        return n;
-    }
-
-    List<SceneObject> Tagged(string tag)
-    {
-        if (!byTag.TryGetValue(tag, out var list)) byTag[tag] = list = new List<SceneObject>();
-        return list;
-    }
-
-    /// <summary>An object in the scene changed its tag: it moves lists and keeps its age.</summary>
-    internal void Retag(SceneObject obj, string oldTag)
-    {
-        if (obj.removed) return;
-        if (byTag.TryGetValue(oldTag, out var from)) from.Remove(obj);
-        var to = Tagged(obj.Tag);
-        int at = to.Count;
-        while (at > 0 && to[at - 1].Serial > obj.Serial) at--;
-        to.Insert(at, obj);
-    }
-
-    public SceneObject[] FindAllWithTag(string tag)
-    {
-        var list = new List<SceneObject>();
-        FindAllWithTag(tag, list);
-        return list.ToArray();
-    }
-
-    /// <summary>The first behaviour of type T on an active object, oldest first.</summary>
-    public T? FindBehaviour<T>() where T : class
-    {
-        foreach (var o in objects)
-            if (!o.removed && o.ActiveInHierarchy && o.Get<T>() is { } t) return t;
-        return null;
-    }
-
-    // ---- removal and scenes --------------------------------------------------------------------
-
-    /// <summary>Removes the object and its children at the end of this frame, or after
-    /// <paramref name="delay"/> seconds of game time. The rest of the current handler still runs.</summary>
-    public void Remove(SceneObject obj, float delay = 0f)
-    {
-        if (obj.Engine != this || obj.removed) return;
-        if (delay > 0f) { delayedRemovals.Add((obj, Time.TimePrecise + delay)); return; }
-        if (obj.removalQueued) return;
-        obj.removalQueued = true;
-        removalQueue.Add(obj);
-    }
-
-    /// <summary>Removes one component at the end of this frame; a collider that goes leaves every
-    /// area it overlapped (trigger exit), a behaviour hears its removal hook.</summary>
-    public void RemoveComponent(Component c)
-    {
-        if (c.Object == null || c.Object.Engine != this || c.Object.removed || c.detached) return;
-        if (!componentRemovals.Contains(c)) componentRemovals.Add(c);
-    }
+    // ---- scenes --------------------------------------------------------------------------------
 
     /// <summary>Loads a scene by index at the end of the frame: every object of the old scene goes.</summary>
     public void LoadScene(int index)
@@ -396,90 +224,16 @@ public sealed class Engine
 
     void EndFrame()
     {
-        for (int i = delayedRemovals.Count - 1; i >= 0; i--)
-        {
-            var (obj, at) = delayedRemovals[i];
-            if (obj.removed) { delayedRemovals.RemoveAt(i); continue; }
-            if (Time.TimePrecise + 1e-9 < at) continue;
-            delayedRemovals.RemoveAt(i);
-            Remove(obj);
-        }
-        for (int i = 0; i < componentRemovals.Count; i++) DetachNow(componentRemovals[i]);
-        componentRemovals.Clear();
-        // A removal hook may queue more removals; the queue is read until it stays empty.
-        for (int i = 0; i < removalQueue.Count; i++) RemoveNow(removalQueue[i]);
-        removalQueue.Clear();
-        if (anyRemoved) Compact();
+        Scene.ApplyRemovals();
         if (pendingScene >= 0) ApplySceneChange();
     }
 
-    void RemoveNow(SceneObject obj)
-    {
-        if (obj.removed) return;
-        // The whole tree counts as gone before any hook runs, so no part of it hears a trigger exit
-        // caused by another part leaving.
-        MarkRemoved(obj);
-        anyRemoved = true;
-        TearDown(obj);
-        var list = obj.Parent != null ? obj.Parent.children : roots;
-        list.Remove(obj);
-    }
+    /// <summary>A behaviour entered the scene: it joins the frame at the next frame's start.</summary>
+    internal void Joined(Behaviour b) => joining.Add(b);
 
-    static void MarkRemoved(SceneObject obj)
+    /// <summary>Takes removed behaviours out of the frame's lists, keeping the order of the rest.</summary>
+    internal void DropRemovedBehaviours()
     {
-        obj.removed = true;
-        for (int i = 0; i < obj.children.Count; i++) MarkRemoved(obj.children[i]);
-    }
-
-    /// <summary>Children first: removal hooks, then the components leave their systems.</summary>
-    void TearDown(SceneObject obj)
-    {
-        for (int i = obj.children.Count - 1; i >= 0; i--) TearDown(obj.children[i]);
-        obj.children.Clear();
-        var comps = obj.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c is Behaviour b)
-            {
-                Routines.Release(b);
-                if (b.hookCreated)
-                    try { b.OnRemove(); } catch (Exception e) { Failed(b, nameof(Behaviour.OnRemove), e); }
-            }
-            c.Unregister(this);
-        }
-    }
-
-    void DetachNow(Component c)
-    {
-        var obj = c.Object;
-        if (obj.removed || c.detached) return;
-        c.detached = true;
-        anyRemoved = true;
-        if (c is Behaviour b)
-        {
-            Routines.Release(b);
-            if (b.hookCreated)
-                try { b.OnRemove(); } catch (Exception e) { Failed(b, nameof(Behaviour.OnRemove), e); }
-        }
-        obj.components.Remove(c);
-        c.Unregister(this);
-    }
-
-    void Compact()
-    {
-        anyRemoved = false;
-        int w = 0;
-        for (int i = 0; i < objects.Count; i++)
-            if (!objects[i].removed) objects[w++] = objects[i];
-        objects.RemoveRange(w, objects.Count - w);
-        foreach (var list in byTag.Values)
-        {
-            w = 0;
-            for (int i = 0; i < list.Count; i++)
-                if (!list[i].removed) list[w++] = list[i];
-            list.RemoveRange(w, list.Count - w);
-        }
         Drop(behaviours);
         Drop(joining);
         Drop(physicsTickers);
@@ -488,7 +242,6 @@ public sealed class Engine
         Drop(unstarted);
     }
 
-    /// <summary>Takes removed behaviours out of a list, keeping the order of the rest.</summary>
     static void Drop(List<Behaviour> list)
     {
         int w = 0;
@@ -507,13 +260,7 @@ public sealed class Engine
         // The whole scene goes at once: nobody is told it left an area (a handler must not act on
         // a half-destroyed scene, nor touch the run state on the way out).
         Physics.Clear();
-        for (int i = roots.Count - 1; i >= 0; i--)
-            if (!roots[i].removalQueued) { roots[i].removalQueued = true; removalQueue.Add(roots[i]); }
-        for (int i = 0; i < removalQueue.Count; i++) RemoveNow(removalQueue[i]);
-        removalQueue.Clear();
-        delayedRemovals.Clear();
-        componentRemovals.Clear();
-        Compact();
+        Scene.RemoveAll();
         Routines.Clear();
         Physics.Clear();
         Audio.StopAll();

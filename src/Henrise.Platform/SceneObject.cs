@@ -22,7 +22,7 @@ public sealed class SceneObject
             if (tag == value) return;
             var old = tag;
             tag = value;
-            Engine?.Retag(this, old);
+            Engine?.Scene.Retag(this, old);
         }
     }
     internal readonly List<SceneObject> children = new();
@@ -75,8 +75,8 @@ public sealed class SceneObject
         activeSelf = value;
         if (Engine == null) return;
         bool nowActive = ActiveInHierarchy;
-        if (!wasActive && nowActive) Engine.OnBecameActive(this);
-        else if (wasActive && !nowActive) Engine.OnBecameInactive(this);
+        if (!wasActive && nowActive) Engine.Scene.OnBecameActive(this);
+        else if (wasActive && !nowActive) Engine.Scene.OnBecameInactive(this);
     }
 
     /// <summary>Moves this object under a new parent (null: the scene root), as its last child
@@ -88,12 +88,12 @@ public sealed class SceneObject
             if (p == this) throw new InvalidOperationException("An object cannot be moved under its own child.");
         if (newParent != null && newParent.Engine != Engine)
             throw new InvalidOperationException("An object cannot be moved between a template and a scene.");
-        var from = parent != null ? parent.children : Engine?.roots;
+        var from = parent != null ? parent.children : Engine?.Scene.roots;
         from?.Remove(this);
         parent = newParent;
         Engine?.Ui.Invalidate();
         Engine?.Physics.HierarchyChanged();
-        var to = newParent != null ? newParent.children : Engine?.roots;
+        var to = newParent != null ? newParent.children : Engine?.Scene.roots;
         if (to == null) return;
         if (index < 0 || index > to.Count) to.Add(this);
         else to.Insert(index, this);
@@ -112,7 +112,7 @@ public sealed class SceneObject
 
     void MoveSibling(int index)
     {
-        var list = parent != null ? parent.children : Engine?.roots;
+        var list = parent != null ? parent.children : Engine?.Scene.roots;
         if (list == null) return;
         list.Remove(this);
         Engine?.Ui.Invalidate();
@@ -120,7 +120,7 @@ public sealed class SceneObject
         list.Insert(index, this);
     }
 
-    public int SiblingIndex => parent != null ? parent.children.IndexOf(this) : Engine?.roots.IndexOf(this) ?? 0;
+    public int SiblingIndex => parent != null ? parent.children.IndexOf(this) : Engine?.Scene.roots.IndexOf(this) ?? 0;
 
     // ---- transform -------------------------------------------------------------------------
 
@@ -199,7 +199,7 @@ public sealed class SceneObject
         if (component.Object != null) throw new InvalidOperationException("The component already belongs to an object.");
         component.Object = this;
         components.Add(component);
-        Engine?.OnComponentAdded(component);
+        Engine?.Scene.OnComponentAdded(component);
         return component;
     }
 
