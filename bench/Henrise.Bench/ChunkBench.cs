@@ -38,7 +38,7 @@ public static class ChunkBench
 
         ProcessState.Reset();
         var engine = new Engine(new EngineSetup { Seed = 3, Log = new Log(toStderr: false) });
-        var options = new Options { Headless = true, Practice = true };
+        var options = new Options { Headless = true }.With(GameFlags.Practice);
         engine.Scenes.Add(1, e => ChunkContent.Build(e, options, WorldContent.Build(e, options)));
         engine.LoadSceneNow(1);
         var chicken = engine.Create("Chicken", null, "Player");

@@ -21,7 +21,7 @@ public static class GameWindowBench
         int frames = WindowBench.Frames(args) is var n && args.Length > 0 ? n : 3600;
         string dir = Path.Combine(Path.GetTempPath(), "henrise-bench-" + Environment.ProcessId);
         using var log = new Log();
-        var options = new Options { Frames = frames, Autoplay = true, DataDir = dir };
+        var options = new Options { Frames = frames, DataDir = dir }.With(GameFlags.Autoplay);
         var backend = RaylibWindow.Open(options, log) as RaylibBackend;
         if (backend == null) return 1;
         var times = new List<(long frame, int scene, double ms, int paints, double paintMs, string what)>();

@@ -15,7 +15,7 @@ static class Program
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
 
-        var options = Options.Parse(args, out var error);
+        var options = Options.Parse(args, GameFlags.All, out var error);
         if (options == null)
         {
             Console.Error.WriteLine($"henrise: {error}");
@@ -24,7 +24,7 @@ static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(Options.Usage);
+            Console.WriteLine(Options.Usage(GameFlags.Title, GameFlags.Program, GameFlags.All));
             return 0;
         }
         IGame game = options.Demo ? new DemoGame() : new HenriseGame();

@@ -2,7 +2,13 @@ using System.Globalization;
 
 namespace Henrise.Platform.Host;
 
-/// <summary>The command line. Every flag is checked; anything unknown or malformed is an error.</summary>
+/// <summary>An on/off flag of the game's own, named with its leading dashes, with its line for the help.</summary>
+public sealed record Switch(string Name, string Help);
+
+/// <summary>
+/// The command line. The engine's flags are read here; a game adds its own on/off flags, which are
+/// kept by name. Every flag is checked; anything unknown or malformed is an error.
+/// </summary>
 public sealed class Options
 {
     public string? DataDir;
@@ -19,16 +25,21 @@ public sealed class Options
     public string? InputFile;
     public string? RecordFile;
     public float? Volume;
-    public bool Autoplay;
-    public bool Practice;
     public bool Demo;
     public bool Help;
+    readonly HashSet<string> switches = new(StringComparer.Ordinal);
 
-    public const string Usage = """
-        Henrise — climb your own egg tower.
+    /// <summary>Whether the game's flag was given.</summary>
+    public bool Has(Switch flag) => switches.Contains(flag.Name);
 
-        Usage: Henrise [options]
+    /// <summary>Turns game flags on, as if given (tests and benchmarks).</summary>
+    public Options With(params Switch[] flags)
+    {
+        foreach (var f in flags) switches.Add(f.Name);
+        return this;
+    }
 
+    const string EngineFlags = """
           --data-dir DIR     where the save file, preferences and log live
                              (default: the per-user data folder, e.g. ~/.local/share/Henrise)
           --seed N           seed of the random source (default 1)
@@ -48,14 +59,26 @@ public sealed class Options
                                # comments and blank lines are skipped
           --record FILE      write what the player did in the same format, for an exact replay
           --volume V         master volume from 0 to 1 (default 1)
-          --autoplay         the built-in player plays (menus, hatching, steering, the death screen)
-          --practice         hits are ignored: the whole climb can be played through
-          --demo             the engine's demo scene instead of the game (window and sound checks)
-          --help             this text
         """;
 
-    /// <summary>Reads the arguments; on a mistake, <paramref name="error"/> says what is wrong.</summary>
-    public static Options? Parse(IReadOnlyList<string> args, out string? error)
+    /// <summary>The help: the game's title line, how to call <paramref name="program"/>, the engine's
+    /// flags, then the game's own.</summary>
+    public static string Usage(string title, string program, IReadOnlyList<Switch> gameFlags)
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append(title).Append("\n\nUsage: ").Append(program).Append(" [options]\n\n").Append(EngineFlags).Append('\n');
+        foreach (var f in gameFlags) text.Append("  ").Append(f.Name.PadRight(19)).Append(f.Help).Append('\n');
+        text.Append("  --demo             the engine's demo scene instead of the game (window and sound checks)\n");
+        text.Append("  --help             this text");
+        return text.ToString();
+    }
+
+    /// <summary>Reads the arguments with no flags of a game's own.</summary>
+    public static Options? Parse(IReadOnlyList<string> args, out string? error) => Parse(args, Array.Empty<Switch>(), out error);
+
+    /// <summary>Reads the arguments, the game's flags among them; on a mistake, <paramref name="error"/>
+    /// says what is wrong.</summary>
+    public static Options? Parse(IReadOnlyList<string> args, IReadOnlyList<Switch> gameFlags, out string? error)
     {
         var o = new Options();
         error = null;
@@ -71,8 +94,6 @@ public sealed class Options
             {
                 case "--help" or "-h": o.Help = true; break;
                 case "--headless": o.Headless = true; break;
-                case "--autoplay": o.Autoplay = true; break;
-                case "--practice": o.Practice = true; break;
                 case "--demo": o.Demo = true; break;
                 case "--data-dir":
                     o.DataDir = Value();
@@ -118,6 +139,7 @@ public sealed class Options
                     o.Volume = v;
                     break;
                 default:
+                    if (IsGameFlag(a, gameFlags)) { o.switches.Add(a); break; }
                     error = a.StartsWith('-') ? $"Unknown option {a}." : $"Unexpected argument {a}.";
                     return null;
             }
@@ -126,5 +148,12 @@ public sealed class Options
         if (o.ScreenshotHeight > 0 && o.Screenshot == null) { error = "--screenshot-height goes with --screenshot FILE."; return null; }
         if (o.Headless && o.Frames < 0) o.Frames = 7200;
         return o;
+    }
+
+    static bool IsGameFlag(string arg, IReadOnlyList<Switch> gameFlags)
+    {
+        foreach (var f in gameFlags)
+            if (f.Name == arg) return true;
+        return false;
     }
 }

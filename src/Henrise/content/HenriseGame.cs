@@ -13,7 +13,7 @@ public sealed class HenriseGame : IGame
 
     public void Register(Engine engine, Options options)
     {
-        Session.Of(engine).Practice = options.Practice;
+        Session.Of(engine).Practice = options.Has(GameFlags.Practice);
         engine.Scenes.Add(0, e => SplashScene.Build(e, options));
         engine.Scenes.Add(1, e => GameScene.Build(e, options));
     }

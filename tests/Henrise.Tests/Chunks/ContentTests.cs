@@ -171,7 +171,7 @@ public class ContentTests
         {
             ChunkFixture.ResetAll();
             E = new Engine(new EngineSetup { Seed = 5, Log = new Log(toStderr: false, capture: true) }) { RethrowFailures = true };
-            var options = new Options { Headless = true, Practice = practice };
+            var options = new Options { Headless = true }.With(practice ? [GameFlags.Practice] : []);
             new HenriseGame().Register(E, options);
             E.Scenes.Add(1, e =>
             {

@@ -14,7 +14,7 @@ public class GameSceneChunkTests
     [InlineData(7)]
     public void Playing_places_one_of_the_three_first_chunks_and_the_climb_deals_on(int seed)
     {
-        using var game = new GameHarness(seed, options: new Options { Headless = true, Seed = seed, Autoplay = true, Practice = true });
+        using var game = new GameHarness(seed, options: new Options { Headless = true, Seed = seed }.With(GameFlags.Autoplay, GameFlags.Practice));
         var holder = game.Find("Chunks");
         for (int i = 0; i < 120 * 30 && holder.ChildCount == 0; i++) game.Step();
         Assert.True(holder.ChildCount > 0, "the menu's play placed a first chunk");

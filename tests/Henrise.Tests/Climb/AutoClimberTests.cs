@@ -9,7 +9,7 @@ namespace Henrise.Tests.Climb;
 [Collection(Collections.GameScene)]
 public class AutoClimberTests
 {
-    static Options Autoplay(bool on) => new() { Headless = true, Autoplay = on };
+    static Options Autoplay(bool on) => new Options { Headless = true }.With(on ? [GameFlags.Autoplay] : []);
 
     [Fact]
     public void Half_a_minute_of_autoplay_climbs_past_40_eggs_between_the_walls()

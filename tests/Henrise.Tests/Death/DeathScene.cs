@@ -34,7 +34,7 @@ public sealed class DeathScene : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "henrise-death-" + Guid.NewGuid().ToString("N"));
         Log = new Log(toStderr: false, capture: true);
         var data = DataFolder.Open(DataDir, Log);
-        Options = new Options { Headless = true, DataDir = DataDir, Autoplay = autoplay };
+        Options = new Options { Headless = true, DataDir = DataDir }.With(autoplay ? [GameFlags.Autoplay] : []);
         Engine = new Engine(new EngineSetup { Log = Log, Data = data, Prefs = Preferences.Open(data, Log) }) { RethrowFailures = true };
         Engine.Scenes.Add(1, Build);
         Engine.LoadSceneNow(1);
@@ -57,7 +57,7 @@ public sealed class DeathScene : IDisposable
         var other = e.Create("Leaf", null, "Untagged");
         other.Position = Parked + new Vector2(5, 0);
         other.Add(new CircleCollider { Radius = 0.3f });
-        var climber = Options.Autoplay ? e.Create("AutoClimber").Add<AutoClimber>() : null;
+        var climber = Options.Has(GameFlags.Autoplay) ? e.Create("AutoClimber").Add<AutoClimber>() : null;
         DeathContent.Build(e, Options, world, save, eggButton, Array.Empty<SceneObject>(), climber);
     }
 

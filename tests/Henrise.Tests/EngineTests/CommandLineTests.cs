@@ -87,4 +87,23 @@ public class CommandLineTests
         Assert.Equal(7200, o.Frames); // headless runs stop after a minute unless told
         Assert.Equal(240, Options.Parse(new[] { "--frames", "240" }, out _)!.Frames);
     }
+
+    [Fact]
+    public void A_games_own_flags_are_read_beside_the_engines_and_listed_in_its_help()
+    {
+        var autoplay = new Switch("--autoplay", "a player plays");
+        var practice = new Switch("--practice", "hits are ignored");
+        var o = Options.Parse("--autoplay --seed 3".Split(' '), new[] { autoplay, practice }, out var error);
+        Assert.Null(error);
+        Assert.True(o!.Has(autoplay));
+        Assert.False(o.Has(practice));
+        Assert.Equal(3, o.Seed);
+        // The engine alone knows no such flag.
+        Assert.Null(Options.Parse(new[] { "--autoplay" }, out error));
+        Assert.Equal("Unknown option --autoplay.", error);
+        var help = Options.Usage("Tiny — a test game.", "Tiny", new[] { autoplay, practice });
+        Assert.StartsWith("Tiny — a test game.\n\nUsage: Tiny [options]\n", help);
+        Assert.Contains("  --autoplay         a player plays\n", help);
+        Assert.Contains("  --seed N ", help);
+    }
 }

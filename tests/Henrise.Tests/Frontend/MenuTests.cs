@@ -148,7 +148,7 @@ public class AutoMenuTests
     public void The_built_in_player_plays_and_pages_the_note_and_without_it_the_menu_waits(bool autoplay)
     {
         using var g = new Henrise.Tests.Harness.GameHarness(loadGame: false,
-            options: new Henrise.Platform.Host.Options { Headless = true, Autoplay = autoplay });
+            options: new Henrise.Platform.Host.Options { Headless = true }.With(autoplay ? [GameFlags.Autoplay] : []));
         g.Engine.LoadSceneNow(1);
         g.Seconds(8f);
         Assert.Equal(autoplay, Game.started);

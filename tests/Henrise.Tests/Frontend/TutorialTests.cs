@@ -99,7 +99,7 @@ public class TutorialTests
     [Fact]
     public void The_built_in_player_finishes_the_swipe_lesson_early_in_its_run_and_keeps_climbing()
     {
-        using var g = new GameHarness(loadGame: false, options: new Henrise.Platform.Host.Options { Headless = true, Autoplay = true });
+        using var g = new GameHarness(loadGame: false, options: new Henrise.Platform.Host.Options { Headless = true }.With(GameFlags.Autoplay));
         g.Engine.Prefs.SetInt(Menu.TutorialKey, 1);
         g.Engine.LoadSceneNow(1);
         var tutorial = g.Engine.FindBehaviour<Tutorial>()!;

@@ -13,7 +13,7 @@ public class GameSceneCameraTests
     public void The_real_climb_starts_the_follow_after_the_5th_egg_and_only_followed_eggs_lower_the_background()
     {
         var dir = Path.Combine(Path.GetTempPath(), "henrise-world-" + Guid.NewGuid().ToString("N"));
-        using var game = new GameHarness(options: new Options { Headless = true, DataDir = dir, Practice = true }, dataDir: dir);
+        using var game = new GameHarness(options: new Options { Headless = true, DataDir = dir }.With(GameFlags.Practice), dataDir: dir);
         game.Step();
         Game.started = true;
         var camera = game.Find("Camera");

@@ -24,7 +24,7 @@ public static class DeathContent
     public static Parts Build(Engine engine, Options options, WorldContent.Parts world, SaveData save, Animator eggButton,
         IReadOnlyList<SceneObject> chickens, AutoClimber? climber)
     {
-        if (options.Autoplay && climber == null) throw new ArgumentNullException(nameof(climber), "--autoplay needs the climbing hand.");
+        if (options.Has(GameFlags.Autoplay) && climber == null) throw new ArgumentNullException(nameof(climber), "--autoplay needs the climbing hand.");
 
         var death = engine.Create("Death");
         var dm = death.Add(new deathManager());
@@ -62,7 +62,7 @@ public static class DeathContent
 
         ChickenDeathContent.Attach(chickens);
 
-        if (options.Autoplay)
+        if (options.Has(GameFlags.Autoplay))
         {
             var auto = engine.Create("AutoDeath");
             auto.Add(new AutoDodger { climber = climber });

@@ -101,7 +101,7 @@ public static class FrontendContent
         engine.Create("HudBest").Add(new ScoreChanger { bestScore = parts.BestHud, allCoins = Array.Empty<UIText?>() });
 
         BuildNavigation(engine, parts, screens);
-        if (options.Autoplay)
+        if (options.Has(GameFlags.Autoplay))
         {
             var auto = engine.Create("AutoMenu").Add<AutoMenu>();
             auto.play = parts.Play;
