@@ -20,7 +20,7 @@ sealed class RaylibBackend : IBackend
     readonly LookCache looks;
     readonly TextDrawer text;
     readonly SpriteDrawer sprites = new();
-    readonly UiDrawer ui = new();
+    readonly UIDrawer ui = new();
     readonly LookWarmer warmer = new();
     readonly AudioOut audio;
     RenderTexture2D canvas;
@@ -168,7 +168,7 @@ sealed class RaylibBackend : IBackend
         {
             warmedScene = engine.SceneIndex;
             SpriteDrawer.Warm(engine, viewport, looks);
-            UiDrawer.Warm(engine, viewport, looks);
+            UIDrawer.Warm(engine, viewport, looks);
         }
         sprites.Prepare(engine, viewport, looks);
         ui.Prepare(engine, viewport, looks);

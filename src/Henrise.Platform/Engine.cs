@@ -28,7 +28,7 @@ public sealed class Engine
     public readonly Audio Audio;
     public readonly PhysicsWorld Physics;
     public readonly Routines Routines;
-    public readonly UiSystem Ui;
+    public readonly UISystem UI;
     public readonly Report Report = new();
     public readonly SceneCatalog Scenes = new();
     /// <summary>What outlives scene loads: the game's services and settings, one of each type.</summary>
@@ -65,7 +65,7 @@ public sealed class Engine
         Audio = new Audio(Log);
         Physics = new PhysicsWorld(this);
         Routines = new Routines(this);
-        Ui = new UiSystem(this);
+        UI = new UISystem(this);
         Services = new ServiceSet(this);
         Scene = new Scene(this);
     }
@@ -136,7 +136,7 @@ public sealed class Engine
         Data.Writer.Deliver(Log);
         Time.BeginFrame();
         Input.BeginFrame(Time.FrameCount);
-        Ui.Update();
+        UI.Update();
         Join();
 
         int steps = Time.TakePhysicsSteps();

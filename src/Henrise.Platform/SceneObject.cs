@@ -91,7 +91,7 @@ public sealed class SceneObject
         var from = parent != null ? parent.children : Engine?.Scene.roots;
         from?.Remove(this);
         parent = newParent;
-        Engine?.Ui.Invalidate();
+        Engine?.UI.Invalidate();
         Engine?.Physics.HierarchyChanged();
         var to = newParent != null ? newParent.children : Engine?.Scene.roots;
         if (to == null) return;
@@ -115,7 +115,7 @@ public sealed class SceneObject
         var list = parent != null ? parent.children : Engine?.Scene.roots;
         if (list == null) return;
         list.Remove(this);
-        Engine?.Ui.Invalidate();
+        Engine?.UI.Invalidate();
         if (index > list.Count) index = list.Count;
         list.Insert(index, this);
     }

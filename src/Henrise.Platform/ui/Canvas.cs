@@ -15,8 +15,8 @@ public sealed class Canvas : Component
     /// <summary>Canvas pixels per layout unit.</summary>
     public float Scale => Render.Camera.CanvasWidth / ReferenceWidth;
 
-    internal override void Register(Engine engine) => engine.Ui.canvases.Add(this);
-    internal override void Unregister(Engine engine) => engine.Ui.canvases.Remove(this);
+    internal override void Register(Engine engine) => engine.UI.canvases.Add(this);
+    internal override void Unregister(Engine engine) => engine.UI.canvases.Remove(this);
 }
 
 /// <summary>A call bound in the scene: a public operation by name on a behaviour, or a delegate.</summary>
@@ -65,7 +65,7 @@ public readonly struct Binding
 }
 
 /// <summary>A list of bindings, run in order.</summary>
-public sealed class UiEvent
+public sealed class UIEvent
 {
     internal readonly List<Binding> bindings = new();
 
@@ -81,9 +81,9 @@ public sealed class UiEvent
         for (int i = 0; i < bindings.Count; i++) bindings[i].Run(engine);
     }
 
-    internal UiEvent Copy(CloneMap map)
+    internal UIEvent Copy(CloneMap map)
     {
-        var e = new UiEvent();
+        var e = new UIEvent();
         foreach (var b in bindings) e.bindings.Add(b.Remap(map));
         return e;
     }

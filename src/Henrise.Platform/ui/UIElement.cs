@@ -23,8 +23,8 @@ public abstract class UIElement : Component, ITintable
 
     public float Opacity { get => opacity; set => opacity = Math.Clamp(value, 0f, 1f); }
 
-    internal override void Register(Engine engine) => engine.Ui.Dirty();
-    internal override void Unregister(Engine engine) => engine.Ui.Forget(this);
+    internal override void Register(Engine engine) => engine.UI.Dirty();
+    internal override void Unregister(Engine engine) => engine.UI.Forget(this);
 
     public Canvas? Canvas
     {
@@ -61,7 +61,7 @@ public abstract class UIElement : Component, ITintable
             {
                 var (pmin, psize) = parent.LayoutRect;
                 origin = pmin + Anchor * psize;
-                scale *= parent.LossyUiScale;
+                scale *= parent.LossyUIScale;
             }
             else
             {
@@ -69,17 +69,17 @@ public abstract class UIElement : Component, ITintable
                 origin = Anchor * size;
             }
             var sz = Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-            var centre = origin + Object.LocalPosition * (parent != null ? parent.LossyUiScale : Vector2.One);
+            var centre = origin + Object.LocalPosition * (parent != null ? parent.LossyUIScale : Vector2.One);
             return (centre - Pivot * sz, sz);
         }
     }
 
-    Vector2 LossyUiScale
+    Vector2 LossyUIScale
     {
         get
         {
             var parent = ParentElement;
-            return parent == null ? Object.LocalScale : Object.LocalScale * parent.LossyUiScale;
+            return parent == null ? Object.LocalScale : Object.LocalScale * parent.LossyUIScale;
         }
     }
 
@@ -148,7 +148,7 @@ public sealed class UISlider : UIElement
     public Color Back = Color.Hex(0x2B2B3A);
     public Color Fill = Color.Hex(0xF2C14E);
     public bool Interactable;
-    public UiEvent Changed = new();
+    public UIEvent Changed = new();
 
     public float Value
     {
@@ -165,7 +165,7 @@ public sealed class UISlider : UIElement
 public sealed class UIButton : Component
 {
     public bool Interactable = true;
-    public UiEvent Click = new();
+    public UIEvent Click = new();
     public bool IsPressed { get; internal set; }
 
     protected internal override void OnCloned(CloneMap map)
@@ -178,8 +178,8 @@ public sealed class UIButton : Component
 /// <summary>Press and release events for the element on the same object.</summary>
 public sealed class UIEventTrigger : Component
 {
-    public UiEvent PointerDown = new();
-    public UiEvent PointerUp = new();
+    public UIEvent PointerDown = new();
+    public UIEvent PointerUp = new();
 
     /// <summary>Runs the press events as a pointer press would (keys and gamepads that stand in for it).</summary>
     public void Press() => PointerDown.Invoke(Engine);

@@ -44,5 +44,5 @@ public sealed class HatchKeys : Behaviour
         }
     }
 
-    bool PointerHolds => Input.PointerHeld && Engine.Ui.Pressed is { } e && e.Object == Object;
+    bool PointerHolds => Input.PointerHeld && Engine.UI.Pressed is { } e && e.Object == Object;
 }

@@ -69,7 +69,7 @@ public sealed class MenuNavigator : Behaviour
         {
             selected ??= First(open);
             Select(selected);
-            if (selected is UIButton b) UiSystem.Activate(b);
+            if (selected is UIButton b) UISystem.Activate(b);
         }
         if (ring?.Get<UIElement>() is { } glow) glow.Opacity = 0.7f + 0.3f * MathF.Sin(Time.UnscaledTime * 6f);
     }
@@ -83,7 +83,7 @@ public sealed class MenuNavigator : Behaviour
         {
             if (open.Back != null && (esc || b || (open.PauseKeysGoBack && pauseKey)))
             {
-                UiSystem.Activate(open.Back);
+                UISystem.Activate(open.Back);
                 return true;
             }
             return false;
@@ -176,7 +176,7 @@ public sealed class MenuNavigator : Behaviour
     /// <summary>The mouse over a control of the open panel lights it, as the keys do.</summary>
     void Hover(FocusGroup open, Input input)
     {
-        var hit = Engine.Ui.HitTest(input.PointerPosition);
+        var hit = Engine.UI.HitTest(input.PointerPosition);
         Component? over = hit?.Object.Get<UIButton>() ?? (Component?)(hit as UISlider);
         if (over != null && !InGroup(open, over)) over = null;
         if (over == null && open.AlwaysLit) over = First(open);

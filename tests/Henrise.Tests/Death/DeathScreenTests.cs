@@ -96,7 +96,7 @@ public class DeathScreenTests
         if (how == Video.Skipped)
         {
             s.Seconds(2f);
-            Assert.True(Platform.UI.UiSystem.Activate(s.Engine.Find("Skip")!.Get<Platform.UI.UIButton>()!));
+            Assert.True(Platform.UI.UISystem.Activate(s.Engine.Find("Skip")!.Get<Platform.UI.UIButton>()!));
         }
         s.Seconds(how == Video.Watched ? s.Service.ClipSeconds + 0.1f : 0.2f);
         bool resumed = how == Video.Watched;

@@ -16,7 +16,7 @@ public class GameSceneDeathTests
     static void Press(GameHarness g, string button)
     {
         var b = g.Find(button).Get<UIButton>()!;
-        Assert.True(UiSystem.Activate(b), button + " could not be pressed");
+        Assert.True(UISystem.Activate(b), button + " could not be pressed");
     }
 
     static void WaitFor(GameHarness g, Func<bool> what, float seconds, string why)

@@ -61,13 +61,13 @@ public class FailureTests
         {
             case "state hook": animator.SetTrigger("Go"); break;
             case "routine": worker.StartRoutine(worker.Fuse()); break;
-            case "binding": button.Click.Add(worker, nameof(Worker.Explode)); button.Click.Add(worker, nameof(Worker.Work)); UiSystem.Activate(button); break;
+            case "binding": button.Click.Add(worker, nameof(Worker.Explode)); button.Click.Add(worker, nameof(Worker.Work)); UISystem.Activate(button); break;
             case "delayed call": worker.Invoke(nameof(Worker.Explode), 0f); break;
             case "animation event": animator.SetTrigger("Go"); break;
             case "unknown parameter": animator.SetTrigger("Nope"); break;
             case "unknown state": animator.Play("Nowhere"); break;
             case "unknown operation to call": worker.Invoke("NoSuchThing", 0f); break;
-            case "unknown operation to bind": button.Click.Add(worker, "NoSuchThing"); UiSystem.Activate(button); break;
+            case "unknown operation to bind": button.Click.Add(worker, "NoSuchThing"); UISystem.Activate(button); break;
             case "unknown event operation": animator.SetTrigger("Go"); break;
             case "unknown track target": animator.Play("Go"); break;
         }

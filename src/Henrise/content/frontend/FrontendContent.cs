@@ -12,7 +12,7 @@ using Henrise.Platform.Render;
 using Henrise.Platform.UI;
 using Henrise.Services.Autoplay;
 using Henrise.Services.Sound;
-using static Henrise.Content.Frontend.UiKit;
+using static Henrise.Content.Frontend.UIKit;
 using L = Henrise.Content.Frontend.FrontendLooks;
 using RunState = Henrise.Core.Game;
 

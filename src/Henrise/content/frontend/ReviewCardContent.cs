@@ -1,7 +1,7 @@
 using Henrise.Frontend;
 using Henrise.Platform;
 using Henrise.Platform.UI;
-using static Henrise.Content.Frontend.UiKit;
+using static Henrise.Content.Frontend.UIKit;
 using L = Henrise.Content.Frontend.FrontendLooks;
 
 namespace Henrise.Content.Frontend;

@@ -5,7 +5,7 @@ using Henrise.Platform.Animation;
 using Henrise.Platform.Host;
 using Henrise.Platform.Render;
 using Henrise.Platform.UI;
-using static Henrise.Content.Frontend.UiKit;
+using static Henrise.Content.Frontend.UIKit;
 using L = Henrise.Content.Frontend.FrontendLooks;
 
 namespace Henrise.Content.Frontend;

@@ -75,6 +75,6 @@ public sealed class AutoDeathScreen : Behaviour
     void Press(UIButton button)
     {
         waited = 0f;
-        UiSystem.Activate(button);
+        UISystem.Activate(button);
     }
 }

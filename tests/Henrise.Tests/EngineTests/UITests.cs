@@ -4,7 +4,7 @@ using Henrise.Platform.UI;
 
 namespace Henrise.Tests.EngineTests;
 
-public class UiTests
+public class UITests
 {
     sealed class Menu : Behaviour
     {

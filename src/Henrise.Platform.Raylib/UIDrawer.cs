@@ -10,7 +10,7 @@ namespace Henrise.Platform.Raylib;
 /// The UI pass, over the world: images (a look, or a flat rounded rectangle), texts and sliders, in the
 /// canvases' drawing order. A held button's image is drawn a little darker.
 /// </summary>
-sealed class UiDrawer
+sealed class UIDrawer
 {
     const float PressedShade = -0.14f;
     /// <summary>The texture each image of the drawing order got in <see cref="Prepare"/>.</summary>
@@ -19,7 +19,7 @@ sealed class UiDrawer
     /// <summary>Paints the looks of the shown images; call before the canvas target is bound.</summary>
     public void Prepare(Engine engine, Viewport vp, LookCache cache)
     {
-        var list = engine.Ui.DrawOrder;
+        var list = engine.UI.DrawOrder;
         if (textures.Length < list.Count) Array.Resize(ref textures, Math.Max(list.Count, textures.Length * 2));
         for (int i = 0; i < list.Count; i++)
         {
@@ -32,7 +32,7 @@ sealed class UiDrawer
     /// <summary>Paints the looks of every image, shown or not (at scene load).</summary>
     public static void Warm(Engine engine, Viewport vp, LookCache cache)
     {
-        var list = engine.Ui.DrawOrder;
+        var list = engine.UI.DrawOrder;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not UIImage { Look: { } look } img || img.Object.IsRemoved) continue;
@@ -59,7 +59,7 @@ sealed class UiDrawer
 
     public void Draw(Engine engine, Viewport vp, LookCache cache, TextDrawer text)
     {
-        var list = engine.Ui.DrawOrder;
+        var list = engine.UI.DrawOrder;
         var k = new Vector2(vp.ScaleX, vp.ScaleY);
         for (int i = 0; i < list.Count; i++)
         {

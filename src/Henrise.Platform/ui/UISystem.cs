@@ -6,7 +6,7 @@ namespace Henrise.Platform.UI;
 /// Pointer hits on the canvases: the topmost shown element that takes presses gets the press; a
 /// button clicks when the release is over it too; event triggers hear press and release.
 /// </summary>
-public sealed class UiSystem
+public sealed class UISystem
 {
     readonly Engine engine;
     internal readonly List<Canvas> canvases = new();
@@ -14,11 +14,11 @@ public sealed class UiSystem
     bool dirty = true;
     UIElement? pressedElement;
 
-    internal UiSystem(Engine engine) => this.engine = engine;
+    internal UISystem(Engine engine) => this.engine = engine;
 
     /// <summary>The element under the pointer's press this frame, if any: a press on UI.</summary>
     public UIElement? Pressed => pressedElement;
-    public bool PointerOverUi { get; private set; }
+    public bool PointerOverUI { get; private set; }
 
     internal void Dirty() => dirty = true;
     internal void Forget(UIElement e)
@@ -71,7 +71,7 @@ public sealed class UiSystem
     {
         var input = engine.Input;
         var hit = HitTest(input.PointerPosition);
-        PointerOverUi = hit != null;
+        PointerOverUI = hit != null;
         if (input.PointerPressedThisFrame)
         {
             pressedElement = hit;

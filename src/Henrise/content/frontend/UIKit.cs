@@ -7,7 +7,7 @@ using Henrise.Platform.UI;
 namespace Henrise.Content.Frontend;
 
 /// <summary>Small helpers that build UI elements and keyframes the same way everywhere.</summary>
-static class UiKit
+static class UIKit
 {
     /// <summary>Height of the drop shadow under a button look; the face sits this much higher.</summary>
     public const float Drop = 12f;
