@@ -36,15 +36,15 @@ public static class RaylibWindow
 
     /// <summary>
     /// Why no window can open here, or null. Only Linux and the BSDs need a display server named in
-    /// the environment; raylib's natives there speak X11 only and crash without it, so a Wayland
-    /// session needs XWayland (DISPLAY) as well.
+    /// the environment; raylib's natives there speak X11 only and crash without one that answers, so
+    /// a Wayland session needs XWayland (DISPLAY) as well, and the display named is tried first.
     /// </summary>
     public static string? NoDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
         bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (x11) return null;
+        if (!string.IsNullOrEmpty(display)) return X11Probe.Problem(display);
         return wayland
             ? "no X11 display found (WAYLAND_DISPLAY is set, but the window needs XWayland: DISPLAY is not set)."
             : "no display found (neither DISPLAY nor WAYLAND_DISPLAY is set).";

@@ -64,16 +64,20 @@ public class WindowProcessTests
         Assert.Contains("No screenshot was written", run.Stderr);
     }
 
-    // Without X11 the window cannot open (raylib's Linux natives would crash): a message and exit 1.
+    // Without an X server that answers, the window cannot open (raylib's Linux natives would crash):
+    // a message that names what is missing, and exit 1.
     [Theory]
-    [InlineData(null, "no display found")]
-    [InlineData("wayland-0", "needs XWayland")]
-    public void Without_a_display_it_says_so_and_exits_1(string? wayland, string message)
+    [InlineData(null, null, "no display found")]
+    [InlineData(null, "wayland-0", "needs XWayland")]
+    [InlineData(":65000", null, "\":65000\" (DISPLAY) cannot be opened")]   // no server on that display
+    public void Without_a_display_it_says_so_and_exits_1(string? display, string? wayland, string message)
     {
         if (!OperatingSystem.IsLinux()) return;
         string dir = GameProcess.TempFolder();
-        var run = GameProcess.Run(["--frames", "10", "--data-dir", dir], unset: ["DISPLAY", "WAYLAND_DISPLAY"],
-            set: wayland == null ? null : new() { ["WAYLAND_DISPLAY"] = wayland });
+        var set = new Dictionary<string, string>();
+        if (display != null) set["DISPLAY"] = display;
+        if (wayland != null) set["WAYLAND_DISPLAY"] = wayland;
+        var run = GameProcess.Run(["--frames", "10", "--data-dir", dir], unset: ["DISPLAY", "WAYLAND_DISPLAY"], set: set);
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains(message, run.Stderr);
         Assert.Contains("--headless", run.Stderr);
