@@ -49,16 +49,18 @@ public static class Runner
         if (o.Volume is { } v) engine.Audio.OutputGain = v;
 
         InputScript.Recorder? recorder = null;
+        bool written = true;
         if (o.RecordFile != null)
         {
             try
             {
-                recorder = new InputScript.Recorder(o.RecordFile, o.Seed);
+                recorder = new InputScript.Recorder(o.RecordFile, o.Seed, log);
                 engine.Input.Applied = recorder.Add;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 log.Line($"Cannot record to {o.RecordFile}: {e.Message}");
+                written = false;
             }
         }
         if (script != null)
@@ -66,7 +68,6 @@ public static class Runner
 
         var stats = new FrameStats();
         var wall = Stopwatch.StartNew();
-        bool written = true;
         try
         {
             game.Register(engine, o);
@@ -89,6 +90,7 @@ public static class Runner
             recorder?.Dispose();
             backend.Dispose();
         }
+        if (recorder is { Failed: true }) written = false;
         // A file that was asked for and could not be written fails the run rather than passing silently.
         return written ? 0 : 1;
     }

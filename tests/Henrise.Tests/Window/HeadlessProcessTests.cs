@@ -26,6 +26,24 @@ public class HeadlessProcessTests
         Assert.Contains("Cannot write the report", run.Stderr);
     }
 
+    // A recording that cannot be made or kept ends the recording, never the game: the run plays its
+    // frames, writes its report, and fails at the end as an unwritable report does.
+    [Theory]
+    [InlineData("missing/rec.txt", "Cannot record to")]
+    [InlineData("/dev/full", "stopped at frame")]   // a disk that is full from the first line on
+    public void A_recording_that_cannot_be_written_fails_the_run_but_not_the_game(string record, string message)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string dir = GameProcess.TempFolder();
+        string report = Path.Combine(dir, "r.json");
+        var run = GameProcess.Run(["--headless", "--autoplay", "--frames", "3000", "--record", Path.Combine(dir, record),
+            "--report", report, "--data-dir", dir]);
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains(message, run.Stderr);
+        Assert.Equal(3000, GameProcess.Report(report).GetProperty("frames").GetInt32());
+        Assert.True(File.Exists(Path.Combine(dir, "Game.save")), "no exit save\n" + run);
+    }
+
     // A drag, a tap and some keys: recorded while played from a script, then the recording replayed.
     const string Script = """
         # drag the demo's ball, tap the button, press keys
