@@ -19,6 +19,7 @@ public static class Runner
     public static int Run(Options o, IGame game, Func<Options, Log, IBackend?> openWindow)
     {
         using var log = new Log();
+        using var signals = new StopSignals();
         var data = DataFolder.Open(o.DataDir, log);
         if (data.Writable) log.OpenFile(data.FilePath("henrise.log"));
 
@@ -73,7 +74,7 @@ public static class Runner
             game.Register(engine, o);
             AddEngineFields(engine, o, stats, wall);
             engine.LoadSceneNow(game.FirstScene);
-            Loop(engine, backend, o, stats, liveInput: script == null);
+            Loop(engine, backend, o, stats, signals, liveInput: script == null);
             wall.Stop();
             // Quitting is the last pause of the application: the game saves here.
             engine.NotifyPause(true);
@@ -91,14 +92,14 @@ public static class Runner
             backend.Dispose();
         }
         if (recorder is { Failed: true }) written = false;
+        if (signals.Requested) return signals.ExitCode;
         // A file that was asked for and could not be written fails the run rather than passing silently.
         return written ? 0 : 1;
     }
 
-    static void Loop(Engine engine, IBackend backend, Options o, FrameStats stats, bool liveInput)
+    static void Loop(Engine engine, IBackend backend, Options o, FrameStats stats, StopSignals signals, bool liveInput)
     {
-        var clock = Stopwatch.StartNew();
-        while (!backend.Closing)
+        while (!backend.Closing && !signals.Requested)
         {
             long begin = Stopwatch.GetTimestamp();
             int steps = backend.BeginFrame(engine, liveInput);
