@@ -41,10 +41,11 @@ sealed unsafe class AudioOut : IDisposable
     public AudioOut(Log log)
     {
         this.log = log;
+        AlsaQuiet.Apply();
         RL.InitAudioDevice();
         if (!RL.IsAudioDeviceReady())
         {
-            log.Line("No sound device: the game runs silent.");
+            log.Error("No sound device: the game runs silent.");
             return;
         }
         Volatile.Write(ref written, 0);
@@ -54,7 +55,7 @@ sealed unsafe class AudioOut : IDisposable
         stream = RL.LoadAudioStream(Audio.OutputRate, 32, 1);
         if (!RL.IsAudioStreamValid(stream))
         {
-            log.Line("The sound stream could not be opened: the game runs silent.");
+            log.Error("The sound stream could not be opened: the game runs silent.");
             RL.CloseAudioDevice();
             return;
         }

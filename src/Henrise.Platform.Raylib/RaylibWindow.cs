@@ -14,17 +14,17 @@ public static class RaylibWindow
     {
         if (NoDisplay() is { } why)
         {
-            Console.Error.WriteLine($"henrise: {why}");
-            Console.Error.WriteLine("Run it on a desktop, or with --headless to play without a window.");
+            log.Error($"henrise: {why}");
+            log.Error("Run it on a desktop, or with --headless to play without a window.");
             return null;
         }
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Attach(log);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(MinWidth * 2, MinHeight * 2, "Henrise");
         if (!RL.IsWindowReady())
         {
-            Console.Error.WriteLine("henrise: the window could not be opened on this display.");
-            Console.Error.WriteLine("Try --headless to play without a window.");
+            log.Error("henrise: the window could not be opened on this display.");
+            log.Error("Try --headless to play without a window.");
             return null;
         }
         // Our keys: Esc belongs to the game, and F12 writes no screenshot (we never call EndDrawing).

@@ -18,7 +18,7 @@ public static class Runner
     /// <summary>Runs the game and returns the process exit code.</summary>
     public static int Run(Options o, IGame game, Func<Options, Log, IBackend?> openWindow)
     {
-        using var log = new Log();
+        using var log = new Log { Verbose = o.Verbose };
         using var signals = new StopSignals();
         var data = DataFolder.Open(o.DataDir, log);
         if (data.Writable) log.OpenFile(data.FilePath("henrise.log"));
@@ -60,7 +60,7 @@ public static class Runner
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                log.Line($"Cannot record to {o.RecordFile}: {e.Message}");
+                log.Error($"Cannot record to {o.RecordFile}: {e.Message}");
                 written = false;
             }
         }
@@ -81,7 +81,7 @@ public static class Runner
             prefs.Save();
             if (o.Screenshot != null && !backend.Screenshot(o.Screenshot, log))
             {
-                log.Line($"No screenshot was written to {o.Screenshot}.");
+                log.Error($"No screenshot was written to {o.Screenshot}.");
                 written = false;
             }
             if (o.ReportFile != null && !WriteReport(engine, o.ReportFile, log)) written = false;
@@ -161,7 +161,7 @@ public static class Runner
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Line($"Cannot write the report {path}: {e.Message}");
+            log.Error($"Cannot write the report {path}: {e.Message}");
             return false;
         }
     }

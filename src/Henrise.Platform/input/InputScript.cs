@@ -126,7 +126,7 @@ public static class InputScript
         void Fail(IOException x, long frame)
         {
             Failed = true;
-            log.Line($"The recording {path} stopped at frame {frame}: {x.Message}");
+            log.Error($"The recording {path} stopped at frame {frame}: {x.Message}");
             // Closing throws the same error again, but the file handle is released all the same.
             try { writer.Dispose(); }
             catch (IOException) { }

@@ -26,6 +26,45 @@ public class HeadlessProcessTests
         Assert.Contains("Cannot write the report", run.Stderr);
     }
 
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--version --headless")]
+    public void The_version_is_printed(string args)
+    {
+        var run = GameProcess.Run(args.Split(' '));
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal("Henrise 0.2.0", run.Stdout.Trim());
+    }
+
+    // The terminal gets what a user needs; the log file gets everything, and the session before
+    // this one is kept beside it.
+    [Fact]
+    public void Diagnostics_go_to_the_log_file_and_the_previous_log_is_kept()
+    {
+        string dir = GameProcess.TempFolder();
+        string log = Path.Combine(dir, "henrise.log");
+        GameProcess Play(params string[] extra) =>
+            GameProcess.Run(["--headless", "--autoplay", "--frames", "1500", "--data-dir", dir, .. extra]);
+
+        var quiet = Play();
+        Assert.True(quiet.ExitCode == 0, quiet.ToString());
+        Assert.Equal("", quiet.Stderr + quiet.Stdout);
+        string first = File.ReadAllText(log);
+        Assert.Contains("Save File Created in", first);
+
+        var failing = Play("--report", Path.Combine(dir, "missing", "r.json"));
+        Assert.True(failing.ExitCode == 1, failing.ToString());
+        Assert.Equal("Cannot write the report", failing.Stderr.Trim()[..23]);
+        Assert.DoesNotContain("Save File Created", failing.Stderr);
+        Assert.Equal(first, File.ReadAllText(log + ".1"));
+        Assert.Contains("Cannot write the report", File.ReadAllText(log));
+
+        var verbose = Play("--verbose");
+        Assert.Contains("Save File Created in", verbose.Stderr);
+        Assert.DoesNotContain("Cannot write the report", File.ReadAllText(log));
+        Assert.Contains("Cannot write the report", File.ReadAllText(log + ".1"));
+    }
+
     // A recording that cannot be made or kept ends the recording, never the game: the run plays its
     // frames, writes its report, and fails at the end as an unwritable report does.
     [Theory]

@@ -18,7 +18,7 @@ public class WindowProcessTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), "no screenshot at the given path\n" + run);
-        Assert.DoesNotContain("failed to paint", run.Stderr);
+        Assert.DoesNotContain("failed to paint", File.ReadAllText(Path.Combine(dir, "henrise.log")));
         Assert.Equal(120, GameProcess.Report(Path.Combine(dir, "r.json")).GetProperty("frames").GetInt32());
         var png = Png.Read(shot);
         Assert.True(png.Height > png.Width, $"not portrait: {png.Width}x{png.Height}");
@@ -62,6 +62,20 @@ public class WindowProcessTests
         var run = GameProcess.Run(["--demo", "--frames", "5", "--screenshot", Path.Combine(dir, "missing", "shot.png"), "--data-dir", dir]);
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains("No screenshot was written", run.Stderr);
+    }
+
+    // Without a sound server, the sound libraries have much to say; the terminal gets one line of it.
+    [WindowFact]
+    public void Without_sound_the_terminal_says_so_in_one_line()
+    {
+        string dir = GameProcess.TempFolder();
+        string runtime = Path.Combine(dir, "runtime");   // a runtime folder with no sound server in it
+        Directory.CreateDirectory(runtime);
+        var run = GameProcess.Run(["--demo", "--frames", "60", "--data-dir", dir], set: new() { ["XDG_RUNTIME_DIR"] = runtime });
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var lines = (run.Stdout + run.Stderr).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.All(lines, l => Assert.Equal("No sound device: the game runs silent.", l));
+        Assert.Contains("raylib warning: AUDIO", File.ReadAllText(Path.Combine(dir, "henrise.log")));
     }
 
     // Without an X server that answers, the window cannot open (raylib's Linux natives would crash):
