@@ -8,6 +8,9 @@ public interface IGame
 {
     void Register(Engine engine, Options options);
     int FirstScene { get; }
+    /// <summary>Names of root objects the state hash leaves out: helpers that are not the game's own
+    /// state (a built-in player), so a run with them and its replay without them hash alike.</summary>
+    IReadOnlyList<string> OutsideStateHash => Array.Empty<string>();
 }
 
 /// <summary>
@@ -72,7 +75,7 @@ public static class Runner
         try
         {
             game.Register(engine, o);
-            AddEngineFields(engine, o, stats, wall);
+            AddEngineFields(engine, o, stats, wall, game.OutsideStateHash);
             engine.LoadSceneNow(game.FirstScene);
             Loop(engine, backend, o, stats, signals, liveInput: script == null);
             wall.Stop();
@@ -116,7 +119,7 @@ public static class Runner
         }
     }
 
-    static void AddEngineFields(Engine engine, Options o, FrameStats stats, Stopwatch wall)
+    static void AddEngineFields(Engine engine, Options o, FrameStats stats, Stopwatch wall, IReadOnlyList<string> unhashed)
     {
         var r = engine.Report;
         r.Set("frames", () => engine.Time.FrameCount);
@@ -128,11 +131,11 @@ public static class Runner
         if (o.Headless) r.Set("simFps", () => engine.Time.FrameCount / Math.Max(1e-9, wall.Elapsed.TotalSeconds));
         r.Set("scene", () => engine.SceneIndex);
         r.Set("objects", () => engine.ObjectCount);
-        r.Set("stateHash", () => StateHash(engine));
+        r.Set("stateHash", () => StateHash(engine, unhashed));
     }
 
     /// <summary>A fingerprint of where everything is: two runs that match here ran alike.</summary>
-    public static string StateHash(Engine engine)
+    public static string StateHash(Engine engine, IReadOnlyList<string>? unhashed = null)
     {
         ulong h = 14695981039346656037UL;
         void Mix(uint v) { h ^= v; h *= 1099511628211UL; }
@@ -146,9 +149,17 @@ public static class Runner
             Mix(BitConverter.SingleToUInt32Bits(o.LocalRotation));
             foreach (var c in o.Children) Walk(c);
         }
-        foreach (var root in engine.Roots) Walk(root);
+        foreach (var root in engine.Roots)
+            if (unhashed == null || !Contains(unhashed, root.Name)) Walk(root);
         Mix((uint)engine.Random.NextUIntPeek());
         return h.ToString("x16");
+    }
+
+    static bool Contains(IReadOnlyList<string> names, string name)
+    {
+        for (int i = 0; i < names.Count; i++)
+            if (names[i] == name) return true;
+        return false;
     }
 
     static bool WriteReport(Engine engine, string path, Log log)

@@ -125,4 +125,27 @@ public class HeadlessProcessTests
         Assert.Equal(played, replayed);
         if (inputMatters) Assert.NotEqual(Hash("idle"), played);
     }
+
+    // The built-in player's run, recorded, replays without it: the player draws from a random source
+    // of its own and its objects stay out of the hash. The run meets the death screen and its video
+    // resume, so the player's presses there are in the recording too.
+    [Fact]
+    public void A_recorded_autoplay_run_replays_without_the_player()
+    {
+        string dir = GameProcess.TempFolder();
+        string recording = Path.Combine(dir, "recording.txt");
+        System.Text.Json.JsonElement Play(string name, params string[] extra)
+        {
+            string report = Path.Combine(dir, name + ".json");
+            var run = GameProcess.Run(["--headless", "--frames", "7200", "--seed", "7", "--report", report, "--data-dir", Path.Combine(dir, name), .. extra]);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            return GameProcess.Report(report);
+        }
+
+        var played = Play("played", "--autoplay", "--record", recording);
+        Assert.True(played.GetProperty("deaths").GetInt32() >= 1, "the run never met the death screen");
+        var replayed = Play("replayed", "--input", recording);
+        Assert.Equal(played.GetProperty("stateHash").GetString(), replayed.GetProperty("stateHash").GetString());
+        Assert.Equal(played.GetProperty("eggs").GetInt32(), replayed.GetProperty("eggs").GetInt32());
+    }
 }

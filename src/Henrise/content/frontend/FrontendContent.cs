@@ -106,7 +106,7 @@ public static class FrontendContent
         BuildNavigation(engine, canvasObj, parts);
         if (options.Autoplay)
         {
-            var auto = engine.Create("AutoMenu").Add<AutoMenu>();
+            var auto = engine.Create(Services.Autoplay.BotObjects.Menus).Add<AutoMenu>();
             auto.play = parts.Play;
             auto.noteButton = parts.Gotcha;
             auto.resume = parts.Resume;
