@@ -102,7 +102,7 @@ public static class Runner
 
     static void Loop(Engine engine, IBackend backend, Options o, FrameStats stats, StopSignals signals, bool liveInput)
     {
-        while (!backend.Closing && !signals.Requested)
+        while (!backend.Closing && !signals.Requested && !engine.QuitRequested)
         {
             long begin = Stopwatch.GetTimestamp();
             int steps = backend.BeginFrame(engine, liveInput);
@@ -111,6 +111,7 @@ public static class Runner
                 engine.Step();
                 stats.CountAllocations(engine.Time.FrameCount - engine.SceneLoadedFrame);
                 if (o.Frames > 0 && engine.Time.FrameCount >= o.Frames) break;
+                if (engine.QuitRequested) break;
             }
             backend.Present(engine);
             if (steps > 0) stats.Add(Stopwatch.GetElapsedTime(begin).TotalMilliseconds / steps);

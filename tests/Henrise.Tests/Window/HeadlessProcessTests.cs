@@ -148,4 +148,18 @@ public class HeadlessProcessTests
         Assert.Equal(played.GetProperty("stateHash").GetString(), replayed.GetProperty("stateHash").GetString());
         Assert.Equal(played.GetProperty("eggs").GetInt32(), replayed.GetProperty("eggs").GetInt32());
     }
+
+    // Quit on the main menu ends the program the usual way: the report is written, the exit code is 0.
+    [Fact]
+    public void Quitting_from_the_main_menu_ends_the_run()
+    {
+        string dir = GameProcess.TempFolder();
+        string script = Path.Combine(dir, "quit.txt");
+        File.WriteAllText(script, "1200 key down Escape\n1202 key up Escape\n1300 key down Right\n1302 key up Right\n1400 key down Enter\n1402 key up Enter\n");
+        string report = Path.Combine(dir, "r.json");
+        var run = GameProcess.Run(["--headless", "--frames", "100000", "--input", script, "--report", report, "--data-dir", dir]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.InRange(GameProcess.Report(report).GetProperty("frames").GetInt32(), 1400, 1410);
+        Assert.True(File.Exists(Path.Combine(dir, "Game.save")), run.ToString());
+    }
 }
