@@ -10,6 +10,7 @@ static class Program
 {
     static int Main(string[] args)
     {
+        ParentConsole.Attach();
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
