@@ -14,13 +14,18 @@ public partial class StopSignalTests
     [Theory]
     [InlineData(2, 130)]    // SIGINT, Ctrl+C in a terminal
     [InlineData(15, 143)]   // SIGTERM
-    public async Task A_stop_signal_saves_and_reports_before_the_game_ends(int signal, int code)
+    public Task A_stop_signal_saves_and_reports_before_the_game_ends(int signal, int code) => Stop(signal, code, "--headless");
+
+    [WindowFact]
+    public Task A_stop_signal_ends_the_window_the_same_way() => Stop(15, 143, "--volume", "0");
+
+    static async Task Stop(int signal, int code, params string[] mode)
     {
         if (!OperatingSystem.IsLinux()) return;
         string dir = GameProcess.TempFolder();
         string report = Path.Combine(dir, "r.json");
         string save = Path.Combine(dir, "Game.save");
-        using var game = GameProcess.Start(["--headless", "--autoplay", "--frames", "100000000", "--report", report, "--data-dir", dir]);
+        using var game = GameProcess.Start([.. mode, "--autoplay", "--frames", "100000000", "--report", report, "--data-dir", dir]);
         var stderr = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
         try
@@ -28,7 +33,8 @@ public partial class StopSignalTests
             // The run has started and saved once on its own: the climb is under way.
             var clock = Stopwatch.StartNew();
             while (!File.Exists(save) && !game.HasExited && clock.ElapsedMilliseconds < 30_000) Thread.Sleep(50);
-            Assert.True(File.Exists(save), "the game never saved\n" + (game.HasExited ? await stderr : ""));
+            Assert.False(game.HasExited, $"the game ended by itself: exit {(game.HasExited ? game.ExitCode : 0)}\n" + (game.HasExited ? await stderr : ""));
+            Assert.True(clock.ElapsedMilliseconds < 30_000, "the game did not save within 30 s");
             Thread.Sleep(300);
 
             Assert.Equal(0, Kill(game.Id, signal));
