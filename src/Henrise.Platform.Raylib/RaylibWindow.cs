@@ -12,7 +12,10 @@ public static class RaylibWindow
     /// <summary>Opens the window, or says why it cannot and returns null.</summary>
     public static IBackend? Open(Options options, Log log)
     {
-        if (NoDisplay() is { } why)
+        string? why = NoDisplay();
+        X11Probe? probe = null;
+        if (why == null && NeedsX11) probe = X11Probe.Connect(Environment.GetEnvironmentVariable("DISPLAY")!, out why);
+        if (why != null)
         {
             log.Error($"henrise: {why}");
             log.Error("Run it on a desktop, or with --headless to play without a window.");
@@ -21,6 +24,7 @@ public static class RaylibWindow
         RaylibLog.Attach(log);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(MinWidth * 2, MinHeight * 2, "Henrise");
+        probe?.Dispose();
         if (!RL.IsWindowReady())
         {
             log.Error("henrise: the window could not be opened on this display.");
@@ -34,17 +38,20 @@ public static class RaylibWindow
         return new RaylibBackend(log) { ShotHeight = options.ScreenshotHeight };
     }
 
+    /// <summary>Only Linux and the BSDs need a display server named in the environment; raylib's
+    /// natives there speak X11 only and crash without one that answers.</summary>
+    static bool NeedsX11 => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
+
     /// <summary>
-    /// Why no window can open here, or null. Only Linux and the BSDs need a display server named in
-    /// the environment; raylib's natives there speak X11 only and crash without one that answers, so
-    /// a Wayland session needs XWayland (DISPLAY) as well, and the display named is tried first.
+    /// Why no window can open here by the environment alone, or null; <see cref="Open"/> then asks
+    /// the display named whether it answers. A Wayland session needs XWayland (DISPLAY) as well.
     /// </summary>
     public static string? NoDisplay()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!NeedsX11) return null;
+        bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (!string.IsNullOrEmpty(display)) return X11Probe.Problem(display);
+        if (x11) return null;
         return wayland
             ? "no X11 display found (WAYLAND_DISPLAY is set, but the window needs XWayland: DISPLAY is not set)."
             : "no display found (neither DISPLAY nor WAYLAND_DISPLAY is set).";

@@ -4,33 +4,52 @@ namespace Henrise.Platform.Raylib;
 
 /// <summary>
 /// Asks libX11 whether the display in DISPLAY answers, before raylib tries: raylib's window code
-/// crashes the process when it cannot connect. libX11 is loaded only for the question and the
-/// connection is closed at once.
+/// crashes the process when it cannot connect. The probe's connection is held until the window has
+/// connected too and closed right after: an X server with no clients left resets itself (Xvfb does),
+/// and a window that connects during the reset fails just as if no server were there.
 /// </summary>
-static unsafe class X11Probe
+sealed unsafe class X11Probe : IDisposable
 {
     const string Library = "libX11.so.6";
 
-    /// <summary>Why the display cannot be used, or null when it opened.</summary>
-    public static string? Problem(string display)
+    readonly delegate* unmanaged<nint, int> close;
+    nint connection;
+
+    X11Probe(nint connection, delegate* unmanaged<nint, int> close)
     {
+        this.connection = connection;
+        this.close = close;
+    }
+
+    /// <summary>Connects to the display; on failure <paramref name="problem"/> says why and null comes back.</summary>
+    public static X11Probe? Connect(string display, out string? problem)
+    {
+        problem = null;
+        // The library stays loaded: the window loads it next anyway.
         if (!NativeLibrary.TryLoad(Library, out var lib))
-            return $"the window needs libX11 ({Library}), which is not installed.";
-        try
         {
-            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
-                return $"{Library} has no XOpenDisplay.";
-            var xOpen = (delegate* unmanaged<byte*, nint>)open;
-            var xClose = (delegate* unmanaged<nint, int>)close;
-            // A null name makes libX11 read DISPLAY itself, exactly as the window will.
-            nint connection = xOpen(null);
-            if (connection == 0) return $"the X display \"{display}\" (DISPLAY) cannot be opened: no X server answers there.";
-            xClose(connection);
+            problem = $"the window needs libX11 ({Library}), which is not installed.";
             return null;
         }
-        finally
+        if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
         {
-            NativeLibrary.Free(lib);
+            problem = $"{Library} has no XOpenDisplay.";
+            return null;
         }
+        // A null name makes libX11 read DISPLAY itself, exactly as the window will.
+        nint connection = ((delegate* unmanaged<byte*, nint>)open)(null);
+        if (connection == 0)
+        {
+            problem = $"the X display \"{display}\" (DISPLAY) cannot be opened: no X server answers there.";
+            return null;
+        }
+        return new X11Probe(connection, (delegate* unmanaged<nint, int>)close);
+    }
+
+    public void Dispose()
+    {
+        if (connection == 0) return;
+        close(connection);
+        connection = 0;
     }
 }

@@ -45,10 +45,12 @@ public partial class StopSignalTests
             var r = GameProcess.Report(report);
             long frames = r.GetProperty("frames").GetInt64();
             Assert.InRange(frames, 1, 99_999_999);
-            // The save is the one made at the end, with everything the report counted.
+            // The save is the one made at the end, with what the report counted (the save takes the
+            // eggs as they stood at its own tick of the last frame). The game saves every 5 s of play,
+            // so an older save would be several eggs behind.
             using var file = File.OpenRead(save);
             var record = NrbfDecoder.DecodeClassRecord(file);
-            Assert.Equal(r.GetProperty("allEggs").GetInt32(), record.GetInt32("mostEggs"));
+            Assert.InRange(record.GetInt32("mostEggs"), r.GetProperty("allEggs").GetInt32() - 1, r.GetProperty("allEggs").GetInt32());
         }
         finally
         {
