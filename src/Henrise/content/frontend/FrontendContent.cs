@@ -472,7 +472,7 @@ public static class FrontendContent
         Icon(e, bank.Object, L.Bank, 68, V(0.18f, 0.46f));
         Text(e, "PauseBankText", bank.Object, "0", 52, V(210, 84), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
         // Quit saves and leaves at once: the pause panel is already a deliberate stop.
-        var quit = Button(e, "PauseQuitButton", p, L.Button(330, 130, L.Plum), V(330, 130), V(0.5f, PanelY(1446)), V(190, 0), null, null);
+        var quit = Button(e, "PauseQuitButton", p, L.Button(320, 120, L.Plum), V(320, 120), V(0.5f, PanelY(1446)), V(190, 0), null, null);
         Icon(e, quit.Object, L.Power, 60, V(0.22f, 0.46f));
         Label(e, quit, "Quit", 60, 36f);
         parts.PauseQuit = quit;
