@@ -210,7 +210,7 @@ sealed class RaylibBackend : IBackend
         var target = RL.LoadRenderTexture(vp.Width, vp.Height);
         if (target.Id == 0)
         {
-            log.Line($"Cannot make a {vp.Width}x{vp.Height} picture for the screenshot.");
+            log.Error($"Cannot make a {vp.Width}x{vp.Height} picture for the screenshot.");
             return false;
         }
         sprites.Prepare(engine, vp, looks);

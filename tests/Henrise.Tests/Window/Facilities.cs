@@ -77,6 +77,17 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     }
 }
 
+/// <summary>A test that needs a display and PulseAudio (a server with a null sink answers).</summary>
+public sealed class SoundFactAttribute : FactAttribute
+{
+    public SoundFactAttribute()
+    {
+        if (Facilities.Ci) return;
+        if (!Facilities.HasDisplay) Skip = "No display (DISPLAY is unset): run under xvfb-run, or .ci/run.";
+        else if (Facilities.SoundProblem is { } why) Skip = $"No sound to record: {why}.";
+    }
+}
+
 /// <summary>A table test that needs a display and a PulseAudio server with a null sink.</summary>
 public sealed class SoundTheoryAttribute : TheoryAttribute
 {

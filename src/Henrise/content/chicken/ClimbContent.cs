@@ -63,7 +63,7 @@ public static class ClimbContent
 
         BuildEggButton(engine, canvas);
         AddReportFields(engine);
-        if (options.Autoplay) engine.Create("AutoClimber").Add<AutoClimber>();
+        if (options.Autoplay) engine.Create(BotObjects.Climber).Add<AutoClimber>();
     }
 
     static void BuildGame(Engine engine)
