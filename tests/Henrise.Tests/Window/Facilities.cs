@@ -77,6 +77,17 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     }
 }
 
+/// <summary>A test that sends real X input to the window with xdotool (under a display).</summary>
+public sealed class XInputFactAttribute : FactAttribute
+{
+    public XInputFactAttribute()
+    {
+        if (Facilities.Ci) return;
+        if (!Facilities.HasDisplay) Skip = "No display (DISPLAY is unset): run under xvfb-run, or .ci/run.";
+        else if (!Facilities.OnPath("xdotool")) Skip = "xdotool is not installed (apt-get install xdotool, as .ci/run does).";
+    }
+}
+
 /// <summary>A table test that sends real X input to the window with xdotool (under a display).</summary>
 public sealed class XInputTheoryAttribute : TheoryAttribute
 {

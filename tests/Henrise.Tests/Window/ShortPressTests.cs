@@ -15,7 +15,7 @@ public class ShortPressTests
     public void Every_click_and_key_tap_registers_however_short(int holdMs)
     {
         // Long enough for the presses below at any frame rate: the game never runs ahead of real time.
-        using var x = new XInput("--demo", "--frames", "1200");
+        using var x = new XInput(["--demo", "--frames", "1200"]);
         var (cx, cy) = x.AtCanvas(540, 960);
         XInput.Tool($"mousemove --sync 0 0 sleep 0.5 mousemove --sync {cx} {cy} sleep 0.5");
         XInput.Tool(Chain("mousedown 1", "mouseup 1", "click 1", holdMs));

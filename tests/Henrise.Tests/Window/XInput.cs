@@ -15,12 +15,17 @@ public sealed class XInput : IDisposable
     public readonly string Window;
     public readonly int X, Y, Width, Height;
 
-    public XInput(params string[] args)
+    /// <summary>Starts the game with <paramref name="args"/> and a data folder of its own, holding
+    /// <paramref name="prefs"/> ("key=value" lines) when given, and finds its window.</summary>
+    public XInput(string[] args, string? prefs = null)
     {
         ReportPath = Path.Combine(Dir, "r.json");
+        if (prefs != null) File.WriteAllText(Path.Combine(Dir, "prefs.txt"), prefs);
         var info = new ProcessStartInfo("dotnet")
         {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
         info.ArgumentList.Add(GameProcess.ProgramPath);
@@ -48,7 +53,9 @@ public sealed class XInput : IDisposable
     {
         using var p = Process.Start(new ProcessStartInfo("xdotool", args)
         {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
         })!;
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
