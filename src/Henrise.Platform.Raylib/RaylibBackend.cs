@@ -48,6 +48,8 @@ sealed class RaylibBackend : IBackend
 
     /// <summary>0: the screenshot is the canvas as drawn; else it is drawn again this tall.</summary>
     public int ShotHeight { get; init; }
+    /// <summary>Notes the size each text is drawn at, for the run report.</summary>
+    public bool MeasureText { get; init; }
     Engine? last;
     Engine? polling;
     bool pollingLive;
@@ -77,6 +79,12 @@ sealed class RaylibBackend : IBackend
         RL.PollInputEvents();
         if (RL.WindowShouldClose()) Closing = true;
         if (RL.IsWindowResized() || viewport.Width != Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight()).Width) Resize();
+        // The game's own view, for its screen fitting (minimised, the window may say it has no size).
+        if (RL.GetScreenWidth() > 0 && RL.GetScreenHeight() > 0)
+        {
+            engine.Screen.ViewWidth = RL.GetScreenWidth();
+            engine.Screen.ViewHeight = RL.GetScreenHeight();
+        }
 
         bool swallowEnter = Fullscreen();
         if (!screenKnown)
@@ -89,6 +97,12 @@ sealed class RaylibBackend : IBackend
             engine.Report.Set("soundUnderruns", () => AudioOut.Underruns);
             engine.Report.Set("pointerPresses", () => engine.Input.PointerPresses);
             engine.Report.Set("keyPresses", () => engine.Input.KeyPresses);
+            if (MeasureText)
+            {
+                // The smallest type on screen: which text it was and how many pixels its em was.
+                engine.Report.Set("smallestTextPx", () => ui.SmallestText().pixels);
+                engine.Report.Set("smallestText", () => ui.SmallestText().text is { } t ? t.Object.Name + " \"" + t.Text + "\"" : "");
+            }
         }
         if (engine.Screen.CursorHidden != cursorHidden)
         {
@@ -189,7 +203,7 @@ sealed class RaylibBackend : IBackend
         // What the scene shows comes first; the time left over paints what it may show later.
         warmer.Step(engine, viewport, looks);
 
-        DrawCanvas(engine, canvas, viewport);
+        DrawCanvas(engine, canvas, viewport, MeasureText);
         last = engine;
 
         RL.BeginDrawing();
@@ -205,7 +219,7 @@ sealed class RaylibBackend : IBackend
         audio.Feed(engine.Audio);
     }
 
-    void DrawCanvas(Engine engine, RenderTexture2D target, Viewport vp)
+    void DrawCanvas(Engine engine, RenderTexture2D target, Viewport vp, bool measure = false)
     {
         var cam = engine.MainCamera;
         RL.BeginTextureMode(target);
@@ -213,7 +227,7 @@ sealed class RaylibBackend : IBackend
         Rlgl.DisableBackfaceCulling();
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
         sprites.Draw(looks);
-        ui.Draw(engine, vp, looks, text);
+        ui.Draw(engine, vp, looks, text, measure);
         RL.EndBlendMode();
         RL.EndTextureMode();
     }

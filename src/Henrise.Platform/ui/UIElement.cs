@@ -163,7 +163,14 @@ public sealed class UIText : UIElement
     /// <summary>Drawn with a soft dark outline, for numbers over busy backgrounds.</summary>
     public bool Outline;
 
+    /// <summary>The largest em size it was drawn at in the window, in pixels (the window measures it for the run report).</summary>
+    internal float LargestDrawnPixels;
+
     public UIText() { RaycastTarget = false; }
+
+    /// <summary>Its em size in window pixels where the canvas is drawn <paramref name="windowScale"/>
+    /// window pixels to a canvas pixel.</summary>
+    public float DrawnPixels(float windowScale) => FontSize * (Canvas?.Scale ?? 1f) * MathF.Abs(Object.LossyScale.Y) * windowScale;
     public UIText(string text, float size, Vector2 box) { Text = text; FontSize = size; Size = box; }
 }
 
