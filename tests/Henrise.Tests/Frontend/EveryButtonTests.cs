@@ -10,12 +10,48 @@ using Henrise.Tests.Harness;
 namespace Henrise.Tests.Frontend;
 
 /// <summary>
-/// Every screen the mouse can reach, walked with real pointer presses: on each, a press at the
-/// middle of each button the player sees reaches that button through the hit test, and nothing
-/// faded out or slid away (the main menu's Play button after the climb starts) takes it instead.
+/// Every screen the mouse can reach, walked with real pointer presses in the window that opens on a
+/// 1280x1024 screen (518x921): on each, a press at the middle of each button the player sees reaches
+/// that button through the hit test, and nothing faded out or slid away (the main menu's Play button
+/// after the climb starts) takes it instead; and every text the player sees is drawn at least 12
+/// pixels high (its em).
 /// </summary>
 public class EveryButtonTests
 {
+    const int ViewWidth = 518, ViewHeight = 921;
+    const float MinimumTypePixels = 12f;
+
+    /// <summary>The screen as the window backend fills it in: the monitor (a 17-inch 5:4 one) and the window.</summary>
+    static void InTheDefaultWindow(GameHarness g)
+    {
+        var screen = g.Engine.Screen;
+        (screen.Width, screen.Height, screen.Dpi) = (1280, 1024, 96f);
+        (screen.ViewWidth, screen.ViewHeight) = (ViewWidth, ViewHeight);
+    }
+
+    /// <summary>Both checks on the open <paramref name="screens"/>.</summary>
+    static void Check(GameHarness g, params string[] screens)
+    {
+        EachButtonTakesItsPress(g, screens);
+        EachTextIsReadable(g, screens);
+    }
+
+    static void EachTextIsReadable(GameHarness g, string[] screens)
+    {
+        float windowScale = Henrise.Platform.Raylib.Letterbox.Fit(ViewWidth, ViewHeight).ScaleY;
+        foreach (var name in screens)
+        {
+            var texts = new List<UIText>();
+            FindAny(g.Engine, name)!.GetInChildren(texts, includeInactive: false);
+            foreach (var t in texts)
+            {
+                if (!t.Shown || t.Text.Length == 0 || t.EffectiveOpacity < 0.5f) continue;
+                float px = t.DrawnPixels(windowScale);
+                Assert.True(px >= MinimumTypePixels, $"{name}: \"{t.Text}\" is drawn with an em of {px:0.0} px");
+            }
+        }
+    }
+
     /// <summary>The pressable widgets of the <paramref name="screens"/> that a player sees: each must be what a press at its middle reaches.</summary>
     static void EachButtonTakesItsPress(GameHarness g, params string[] screens)
     {
@@ -74,30 +110,31 @@ public class EveryButtonTests
     {
         using var g = new GameHarness(loadGame: false);
         g.Engine.Prefs.SetInt(Henrise.Frontend.SplashScreenManager.CanSkipKey, 1);
+        InTheDefaultWindow(g);
         g.Engine.LoadSceneNow(0);
         g.Seconds(0.5f);
-        EachButtonTakesItsPress(g, "Splash");
+        Check(g, "Splash");
         Click(g, "SkipArea");
         g.Step(2);
         Assert.Equal(1, g.Engine.SceneIndex);
     }
 
     [Fact]
-    public void Every_screen_from_the_menu_to_the_death_screens_takes_presses_on_its_own_buttons()
+    public void Every_screen_from_the_menu_to_the_death_screens_takes_presses_on_its_own_buttons_and_reads_well()
     {
-        using var f = new FrontendFixture();
+        using var f = new FrontendFixture(InTheDefaultWindow);
         var g = f.Game;
-        EachButtonTakesItsPress(g, "MainMenu", "MenuIconRow");
+        Check(g, "MainMenu", "MenuIconRow");
         Click(g, "CreditsButton");
         g.Seconds(0.6f);
-        EachButtonTakesItsPress(g, "Credits");
+        Check(g, "Credits");
         Click(g, "BackButton");
         g.Seconds(0.6f);
 
         // The first play: the note's three pages, then the climb.
         Click(g, "PlayButton");
         g.Seconds(1f);
-        EachButtonTakesItsPress(g, "Note");
+        Check(g, "Note");
         for (int page = 0; page < 3; page++)
         {
             Click(g, "GotchaButton");
@@ -105,11 +142,11 @@ public class EveryButtonTests
         }
         Assert.True(Game.started && !Game.paused, "the note did not let the climb begin");
         g.Seconds(1f);
-        EachButtonTakesItsPress(g, "OnGame", "EggButton");
+        Check(g, "OnGame", "EggButton");
 
         Click(g, "PauseButton");
         g.Seconds(0.5f);
-        EachButtonTakesItsPress(g, "PausePanel");
+        Check(g, "PausePanel");
         Click(g, "ResumeButton");
         g.Seconds(0.5f);
         Assert.False(Game.paused);
@@ -121,18 +158,18 @@ public class EveryButtonTests
         g.Step(3);
         saw.Position = new Vector2(0, -400);
         WaitFor(g, () => InState(g, "DeathMenu", "Shown"), 2f, "the revive menu did not open");
-        EachButtonTakesItsPress(g, "DeathMenu");
+        Check(g, "DeathMenu");
         int firstChunks = f.FirstChunks;
         Click(g, "Decline");
         Assert.False(Game.started, "the press on No thanks started a new climb under the dead chicken");
         WaitFor(g, () => InState(g, "DeathMeter", "Shown"), 2f, "No thanks did not open the death meter");
         Assert.Equal(firstChunks, f.FirstChunks);
-        EachButtonTakesItsPress(g, "DeathMeter");
+        Check(g, "DeathMeter");
 
         WaitFor(g, () => Advertising.For(g.Engine).IsReady(Advertising.RewardedPlacement), 5f, "no video became ready");
         Click(g, "DoubleCoins");
         g.Seconds(0.5f);
-        EachButtonTakesItsPress(g, "AdScreen");
+        Check(g, "AdScreen");
         Click(g, "Skip");
         g.Seconds(1f);
         WaitFor(g, () => InState(g, "DeathMeter", "Shown"), 2f, "the death meter did not come back after the video");
