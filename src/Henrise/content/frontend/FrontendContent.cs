@@ -462,7 +462,7 @@ public static class FrontendContent
         var bank = Image(e, "PauseBank", p, L.Chip(330, 100), V(330, 100), V(0.5f, PanelY(1340)));
         Icon(e, bank.Object, L.Bank, 68, V(0.18f, 0.46f));
         Text(e, "PauseBankText", bank.Object, "0", 52, V(210, 84), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
-        Text(e, "Hint", p, "Esc, P or Start to resume", 34, V(760, 50), V(0.5f, PanelY(1478)), default, L.Ink.WithAlpha(0.55f));
+        Text(e, "Hint", p, "Esc, P or Start to resume", 40, V(760, 56), V(0.5f, PanelY(1478)), default, L.Ink.WithAlpha(0.55f));
 
         var c = new AnimatorController("pause-panel");
         c.State("Hidden", 0.1f).Hold("PausePanel", Hidden).Fade("PauseDim", 0f, 0f);
