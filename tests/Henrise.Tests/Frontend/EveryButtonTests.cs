@@ -151,7 +151,8 @@ public class EveryButtonTests
         g.Seconds(0.5f);
         Assert.False(Game.paused);
 
-        // A hit kills the chicken: the revive menu, then the death meter.
+        // A hit kills the chicken: the revive menu, then the death meter (with coins to double).
+        Game.coins = 3;
         var saw = g.Engine.Create("Test Saw", null, "Hazard");
         saw.Add(new CircleCollider { Radius = 0.3f });
         saw.Position = g.Engine.FindWithTag("Player")!.Position;
