@@ -15,11 +15,12 @@ public class TypeSizeTests
         var report = x.Finish();
 
         Assert.Equal((518, 921), (x.Width, x.Height));
+        // A portrait window gets the phone layout, whatever the monitor's size.
+        Assert.Equal(1080, report.GetProperty("uiReferenceWidth").GetDouble());
+        Assert.Equal(9, report.GetProperty("keyPresses").GetInt32()); // every key of the walk arrived
         // Each text counts at the largest size it was drawn (a pop-in's first frames are smaller).
         double px = report.GetProperty("smallestTextPx").GetDouble();
         string which = report.GetProperty("smallestText").GetString()!;
         Assert.True(px >= 12, $"{which} is drawn with an em of {px:0.0} px");
-        // The pause panel's hint, the smallest type the walk meets, was among them.
-        Assert.Contains("Esc, P or Start", which);
     }
 }

@@ -48,6 +48,7 @@ public static class FrontendContent
         }
         var canvas = canvasObj.Require<Canvas>();
         canvasObj.Add(new AspectRatioController { CanvasScalerReference = canvas });
+        engine.Report.Set("uiReferenceWidth", () => canvas.ReferenceWidth);
 
         var parts = new Parts();
         var sounds = engine.Create("FrontendSounds");
