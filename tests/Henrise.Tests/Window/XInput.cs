@@ -34,7 +34,8 @@ public sealed class XInput : IDisposable
         game = Process.Start(info)!;
         _ = game.StandardOutput.ReadToEndAsync();
         stderr = game.StandardError.ReadToEndAsync();
-        Window = Tool("search --sync --pid " + game.Id).Split('\n')[0].Trim();
+        // The window shows once the game has put it in its place.
+        Window = Tool("search --sync --onlyvisible --pid " + game.Id).Split('\n')[0].Trim();
         var geometry = new Dictionary<string, int>();
         foreach (var line in Tool("getwindowgeometry --shell " + Window).Split('\n'))
             if (line.Split('=') is [var key, var value] && int.TryParse(value, out int n)) geometry[key] = n;
