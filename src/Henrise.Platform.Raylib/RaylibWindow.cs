@@ -36,7 +36,7 @@ public static class RaylibWindow
         RL.SetExitKey(KeyboardKey.Null);
         FitToMonitor();
         RL.SetWindowMinSize(MinWidth, MinHeight);
-        return new RaylibBackend(log) { ShotHeight = options.ScreenshotHeight };
+        return new RaylibBackend(log) { ShotHeight = options.ScreenshotHeight, MeasureText = options.ReportFile != null };
     }
 
     /// <summary>Only Linux and the BSDs need a display server named in the environment; raylib's

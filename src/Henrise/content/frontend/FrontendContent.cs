@@ -50,6 +50,7 @@ public static class FrontendContent
         }
         var canvas = canvasObj.Require<Canvas>();
         canvasObj.Add(new AspectRatioController { CanvasScalerReference = canvas });
+        engine.Report.Set("uiReferenceWidth", () => canvas.ReferenceWidth);
 
         var parts = new Parts();
         var sounds = engine.Create("FrontendSounds");
@@ -476,7 +477,7 @@ public static class FrontendContent
         Icon(e, quit.Object, L.Power, 60, V(0.22f, 0.46f));
         Label(e, quit, "Quit", 60, 36f);
         parts.PauseQuit = quit;
-        Text(e, "Hint", p, "Esc, P or Start to resume", 34, V(760, 50), V(0.5f, PanelY(1540)), default, L.Ink.WithAlpha(0.55f));
+        Text(e, "Hint", p, "Esc, P or Start to resume", 40, V(760, 56), V(0.5f, PanelY(1540)), default, L.Ink.WithAlpha(0.55f));
 
         var c = new AnimatorController("pause-panel");
         c.State("Hidden", 0.1f).Hold("PausePanel", Hidden).Fade("PauseDim", 0f, 0f);
