@@ -11,9 +11,9 @@ namespace Henrise.Platform;
 /// <summary>
 /// The engine: its services (time, input, random source, log and failures, storage, sound, physics,
 /// routines, UI, the game's own services), the live <see cref="Scene"/>, and the frame loop with its
-/// hooks. One frame, in order: input and UI events, start hooks of behaviours that joined, physics
-/// ticks (0..n) with trigger events, frame ticks, routines and delayed calls, animators, late ticks,
-/// the engine services and the sound mix, then removals and a scene change at the end of the frame.
+/// hooks. One frame, in order: input and UI events, the engine services, start hooks of behaviours
+/// that joined, physics ticks (0..n) with trigger events, frame ticks, routines and delayed calls,
+/// animators, late ticks and the sound mix, then removals and a scene change at the end of the frame.
 /// </summary>
 public sealed class Engine
 {
@@ -137,6 +137,7 @@ public sealed class Engine
         Time.BeginFrame();
         Input.BeginFrame(Time.FrameCount);
         UI.Update();
+        Services.Advance();
         Join();
 
         int steps = Time.TakePhysicsSteps();
@@ -177,7 +178,6 @@ public sealed class Engine
             try { b.LateTick(); } catch (Exception e) { Failed(b, nameof(Behaviour.LateTick), e); }
         }
 
-        Services.Advance();
         Audio.Advance(Clock.FrameSeconds);
         EndFrame();
     }
@@ -270,6 +270,12 @@ public sealed class Engine
     }
 
     // ---- application events --------------------------------------------------------------------
+
+    /// <summary>The game asked to end (a Quit button): the frame loop stops after this frame and the
+    /// application quits the usual way, with its last pause hook.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
 
     /// <summary>The application pause hook: focus lost or regained, minimised or restored, quitting.</summary>
     public void NotifyPause(bool paused)

@@ -3,8 +3,8 @@ namespace Henrise.Platform;
 /// <summary>
 /// A part of the engine that outlives scene loads, as a platform service outlives an app's screens: made
 /// once for an engine, reached by its type. One that needs the frame is advanced in the frame step, as the
-/// sound mix is: after every behaviour has had its frame (so what it reports reaches the game between two
-/// frames, never inside another behaviour's hook), and hears the application's pause.
+/// sound mix is, but at the frame's start, after the input: what it reports is there before any behaviour
+/// ticks, and never arrives inside another behaviour's hook. It also hears the application's pause.
 /// </summary>
 public interface IEngineService
 {

@@ -26,7 +26,9 @@ public sealed class Options
     public string? RecordFile;
     public float? Volume;
     public bool Demo;
+    public bool Verbose;
     public bool Help;
+    public bool Version;
     readonly HashSet<string> switches = new(StringComparer.Ordinal);
 
     /// <summary>Whether the game's flag was given.</summary>
@@ -61,6 +63,16 @@ public sealed class Options
           --volume V         master volume from 0 to 1 (default 1)
         """;
 
+    const string OtherFlags = """
+          --demo             the engine's demo scene instead of the game (window and sound checks)
+          --verbose          show the diagnostic lines of the log on standard error as well
+                             (they always go to henrise.log in the data folder)
+          --version          print the version
+          --help             this text
+
+        A value can also be given as --flag=value.
+        """;
+
     /// <summary>The help: the game's title line, how to call <paramref name="program"/>, the engine's
     /// flags, then the game's own.</summary>
     public static string Usage(string title, string program, IReadOnlyList<Switch> gameFlags)
@@ -68,8 +80,7 @@ public sealed class Options
         var text = new System.Text.StringBuilder();
         text.Append(title).Append("\n\nUsage: ").Append(program).Append(" [options]\n\n").Append(EngineFlags).Append('\n');
         foreach (var f in gameFlags) text.Append("  ").Append(f.Name.PadRight(19)).Append(f.Help).Append('\n');
-        text.Append("  --demo             the engine's demo scene instead of the game (window and sound checks)\n");
-        text.Append("  --help             this text");
+        text.Append(OtherFlags);
         return text.ToString();
     }
 
@@ -85,14 +96,26 @@ public sealed class Options
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            // --flag=value is --flag value; the value is taken as written, also when it starts with "--".
+            string? given = null;
+            int equals = a.IndexOf('=');
+            if (equals > 2 && a.StartsWith("--", StringComparison.Ordinal))
+            {
+                given = a[(equals + 1)..];
+                a = a[..equals];
+            }
+            bool taken = false;
             string? Value()
             {
+                if (given != null) { taken = true; return given; }
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
                 return args[++i];
             }
             switch (a)
             {
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--demo": o.Demo = true; break;
                 case "--data-dir":
@@ -143,6 +166,7 @@ public sealed class Options
                     error = a.StartsWith('-') ? $"Unknown option {a}." : $"Unexpected argument {a}.";
                     return null;
             }
+            if (given != null && !taken) { error = $"{a} takes no value."; return null; }
         }
         if (o.Headless && o.Screenshot != null) { error = "--screenshot needs the window; leave out --headless."; return null; }
         if (o.ScreenshotHeight > 0 && o.Screenshot == null) { error = "--screenshot-height goes with --screenshot FILE."; return null; }

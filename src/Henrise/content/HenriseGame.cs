@@ -3,6 +3,7 @@ using Henrise.Content.Scenes;
 using Henrise.Platform;
 using Henrise.Platform.Host;
 using Henrise.Services;
+using Henrise.Services.Autoplay;
 
 namespace Henrise.Content;
 
@@ -10,6 +11,8 @@ namespace Henrise.Content;
 public sealed class HenriseGame : IGame
 {
     public int FirstScene => 0;
+
+    public IReadOnlyList<string> OutsideStateHash => BotObjects.Names;
 
     public void Register(Engine engine, Options options)
     {

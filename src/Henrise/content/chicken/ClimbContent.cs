@@ -72,7 +72,7 @@ public static class ClimbContent
 
         var (button, buttonAnim) = BuildEggButton(engine, world.Canvas);
         AddReportFields(engine);
-        var climber = options.Has(GameFlags.Autoplay) ? engine.Create("AutoClimber").Add<AutoClimber>() : null;
+        var climber = options.Has(GameFlags.Autoplay) ? engine.Create(BotObjects.Climber).Add<AutoClimber>() : null;
         return new Parts(runState, save, spawner, [.. skins, hen], button, buttonAnim, climber);
     }
 

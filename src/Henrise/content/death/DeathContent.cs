@@ -64,7 +64,7 @@ public static class DeathContent
 
         if (options.Has(GameFlags.Autoplay))
         {
-            var auto = engine.Create("AutoDeath");
+            var auto = engine.Create(BotObjects.DeathScreen);
             auto.Add(new AutoDodger { climber = climber });
             auto.Add(new AutoDeathScreen
             {

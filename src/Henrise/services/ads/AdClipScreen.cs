@@ -25,7 +25,6 @@ public sealed class AdClipScreen : Behaviour, IAdListener
 
     Advertising? service;
     int shownSeconds = -1;
-    float t;
 
     public Advertising Service => service ??= Advertising.For(Engine);
 
@@ -44,14 +43,7 @@ public sealed class AdClipScreen : Behaviour, IAdListener
 
     public void OnAdError(string message) { }
 
-    public void OnPlacementStarted(string placementId)
-    {
-        t = 0f;
-        shownSeconds = -1;
-        testBadge?.SetActive(Service.TestMode);
-        clip?.SetActive(true);
-        Animate();
-    }
+    public void OnPlacementStarted(string placementId) => Open();
 
     public void OnPlacementFinished(string placementId, AdResult result) => clip?.SetActive(false);
 
@@ -60,10 +52,26 @@ public sealed class AdClipScreen : Behaviour, IAdListener
         if (Service.Showing != null && !Service.Held && clip is { ActiveSelf: true }) Animate();
     }
 
+    /// <summary>A video asked for during the frame's ticks is reported at the next frame's start: the
+    /// clip covers the game from this frame on all the same.</summary>
+    public override void LateTick()
+    {
+        if (Service.Showing != null && clip is { ActiveSelf: false }) Open();
+    }
+
+    void Open()
+    {
+        shownSeconds = -1;
+        testBadge?.SetActive(Service.TestMode);
+        clip?.SetActive(true);
+        Animate();
+    }
+
     void Animate()
     {
         var s = Service;
-        t += Time.UnscaledDelta;
+        // The clip's own time runs one frame ahead of what it has shown, from the frame it opened.
+        float t = s.ShownFor + Time.UnscaledDelta;
         float left = MathF.Max(0f, s.ClipSeconds - s.ShownFor);
         int secs = (int)MathF.Ceiling(left);
         if (countdown != null && secs != shownSeconds)

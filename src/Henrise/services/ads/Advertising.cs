@@ -7,8 +7,8 @@ namespace Henrise.Services.Ads;
 /// service outlives an app's screens. Listeners come and go, the rewarded placement becomes ready a
 /// moment after start-up and again after every show, and a show plays a short clip that the scene's
 /// <see cref="AdClipScreen"/>, one listener among others, shows while it runs. The engine advances the
-/// service once a frame, after the behaviours have ticked; reports are queued and handed to the
-/// listeners then, so they always arrive on the main thread between other game code.
+/// service at the start of each frame; reports are queued and handed to the listeners then, so they
+/// always arrive on the main thread between other game code.
 /// </summary>
 public sealed class Advertising : IEngineService
 {

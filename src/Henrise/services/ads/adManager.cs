@@ -43,12 +43,27 @@ public sealed class adManager : Behaviour, IAdListener
 
     public void OnPlacementStarted(string placementId) { }
 
+    /// <summary>A video ended; what it pays for is given in the next frame tick, beside the death
+    /// screen's own presses.</summary>
     public void OnPlacementFinished(string placementId, AdResult result)
     {
+        finished = true;
+        finishedPlacement = placementId;
+        finishedResult = result;
+    }
+
+    bool finished;
+    string finishedPlacement = "";
+    AdResult finishedResult;
+
+    public override void Tick()
+    {
+        if (!finished) return;
+        finished = false;
         Log.Line("Rewarded video report for reward " + whatIs.ToString(CultureInfo.InvariantCulture));
         if (dm == null) dm = Find("Death")?.Get<deathManager>();
-        if (result != AdResult.Finished) return;
-        if (placementId != rewardAd) return;
+        if (finishedResult != AdResult.Finished) return;
+        if (finishedPlacement != rewardAd) return;
         if (whatIs == 1) dm?.restartAgain();
         else if (whatIs == 2) dm?.doubleCoin();
         dm = null;

@@ -74,7 +74,6 @@ public sealed class AutoDeathScreen : Behaviour
 
     void Press(UIButton button)
     {
-        waited = 0f;
-        UISystem.Activate(button);
+        if (BotHand.Press(Engine, button)) waited = 0f;
     }
 }
