@@ -8,7 +8,16 @@ public enum TrackProperty : byte { Position, Scale, Rotation, Tint, Opacity, Var
 
 /// <summary>A keyframe: time in seconds from the state's start, a value (x, y for vectors; x for
 /// scalars; r, g, b, a for tints) and the easing towards the next key.</summary>
-public readonly record struct Keyframe(float Time, Vector4 Value, Ease Ease = Ease.Linear);
+public readonly record struct Keyframe(float Time, Vector4 Value, Ease Ease = Ease.Linear)
+{
+    /// <summary>A point (positions, a scale that differs across and down).</summary>
+    public static Keyframe At(float time, float x, float y, Ease ease = Ease.Linear) => new(time, new Vector4(x, y, 0f, 0f), ease);
+    public static Keyframe At(float time, Vector2 at, Ease ease = Ease.Linear) => new(time, new Vector4(at.X, at.Y, 0f, 0f), ease);
+    /// <summary>A single number (opacity, rotation in degrees, a variant).</summary>
+    public static Keyframe At(float time, float value, Ease ease = Ease.Linear) => new(time, new Vector4(value, 0f, 0f, 0f), ease);
+    /// <summary>The same number across and down (a scale that keeps the shape).</summary>
+    public static Keyframe Uniform(float time, float value, Ease ease = Ease.Linear) => new(time, new Vector4(value, value, 0f, 0f), ease);
+}
 
 /// <summary>Animates one property of the animator's object or of a child found by name path.</summary>
 public sealed class Track
@@ -95,6 +104,24 @@ public sealed class AnimState
         Hooks.Add(hook);
         return this;
     }
+
+    // ---- the usual tracks, in one call each ---------------------------------------------------
+
+    /// <summary>Moves a target from one local position to another, from <paramref name="start"/> to
+    /// <paramref name="end"/> seconds (the state's end when left out).</summary>
+    public AnimState Move(string target, Vector2 from, Vector2 to, Ease ease = Ease.EaseOut, float start = 0f, float? end = null) =>
+        Animate(target, TrackProperty.Position, Keyframe.At(start, from, ease), Keyframe.At(end ?? Length, to));
+
+    /// <summary>Keeps a target at one local position for the whole state.</summary>
+    public AnimState Hold(string target, Vector2 at) => Animate(target, TrackProperty.Position, Keyframe.At(0f, at));
+
+    /// <summary>Fades a target's opacity, easing out.</summary>
+    public AnimState Fade(string target, float from, float to, float start = 0f, float? end = null) =>
+        Animate(target, TrackProperty.Opacity, Keyframe.At(start, from, Ease.EaseOut), Keyframe.At(end ?? Length, to));
+
+    /// <summary>Scales a target evenly from one size to another.</summary>
+    public AnimState Grow(string target, float from, float to, Ease ease = Ease.Back, float start = 0f, float? end = null) =>
+        Animate(target, TrackProperty.Scale, Keyframe.Uniform(start, from, ease), Keyframe.Uniform(end ?? Length, to));
 }
 
 /// <summary>A transition between states; every condition it names must hold.</summary>

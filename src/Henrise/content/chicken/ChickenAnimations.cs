@@ -1,6 +1,7 @@
 using System.Numerics;
 using Henrise.Chicken;
 using Henrise.Platform.Animation;
+using static Henrise.Platform.Animation.Keyframe;
 
 namespace Henrise.Content.Chicken;
 
@@ -25,9 +26,6 @@ public static class ChickenAnimations
 
     public static AnimatorController Controller => controller ??= Make();
 
-    static Keyframe K(float t, float x, float y, Ease e = Ease.EaseOut) => new(t, new Vector4(x, y, 0, 0), e);
-    static Keyframe R(float t, float deg, Ease e = Ease.EaseOut) => new(t, new Vector4(deg, 0, 0, 0), e);
-
     const float Feet = -ClimbContent.FeetBelowCentre;
     static readonly Vector4 White = new(1f, 1f, 1f, 1f);
     static readonly Vector4 Hurt = new(1f, 0.55f, 0.5f, 1f);
@@ -42,15 +40,15 @@ public static class ChickenAnimations
         Hatch(c.State("Hatch", HatchLength), HatchLength);
         Hatch(c.State("HatchFaster", HatchFasterLength), HatchFasterLength);
         c.State("Death", 0.8f)
-            .Animate("Body", TrackProperty.Scale, K(0f, 1f, 1f), K(0.1f, 1.25f, 0.75f), K(0.3f, 0.9f, 1.1f), K(0.5f, 1f, 1f))
-            .Animate("Body", TrackProperty.Rotation, R(0f, 0f), R(0.12f, 0f), R(0.55f, -100f, Ease.EaseIn), R(0.8f, -90f))
-            .Animate("Body", TrackProperty.Position, K(0f, 0f, Feet), K(0.3f, 0f, Feet + 0.35f), K(0.8f, 0.1f, Feet + 0.45f))
+            .Animate("Body", TrackProperty.Scale, At(0f, 1f, 1f, Ease.EaseOut), At(0.1f, 1.25f, 0.75f, Ease.EaseOut), At(0.3f, 0.9f, 1.1f, Ease.EaseOut), At(0.5f, 1f, 1f, Ease.EaseOut))
+            .Animate("Body", TrackProperty.Rotation, At(0f, 0f, Ease.EaseOut), At(0.12f, 0f, Ease.EaseOut), At(0.55f, -100f, Ease.EaseIn), At(0.8f, -90f, Ease.EaseOut))
+            .Animate("Body", TrackProperty.Position, At(0f, 0f, Feet, Ease.EaseOut), At(0.3f, 0f, Feet + 0.35f, Ease.EaseOut), At(0.8f, 0.1f, Feet + 0.45f, Ease.EaseOut))
             // A flush of colour: the body goes pale red as it falls and comes back to its own colours.
             .Animate("Body", TrackProperty.Tint, new Keyframe(0f, White), new Keyframe(0.08f, Hurt), new Keyframe(0.8f, Pale));
         c.State("Revive", 0.5f)
-            .Animate("Body", TrackProperty.Scale, K(0f, 0.5f, 0.5f, Ease.Back), K(0.35f, 1f, 1f))
-            .Animate("Body", TrackProperty.Rotation, R(0f, 0f))
-            .Animate("Body", TrackProperty.Position, K(0f, 0f, Feet))
+            .Animate("Body", TrackProperty.Scale, At(0f, 0.5f, 0.5f, Ease.Back), At(0.35f, 1f, 1f, Ease.EaseOut))
+            .Animate("Body", TrackProperty.Rotation, At(0f, 0f, Ease.EaseOut))
+            .Animate("Body", TrackProperty.Position, At(0f, 0f, Feet, Ease.EaseOut))
             .Animate("Body", TrackProperty.Tint, new Keyframe(0f, Pale), new Keyframe(0.3f, White));
 
         foreach (var from in new[] { "Idle", "Hatch", "HatchFaster" })
@@ -72,11 +70,11 @@ public static class ChickenAnimations
     {
         float k = len / HatchLength;
         s.Animate("Body", TrackProperty.Scale,
-                K(0f, 1f, 1f), K(0.09f * k, 1.24f, 0.76f), K(0.2f * k, 0.86f, 1.18f, Ease.EaseInOut),
-                K(0.3f * k, 1.05f, 0.96f, Ease.EaseInOut), K(len, 1f, 1f))
+                At(0f, 1f, 1f, Ease.EaseOut), At(0.09f * k, 1.24f, 0.76f, Ease.EaseOut), At(0.2f * k, 0.86f, 1.18f, Ease.EaseInOut),
+                At(0.3f * k, 1.05f, 0.96f, Ease.EaseInOut), At(len, 1f, 1f, Ease.EaseOut))
             .Animate("Body", TrackProperty.Position,
-                K(0f, 0f, Feet), K(0.09f * k, 0f, Feet), K(0.2f * k, 0f, Feet + 0.09f, Ease.EaseIn), K(0.3f * k, 0f, Feet))
-            .Animate("Body", TrackProperty.Rotation, R(0f, 0f))
+                At(0f, 0f, Feet, Ease.EaseOut), At(0.09f * k, 0f, Feet, Ease.EaseOut), At(0.2f * k, 0f, Feet + 0.09f, Ease.EaseIn), At(0.3f * k, 0f, Feet, Ease.EaseOut))
+            .Animate("Body", TrackProperty.Rotation, At(0f, 0f, Ease.EaseOut))
             .With(new Hatch_Behaviour());
     }
 
@@ -90,7 +88,7 @@ public static class ChickenAnimations
         var c = new AnimatorController("egg");
         c.State("Pop", 0.22f)
             .OnTime(0f, nameof(EggSoundCue.Sound))
-            .Animate(TrackProperty.Scale, K(0f, 1.3f, 0.6f), K(0.08f, 0.9f, 1.14f, Ease.EaseInOut), K(0.15f, 1.04f, 0.97f, Ease.EaseInOut), K(0.22f, 1f, 1f));
+            .Animate(TrackProperty.Scale, At(0f, 1.3f, 0.6f, Ease.EaseOut), At(0.08f, 0.9f, 1.14f, Ease.EaseInOut), At(0.15f, 1.04f, 0.97f, Ease.EaseInOut), At(0.22f, 1f, 1f, Ease.EaseOut));
         c.State("Still", 1f, loop: true);
         c.Connect("Pop", "Still").OnExitTime(1f);
         return c;
@@ -106,9 +104,9 @@ public static class ChickenAnimations
     {
         var c = new AnimatorController("EggButton");
         c.State("Idle", 1f, loop: true);
-        c.State("Leave", 0.35f).Animate(TrackProperty.Position, K(0f, at.X, at.Y, Ease.EaseIn), K(0.35f, at.X, at.Y + ButtonAway));
-        c.State("Gone", 1f, loop: true).Animate(TrackProperty.Position, K(0f, at.X, at.Y + ButtonAway));
-        c.State("Enter", 0.3f).Animate(TrackProperty.Position, K(0f, at.X, at.Y + ButtonAway, Ease.EaseOut), K(0.3f, at.X, at.Y));
+        c.State("Leave", 0.35f).Animate(TrackProperty.Position, At(0f, at.X, at.Y, Ease.EaseIn), At(0.35f, at.X, at.Y + ButtonAway, Ease.EaseOut));
+        c.State("Gone", 1f, loop: true).Animate(TrackProperty.Position, At(0f, at.X, at.Y + ButtonAway, Ease.EaseOut));
+        c.State("Enter", 0.3f).Animate(TrackProperty.Position, At(0f, at.X, at.Y + ButtonAway, Ease.EaseOut), At(0.3f, at.X, at.Y, Ease.EaseOut));
         c.Connect("Idle", "Leave").OnTrigger("Leave");
         c.Connect("Enter", "Leave").OnTrigger("Leave");
         c.Connect("Leave", "Gone").OnExitTime(1f);

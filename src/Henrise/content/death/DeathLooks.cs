@@ -1,21 +1,12 @@
 using System.Numerics;
 using Henrise.Platform.Render;
+using static Henrise.Content.UI.Palette;
 
 namespace Henrise.Content.Death;
 
 /// <summary>The pictures of the death screen and the reward clip: cards, buttons, coins and icons.</summary>
 static class DeathLooks
 {
-    public static readonly Color Ink = Color.Hex(0x2A1E1A);
-    public static readonly Color Cream = Color.Hex(0xFFF4DE);
-    public static readonly Color Orange = Color.Hex(0xF28C28);
-    public static readonly Color Gold = Color.Hex(0xF7C544);
-    public static readonly Color Green = Color.Hex(0x4CBF56);
-    public static readonly Color Blue = Color.Hex(0x3C8DDE);
-    public static readonly Color Violet = Color.Hex(0x8E5BD6);
-    public static readonly Color Grey = Color.Hex(0xB9B2A8);
-    public static readonly Color Night = Color.Hex(0x141833);
-
     static readonly LookSet looks = new();
 
     static Look Cached(string name, float w, float h, Action<IPainter> paint) => looks.Get(name, w, h, paint);

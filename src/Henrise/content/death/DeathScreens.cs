@@ -3,8 +3,10 @@ using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.Render;
 using Henrise.Platform.UI;
-using static Henrise.Content.Death.Anim;
 using static Henrise.Content.Death.DeathLooks;
+using static Henrise.Content.UI.Palette;
+using static Henrise.Content.UI.UIKit;
+using static Henrise.Platform.Animation.Keyframe;
 
 namespace Henrise.Content.Death;
 
@@ -57,40 +59,40 @@ public static class DeathScreens
 
     static SceneObject Backdrop(Engine e, SceneObject parent)
     {
-        var b = DeathUi.Image(e, parent, "Backdrop", Vector2.Zero, DeathUi.Cover, null, Night.WithAlpha(0.72f));
+        var b = Image(e, "Backdrop", parent, null, size: Cover, tint: Night.WithAlpha(0.72f)).Object;
         b.Get<UIImage>()!.Opacity = 0f;
         return b;
     }
 
     static void BuildMenu(Engine e, Parts p, Behaviour dm)
     {
-        var root = DeathUi.Group(e, p.Canvas, "DeathMenu", Vector2.Zero, DeathUi.Full);
+        var root = Group(e, "DeathMenu", p.Canvas, Full);
         p.DeathMenu = root;
         Backdrop(e, root);
-        var panel = DeathUi.Image(e, root, "Panel", new Vector2(0, Below), new Vector2(880, 1100), Card("death.card.menu", 880, 1100, 190, Orange));
+        var panel = Image(e, "Panel", root, Card("death.card.menu", 880, 1100, 190, Orange), size: new Vector2(880, 1100), at: new Vector2(0, Below)).Object;
 
-        DeathUi.Text(e, panel, "Title", "Keep climbing?", 84, new Vector2(0, -452), new Vector2(800, 110), Color.White, outline: true);
-        DeathUi.Image(e, panel, "Egg", new Vector2(0, -215), new Vector2(200, 233), CrackedEgg);
-        DeathUi.Text(e, panel, "Subtitle", "Carry on from where you fell", 46, new Vector2(0, -52), new Vector2(800, 70), Ink);
+        Text(e, "Title", panel, "Keep climbing?", 84, box: new Vector2(800, 110), at: new Vector2(0, -452), outline: true);
+        Image(e, "Egg", panel, CrackedEgg, size: new Vector2(200, 233), at: new Vector2(0, -215));
+        Text(e, "Subtitle", panel, "Carry on from where you fell", 46, box: new Vector2(800, 70), at: new Vector2(0, -52), color: Ink);
 
-        p.CoinResume = DeathUi.Button(e, panel, "CoinResume", new Vector2(0, 92), new Vector2(700, 150), Button("death.btn.coin", 700, 150, Green), dm, "tryAgain");
-        DeathUi.Text(e, p.CoinResume, "Label", "Resume", 58, new Vector2(-105, -8), new Vector2(360, 90), Color.White, outline: true);
-        DeathUi.Image(e, p.CoinResume, "Coin", new Vector2(125, -8), new Vector2(78, 78), Coin);
-        DeathUi.Text(e, p.CoinResume, "Price", "200", 58, new Vector2(228, -8), new Vector2(150, 90), Color.White, outline: true);
+        p.CoinResume = Button(e, "CoinResume", panel, Button("death.btn.coin", 700, 150, Green), size: new Vector2(700, 150), at: new Vector2(0, 92), target: dm, op: "tryAgain", focusRing: false).Object;
+        Text(e, "Label", p.CoinResume, "Resume", 58, box: new Vector2(360, 90), at: new Vector2(-105, -8), outline: true);
+        Image(e, "Coin", p.CoinResume, Coin, size: new Vector2(78, 78), at: new Vector2(125, -8));
+        Text(e, "Price", p.CoinResume, "200", 58, box: new Vector2(150, 90), at: new Vector2(228, -8), outline: true);
 
-        p.FirsResume = DeathUi.Group(e, panel, "firsResume", new Vector2(0, 272), new Vector2(700, 150));
-        p.VideoResume = DeathUi.Button(e, p.FirsResume, "VideoResume", Vector2.Zero, new Vector2(700, 150), Button("death.btn.video", 700, 150, Blue), dm, "restartTrigger");
-        DeathUi.Image(e, p.VideoResume, "Play", new Vector2(-238, -8), new Vector2(84, 84), Play);
-        DeathUi.Text(e, p.VideoResume, "Label", "Watch a video", 54, new Vector2(40, -8), new Vector2(480, 90), Color.White, outline: true);
+        p.FirsResume = Group(e, "firsResume", panel, new Vector2(700, 150), at: new Vector2(0, 272));
+        p.VideoResume = Button(e, "VideoResume", p.FirsResume, Button("death.btn.video", 700, 150, Blue), size: new Vector2(700, 150), target: dm, op: "restartTrigger", focusRing: false).Object;
+        Image(e, "Play", p.VideoResume, Play, size: new Vector2(84, 84), at: new Vector2(-238, -8));
+        Text(e, "Label", p.VideoResume, "Watch a video", 54, box: new Vector2(480, 90), at: new Vector2(40, -8), outline: true);
 
         // After a video resume the second group shows: the run has used its video.
-        p.SecondResume = DeathUi.Group(e, panel, "secondResume", new Vector2(0, 272), new Vector2(700, 150));
-        var used = DeathUi.Image(e, p.SecondResume, "VideoUsed", Vector2.Zero, new Vector2(700, 150), Button("death.btn.used", 700, 150, Grey));
-        DeathUi.Text(e, used, "Label", "Video used this run", 46, new Vector2(0, -8), new Vector2(640, 80), Ink.WithAlpha(0.75f));
+        p.SecondResume = Group(e, "secondResume", panel, new Vector2(700, 150), at: new Vector2(0, 272));
+        var used = Image(e, "VideoUsed", p.SecondResume, Button("death.btn.used", 700, 150, Grey), size: new Vector2(700, 150)).Object;
+        Text(e, "Label", used, "Video used this run", 46, box: new Vector2(640, 80), at: new Vector2(0, -8), color: Ink.WithAlpha(0.75f));
         p.SecondResume.SetActive(false);
 
-        p.Decline = DeathUi.Button(e, panel, "Decline", new Vector2(0, 432), new Vector2(420, 100), Button("death.btn.decline", 420, 100, Cream.Shade(-0.1f)), dm, "deathMeter");
-        DeathUi.Text(e, p.Decline, "Label", "No thanks", 46, new Vector2(0, -5), new Vector2(380, 70), Ink);
+        p.Decline = Button(e, "Decline", panel, Button("death.btn.decline", 420, 100, Cream.Shade(-0.1f)), size: new Vector2(420, 100), at: new Vector2(0, 432), target: dm, op: "deathMeter", focusRing: false).Object;
+        Text(e, "Label", p.Decline, "No thanks", 46, box: new Vector2(380, 70), at: new Vector2(0, -5), color: Ink);
 
         var c = SlideIn("DeathMenu", "Enter", 0.5f);
         c.State("Leave", 0.35f)
@@ -111,25 +113,25 @@ public static class DeathScreens
 
     static void BuildMeterPanel(Engine e, Parts p, Behaviour dm)
     {
-        var root = DeathUi.Group(e, p.Canvas, "DeathMeter", Vector2.Zero, DeathUi.Full);
+        var root = Group(e, "DeathMeter", p.Canvas, Full);
         p.DeathMeter = root;
         Backdrop(e, root);
-        var panel = DeathUi.Image(e, root, "Panel", new Vector2(0, Below), new Vector2(900, 1320), Card("death.card.meter", 900, 1320, 170, Blue));
+        var panel = Image(e, "Panel", root, Card("death.card.meter", 900, 1320, 170, Blue), size: new Vector2(900, 1320), at: new Vector2(0, Below)).Object;
 
-        DeathUi.Text(e, panel, "Title", "What a climb!", 84, new Vector2(0, -562), new Vector2(820, 110), Color.White, outline: true);
+        Text(e, "Title", panel, "What a climb!", 84, box: new Vector2(820, 110), at: new Vector2(0, -562), outline: true);
 
         // The run first: its score, large, and the best beside it.
-        p.ScoreLabel = DeathUi.Text(e, panel, "ScoreLabel", "Score", 44, new Vector2(0, -440), new Vector2(400, 60), Ink.WithAlpha(0.7f)).Object;
-        p.ScoreText = DeathUi.Text(e, panel, "RunScore", "0", 132, new Vector2(0, -340), new Vector2(700, 150), Ink);
-        var bestChip = DeathUi.Image(e, panel, "BestChip", new Vector2(0, -232), new Vector2(380, 84), Chip("death.chip.best", 380, 84));
-        DeathUi.Image(e, bestChip, "Crown", new Vector2(-140, -2), new Vector2(64, 64), Crown);
-        p.BestText = DeathUi.Text(e, bestChip, "BestScore", "Best 0", 46, new Vector2(30, -2), new Vector2(280, 70), Cream);
+        p.ScoreLabel = Text(e, "ScoreLabel", panel, "Score", 44, box: new Vector2(400, 60), at: new Vector2(0, -440), color: Ink.WithAlpha(0.7f)).Object;
+        p.ScoreText = Text(e, "RunScore", panel, "0", 132, box: new Vector2(700, 150), at: new Vector2(0, -340), color: Ink);
+        var bestChip = Image(e, "BestChip", panel, Chip("death.chip.best", 380, 84), size: new Vector2(380, 84), at: new Vector2(0, -232)).Object;
+        Image(e, "Crown", bestChip, Crown, size: new Vector2(64, 64), at: new Vector2(-140, -2));
+        p.BestText = Text(e, "BestScore", bestChip, "Best 0", 46, box: new Vector2(280, 70), at: new Vector2(30, -2), color: Cream);
         BuildNewBest(e, p, panel);
 
         // The meter's range is a run through the forest (19 chunks to its boss) and the city (to 33).
         const float width = 736f, max = 33f, cityAt = 19f;
-        DeathUi.Text(e, panel, "Caption", "How far you climbed", 42, new Vector2(0, -140), new Vector2(800, 64), Ink.WithAlpha(0.8f));
-        DeathUi.Image(e, panel, "MeterTrack", new Vector2(0, -64), new Vector2(width + 24, 70), MeterTrack(width + 24, 70));
+        Text(e, "Caption", panel, "How far you climbed", 42, box: new Vector2(800, 64), at: new Vector2(0, -140), color: Ink.WithAlpha(0.8f));
+        Image(e, "MeterTrack", panel, MeterTrack(width + 24, 70), size: new Vector2(width + 24, 70), at: new Vector2(0, -64));
         p.Meter = e.Create("Meter", panel);
         p.Meter.LocalPosition = new Vector2(0, -64);
         p.Meter.Add(new UISlider { Size = new Vector2(width, 46), Min = 0, Max = max, Back = Color.Hex(0x3B3350), Fill = Gold });
@@ -139,17 +141,17 @@ public static class DeathScreens
         Mark(e, panel, "City", -width / 2 + width * cityAt / max, Orange);
         Mark(e, panel, "Sky", width / 2, Color.Hex(0x8FD3F4));
 
-        DeathUi.Text(e, panel, "CoinsLabel", "Coins this run", 42, new Vector2(0, 78), new Vector2(800, 60), Ink.WithAlpha(0.8f));
-        var row = DeathUi.Group(e, panel, "CoinsRow", new Vector2(0, 150), new Vector2(600, 100));
-        DeathUi.Image(e, row, "Coin", new Vector2(-90, 0), new Vector2(86, 86), Coin);
-        p.FinishCoins = DeathUi.Text(e, row, "FinishCoins", "0", 76, new Vector2(60, 0), new Vector2(240, 100), Ink);
+        Text(e, "CoinsLabel", panel, "Coins this run", 42, box: new Vector2(800, 60), at: new Vector2(0, 78), color: Ink.WithAlpha(0.8f));
+        var row = Group(e, "CoinsRow", panel, new Vector2(600, 100), at: new Vector2(0, 150));
+        Image(e, "Coin", row, Coin, size: new Vector2(86, 86), at: new Vector2(-90, 0));
+        p.FinishCoins = Text(e, "FinishCoins", row, "0", 76, box: new Vector2(240, 100), at: new Vector2(60, 0), color: Ink);
 
-        p.DoubleCoins = DeathUi.Button(e, panel, "DoubleCoins", new Vector2(0, 300), new Vector2(700, 150), Button("death.btn.double", 700, 150, Violet), dm, "doubleTrigger");
-        DeathUi.Image(e, p.DoubleCoins, "Play", new Vector2(-238, -8), new Vector2(84, 84), Play);
-        DeathUi.Text(e, p.DoubleCoins, "Label", "Double coins", 54, new Vector2(40, -8), new Vector2(480, 90), Color.White, outline: true);
+        p.DoubleCoins = Button(e, "DoubleCoins", panel, Button("death.btn.double", 700, 150, Violet), size: new Vector2(700, 150), at: new Vector2(0, 300), target: dm, op: "doubleTrigger", focusRing: false).Object;
+        Image(e, "Play", p.DoubleCoins, Play, size: new Vector2(84, 84), at: new Vector2(-238, -8));
+        Text(e, "Label", p.DoubleCoins, "Double coins", 54, box: new Vector2(480, 90), at: new Vector2(40, -8), outline: true);
 
-        p.Restart = DeathUi.Button(e, panel, "Restart", new Vector2(0, 470), new Vector2(700, 150), Button("death.btn.restart", 700, 150, Green), dm, "restart");
-        DeathUi.Text(e, p.Restart, "Label", "Play again", 60, new Vector2(0, -8), new Vector2(640, 90), Color.White, outline: true);
+        p.Restart = Button(e, "Restart", panel, Button("death.btn.restart", 700, 150, Green), size: new Vector2(700, 150), at: new Vector2(0, 470), target: dm, op: "restart", focusRing: false).Object;
+        Text(e, "Label", p.Restart, "Play again", 60, box: new Vector2(640, 90), at: new Vector2(0, -8), outline: true);
 
         var c = SlideIn("DeathMeter", "Entering", 0.55f);
         c.State("Doubled", 0.6f)
@@ -184,15 +186,15 @@ public static class DeathScreens
 
     static void Mark(Engine e, SceneObject panel, string world, float x, Color color)
     {
-        DeathUi.Image(e, panel, world + "Mark", new Vector2(x, -64), new Vector2(58, 58), Marker("death.mark." + world, color));
-        DeathUi.Text(e, panel, world + "Label", world, 36, new Vector2(x, 0), new Vector2(200, 52), Ink);
+        Image(e, world + "Mark", panel, Marker("death.mark." + world, color), size: new Vector2(58, 58), at: new Vector2(x, -64));
+        Text(e, world + "Label", panel, world, 36, box: new Vector2(200, 52), at: new Vector2(x, 0), color: Ink);
     }
 
     /// <summary>A ribbon across the score and a burst of stars behind it, for a run that beat the best.</summary>
     static void BuildNewBest(Engine e, Parts p, SceneObject panel)
     {
-        var group = p.NewBest = DeathUi.Group(e, panel, "NewBest", new Vector2(0, -340), new Vector2(900, 300));
-        var burst = DeathUi.Group(e, group, "Burst", Vector2.Zero, new Vector2(10, 10));
+        var group = p.NewBest = Group(e, "NewBest", panel, new Vector2(900, 300), at: new Vector2(0, -340));
+        var burst = Group(e, "Burst", group, new Vector2(10, 10));
         var c = new AnimatorController("NewBest");
         var idle = c.State("Idle", 1f, loop: true);
         var show = c.State("Show", 0.9f);
@@ -201,14 +203,14 @@ public static class DeathScreens
             float a = i * MathF.Tau / 10f + 0.3f, reach = i % 2 == 0 ? 330f : 250f;
             var to = new Vector2(MathF.Cos(a) * reach, MathF.Sin(a) * reach * 0.6f);
             string name = "Spark" + i;
-            var spark = DeathUi.Image(e, burst, name, Vector2.Zero, new Vector2(56, 56), Spark(i % 2 == 0 ? Gold : Orange));
+            var spark = Image(e, name, burst, Spark(i % 2 == 0 ? Gold : Orange), size: new Vector2(56, 56)).Object;
             spark.Get<UIImage>()!.Opacity = 0f;
             idle.Animate("Burst/" + name, TrackProperty.Opacity, At(0, 0));
             show.Animate("Burst/" + name, TrackProperty.Position, At(0, 0, 0, Ease.EaseOut), At(0.7f, to.X, to.Y))
                 .Animate("Burst/" + name, TrackProperty.Opacity, At(0, 1), At(0.45f, 1), At(0.9f, 0));
         }
-        var ribbon = DeathUi.Image(e, group, "Ribbon", new Vector2(0, -104), new Vector2(520, 104), Ribbon);
-        DeathUi.Text(e, ribbon, "Label", "New best!", 54, new Vector2(0, -8), new Vector2(440, 80), Color.White, outline: true);
+        var ribbon = Image(e, "Ribbon", group, Ribbon, size: new Vector2(520, 104), at: new Vector2(0, -104)).Object;
+        Text(e, "Label", ribbon, "New best!", 54, box: new Vector2(440, 80), at: new Vector2(0, -8), outline: true);
         idle.Animate("Ribbon", TrackProperty.Scale, At(0, 1, 1));
         show.Animate("Ribbon", TrackProperty.Scale, At(0, 0.2f, 0.2f, Ease.Back), At(0.35f, 1.12f, 1.12f, Ease.EaseInOut), At(0.6f, 1, 1));
         c.Connect("Idle", "Show").OnTrigger("Show");
@@ -219,7 +221,7 @@ public static class DeathScreens
 
     static void BuildFlash(Engine e, Parts p)
     {
-        p.PauseBlink = DeathUi.Image(e, p.Canvas, "PauseBlink", Vector2.Zero, DeathUi.Cover, null, Color.White);
+        p.PauseBlink = Image(e, "PauseBlink", p.Canvas, null, size: Cover, tint: Color.White).Object;
         p.PauseBlink.Get<UIImage>()!.Opacity = 0f;
         var c = new AnimatorController("PauseBlink");
         c.State("Idle", 1f, loop: true).Animate(TrackProperty.Opacity, At(0, 0));

@@ -3,6 +3,7 @@ using Henrise.Content.Chicken;
 using Henrise.Content.Chunks;
 using Henrise.Content.Death;
 using Henrise.Content.Sound;
+using Henrise.Content.UI;
 using Henrise.Content.World;
 using Henrise.Frontend;
 using Henrise.Platform;
@@ -12,7 +13,8 @@ using Henrise.Platform.Render;
 using Henrise.Platform.UI;
 using Henrise.Services.Autoplay;
 using Henrise.Services.Sound;
-using static Henrise.Content.Frontend.UIKit;
+using static Henrise.Content.UI.UIKit;
+using static Henrise.Platform.Animation.Keyframe;
 using L = Henrise.Content.Frontend.FrontendLooks;
 using RunState = Henrise.Core.Game;
 
@@ -131,26 +133,26 @@ public static class FrontendContent
         hud.SetActive(false);
         var top = V(0.5f, 0f);
         // A soft plate behind the score, sized to the number by TextBacking.
-        var plate = Image(e, "ScoreBack", hud, null, V(166, 136), top, V(0, 122));
+        var plate = Image(e, "ScoreBack", hud, null, size: V(166, 136), anchor: top, at: V(0, 122));
         plate.CornerRadius = 60f;
-        plate.Tint = L.Night.WithAlpha(0.42f);
-        parts.ScoreText = Text(e, "ScoreText", hud, "0", 132, V(640, 160), top, V(0, 118), Color.White, outline: true);
+        plate.Tint = Palette.Night.WithAlpha(0.42f);
+        parts.ScoreText = Text(e, "ScoreText", hud, "0", 132, box: V(640, 160), anchor: top, at: V(0, 118), outline: true);
         hud.Add(new TextBacking { text = parts.ScoreText, plate = plate });
 
-        var best = Image(e, "BestLine", hud, L.Chip(250, 78), V(250, 78), top, V(0, 232));
-        Icon(e, best.Object, L.Crown, 52, V(0.17f, 0.46f));
-        parts.BestHud = Text(e, "HudBestText", best.Object, "0", 44, V(160, 70), V(0.6f, 0.46f), default, Color.Hex(0xFFE9A8));
+        var best = Image(e, "BestLine", hud, L.Chip(250, 78), size: V(250, 78), anchor: top, at: V(0, 232));
+        Icon(e, best.Object, L.Crown, 52, anchor: V(0.17f, 0.46f));
+        parts.BestHud = Text(e, "HudBestText", best.Object, "0", 44, box: V(160, 70), anchor: V(0.6f, 0.46f), color: Color.Hex(0xFFE9A8));
 
-        var coins = Image(e, "CoinPill", hud, L.Chip(290, 96), V(290, 96), V(0, 0), V(180, 88));
-        Icon(e, coins.Object, L.Coin, 70, V(0.17f, 0.46f));
-        parts.CoinText = Text(e, "CoinText", coins.Object, "0", 52, V(190, 80), V(0.62f, 0.46f), default, Color.White);
+        var coins = Image(e, "CoinPill", hud, L.Chip(290, 96), size: V(290, 96), anchor: V(0, 0), at: V(180, 88));
+        Icon(e, coins.Object, L.Coin, 70, anchor: V(0.17f, 0.46f));
+        parts.CoinText = Text(e, "CoinText", coins.Object, "0", 52, box: V(190, 80), anchor: V(0.62f, 0.46f));
 
-        var bank = Image(e, "BankPill", hud, L.Chip(290, 96), V(290, 96), V(0, 0), V(180, 198));
-        Icon(e, bank.Object, L.Bank, 70, V(0.17f, 0.46f));
-        parts.HudBank = Text(e, "HudBankText", bank.Object, "0", 46, V(190, 80), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
+        var bank = Image(e, "BankPill", hud, L.Chip(290, 96), size: V(290, 96), anchor: V(0, 0), at: V(180, 198));
+        Icon(e, bank.Object, L.Bank, 70, anchor: V(0.17f, 0.46f));
+        parts.HudBank = Text(e, "HudBankText", bank.Object, "0", 46, box: V(190, 80), anchor: V(0.62f, 0.46f), color: Color.Hex(0xFFE9A8));
 
-        var pause = Button(e, "PauseButton", hud, L.RoundButton(140, L.Blue), V(140, 150), V(1, 0), V(-100, 100), null, null, drop: 10);
-        Icon(e, pause.Object, L.PauseIcon, 62, V(0.5f, 0.47f));
+        var pause = Button(e, "PauseButton", hud, L.RoundButton(140, Palette.Blue), size: V(140, 150), anchor: V(1, 0), at: V(-100, 100), drop: 10);
+        Icon(e, pause.Object, L.PauseIcon, 62, anchor: V(0.5f, 0.47f));
         pause.Object.Add<Animator>().Controller = Bounce("pause-button", "Click");
         parts.PauseButton = pause;
 
@@ -171,7 +173,7 @@ public static class FrontendContent
     /// <summary>A full-screen dim that each "Hit" fades in or out.</summary>
     static Animator Dimmer(Engine e, SceneObject canvas, string name)
     {
-        var dim = Image(e, name, canvas, null, V(4000, 6000), V(0.5f, 0.5f));
+        var dim = Image(e, name, canvas, null, size: V(4000, 6000));
         dim.Tint = Color.Hex(0x140F1F, 0.55f);
         dim.Opacity = 0f;
         var c = new AnimatorController("pause-blink");
@@ -195,30 +197,28 @@ public static class FrontendContent
         var menu = parts.Menu;
         var root = e.Create("MainMenu", canvas);
 
-        var title = Image(e, "Title", root, L.Banner(900, 250), V(900, 250), V(0.5f, 0.14f));
-        Text(e, "TitleText", title.Object, "HENRISE", 150, V(700, 180), V(0.5f, 0.42f), default, Color.Hex(0xFFF8E6), outline: true);
-        var tagline = Image(e, "Tagline", title.Object, L.Chip(620, 76), V(620, 76), V(0.5f, 1.05f));
-        Text(e, "TaglineText", tagline.Object, "climb your own egg tower", 46, V(600, 64), V(0.5f, 0.45f), default, Color.Hex(0xFFE9A8));
+        var title = Image(e, "Title", root, L.Banner(900, 250), size: V(900, 250), anchor: V(0.5f, 0.14f));
+        Text(e, "TitleText", title.Object, "HENRISE", 150, box: V(700, 180), anchor: V(0.5f, 0.42f), color: Color.Hex(0xFFF8E6), outline: true);
+        var tagline = Image(e, "Tagline", title.Object, L.Chip(620, 76), size: V(620, 76), anchor: V(0.5f, 1.05f));
+        Text(e, "TaglineText", tagline.Object, "climb your own egg tower", 46, box: V(600, 64), anchor: V(0.5f, 0.45f), color: Color.Hex(0xFFE9A8));
 
-        var play = Button(e, "PlayButton", root, L.Button(560, 200, L.Green), V(560, 200), V(0.5f, 0.52f), default, menu, nameof(Menu.PlayAnim));
-        Icon(e, play.Object, L.Play, 84, V(0.22f, 0.47f));
+        var play = Button(e, "PlayButton", root, L.Button(560, 200, Palette.Green), size: V(560, 200), anchor: V(0.5f, 0.52f), target: menu, op: nameof(Menu.PlayAnim));
+        Icon(e, play.Object, L.Play, 84, anchor: V(0.22f, 0.47f));
         Label(e, play, "PLAY", 96, 50f);
         // The music follows the climb: the menu theme crossfades into the forest's.
         play.Click.Add(music, nameof(soundController.enableCrossFade));
         parts.Play = play;
 
         // Credits sit to the right until the menu slides aside for them.
-        var panel = Image(e, "Credits", root, L.Panel(900, 1260), V(900, 1260), V(0.5f, 0.5f), V(1700, 0));
+        var panel = Image(e, "Credits", root, L.Panel(900, 1260), size: V(900, 1260), at: V(1700, 0));
         panel.Object.SetActive(false);
         menu.panel = panel.Object;
-        Icon(e, panel.Object, L.Star, 110, V(0.5f, 0.09f));
-        Text(e, "Heading", panel.Object, "Credits", 84, V(700, 100), V(0.5f, 0.19f), default, L.Ink);
-        Text(e, "Lines", panel.Object,
-            "HENRISE\nA hen, a pile of eggs and a very long way up.\n\nMade by the Henrise team.\n\n" +
+        Icon(e, panel.Object, L.Star, 110, anchor: V(0.5f, 0.09f));
+        Text(e, "Heading", panel.Object, "Credits", 84, box: V(700, 100), anchor: V(0.5f, 0.19f), color: Palette.Ink);
+        Text(e, "Lines", panel.Object, "HENRISE\nA hen, a pile of eggs and a very long way up.\n\nMade by the Henrise team.\n\n" +
             "Every picture is drawn in code, and every tune and sound is played by a little synthesiser written for this game.\n\n" +
-            "Text set in Quicksand, under the SIL Open Font License.\n\nThanks for playing!",
-            42, V(760, 720), V(0.5f, 0.53f), default, L.Ink);
-        var back = Button(e, "BackButton", panel.Object, L.Button(420, 160, L.Orange), V(420, 160), V(0.5f, 0.88f), default, menu, nameof(Menu.Back));
+            "Text set in Quicksand, under the SIL Open Font License.\n\nThanks for playing!", 42, box: V(760, 720), anchor: V(0.5f, 0.53f), color: Palette.Ink);
+        var back = Button(e, "BackButton", panel.Object, L.Button(420, 160, Palette.Orange), size: V(420, 160), anchor: V(0.5f, 0.88f), target: menu, op: nameof(Menu.Back));
         Label(e, back, "Back", 70);
         var backAnim = back.Object.Add<Animator>();
         backAnim.Controller = Bounce("back-button", "Back");
@@ -254,14 +254,14 @@ public static class FrontendContent
 
         // The icon row: credits and music.
         var icons = e.Create("MenuIconRow", canvas);
-        var credits = Button(e, "CreditsButton", icons, L.RoundButton(170, L.Blue), V(170, 180), V(0.5f, 0.64f), V(-220, 0), menu, nameof(Menu.CreditsAnim), drop: 10);
-        Icon(e, credits.Object, L.Info, 80, V(0.5f, 0.47f));
+        var credits = Button(e, "CreditsButton", icons, L.RoundButton(170, Palette.Blue), size: V(170, 180), anchor: V(0.5f, 0.64f), at: V(-220, 0), target: menu, op: nameof(Menu.CreditsAnim), drop: 10);
+        Icon(e, credits.Object, L.Info, 80, anchor: V(0.5f, 0.47f));
         parts.Credits = credits;
         var menuIcons = parts.Icons = icons.Add<MenuIcons>();
         e.Create("MuteKey").Add(new MuteKey { icons = menuIcons });
-        var musicButton = Button(e, "MusicButton", icons, L.RoundButton(170, L.Orange), V(170, 180), V(0.5f, 0.64f), V(0, 0), menuIcons, nameof(MenuIcons.MusicMute), drop: 10);
-        Icon(e, musicButton.Object, L.Note, 84, V(0.5f, 0.47f));
-        var slash = Icon(e, musicButton.Object, L.Slash, 96, V(0.5f, 0.47f), default, "Slash");
+        var musicButton = Button(e, "MusicButton", icons, L.RoundButton(170, Palette.Orange), size: V(170, 180), anchor: V(0.5f, 0.64f), at: V(0, 0), target: menuIcons, op: nameof(MenuIcons.MusicMute), drop: 10);
+        Icon(e, musicButton.Object, L.Note, 84, anchor: V(0.5f, 0.47f));
+        var slash = Icon(e, musicButton.Object, L.Slash, 96, anchor: V(0.5f, 0.47f), name: "Slash");
         slash.Opacity = 0f;
         var mc = new AnimatorController("music-button");
         mc.State("On", 0.2f).Fade("Slash", 1f, 0f).Grow("", 1.15f, 1f, Ease.EaseOut);
@@ -273,22 +273,22 @@ public static class FrontendContent
         menuIcons.anim = new Animator?[] { musicAnim };
         parts.Music = musicButton;
         // Quit asks first; its question panel is built with the pause panel, over everything.
-        var quit = Button(e, "QuitButton", icons, L.RoundButton(170, L.Plum), V(170, 180), V(0.5f, 0.64f), V(220, 0), null, null, drop: 10);
-        Icon(e, quit.Object, L.Power, 80, V(0.5f, 0.47f));
+        var quit = Button(e, "QuitButton", icons, L.RoundButton(170, Palette.Plum), size: V(170, 180), anchor: V(0.5f, 0.64f), at: V(220, 0), drop: 10);
+        Icon(e, quit.Object, L.Power, 80, anchor: V(0.5f, 0.47f));
         parts.Quit = quit;
         menu.menuI = icons.Add<Animator>();
         menu.menuI.Controller = RowSlide("menu-icons", new[] { "CreditsButton", "MusicButton", "QuitButton" }, new[] { V(-220, 0), V(0, 0), V(220, 0) }, 1500f);
 
         // The score display: best score and bank.
         var scoreRow = e.Create("MenuScore", canvas);
-        var bestPill = Image(e, "BestPill", scoreRow, L.Chip(330, 104), V(330, 104), V(0.5f, 0.3f), V(-185, 0));
-        Icon(e, bestPill.Object, L.Crown, 70, V(0.18f, 0.46f));
-        parts.BestText = Text(e, "BestText", bestPill.Object, "0", 54, V(210, 86), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
-        Text(e, "BestCaption", bestPill.Object, "BEST", 40, V(300, 50), V(0.5f, -0.28f), default, Color.Hex(0xFFF4DC), outline: true);
-        var bankPill = Image(e, "BankPill", scoreRow, L.Chip(330, 104), V(330, 104), V(0.5f, 0.3f), V(185, 0));
-        Icon(e, bankPill.Object, L.Bank, 70, V(0.18f, 0.46f));
-        parts.MenuBank = Text(e, "MenuBankText", bankPill.Object, "0", 54, V(210, 86), V(0.62f, 0.46f), default, Color.White);
-        Text(e, "BankCaption", bankPill.Object, "BANK", 40, V(300, 50), V(0.5f, -0.28f), default, Color.Hex(0xFFF4DC), outline: true);
+        var bestPill = Image(e, "BestPill", scoreRow, L.Chip(330, 104), size: V(330, 104), anchor: V(0.5f, 0.3f), at: V(-185, 0));
+        Icon(e, bestPill.Object, L.Crown, 70, anchor: V(0.18f, 0.46f));
+        parts.BestText = Text(e, "BestText", bestPill.Object, "0", 54, box: V(210, 86), anchor: V(0.62f, 0.46f), color: Color.Hex(0xFFE9A8));
+        Text(e, "BestCaption", bestPill.Object, "BEST", 40, box: V(300, 50), anchor: V(0.5f, -0.28f), color: Color.Hex(0xFFF4DC), outline: true);
+        var bankPill = Image(e, "BankPill", scoreRow, L.Chip(330, 104), size: V(330, 104), anchor: V(0.5f, 0.3f), at: V(185, 0));
+        Icon(e, bankPill.Object, L.Bank, 70, anchor: V(0.18f, 0.46f));
+        parts.MenuBank = Text(e, "MenuBankText", bankPill.Object, "0", 54, box: V(210, 86), anchor: V(0.62f, 0.46f));
+        Text(e, "BankCaption", bankPill.Object, "BANK", 40, box: V(300, 50), anchor: V(0.5f, -0.28f), color: Color.Hex(0xFFF4DC), outline: true);
         menu.score = scoreRow.Add<Animator>();
         menu.score.Controller = RowSlide("menu-score", new[] { "BestPill", "BankPill" }, new[] { V(-185, 0), V(185, 0) }, -1200f);
     }
@@ -330,8 +330,8 @@ public static class FrontendContent
         var note = e.Create("Note", canvas);
         note.SetActive(false);
         menu.note = note;
-        var panel = Image(e, "NotePanel", note, L.Panel(980, 1420), V(980, 1420), V(0.5f, 0.48f));
-        var gotcha = Button(e, "GotchaButton", panel.Object, L.Button(580, 190, L.Green), V(580, 190), V(0.5f, 0.88f), default, menu, nameof(Menu.Gotcha));
+        var panel = Image(e, "NotePanel", note, L.Panel(980, 1420), size: V(980, 1420), anchor: V(0.5f, 0.48f));
+        var gotcha = Button(e, "GotchaButton", panel.Object, L.Button(580, 190, Palette.Green), size: V(580, 190), anchor: V(0.5f, 0.88f), target: menu, op: nameof(Menu.Gotcha));
         parts.Gotcha = gotcha;
 
         menu.Tutorials = new SceneObject?[]
@@ -340,28 +340,28 @@ public static class FrontendContent
                 "Tap the egg button to lay an egg under your hen. Every egg lifts her one step higher. Hold it (or Space) to keep hatching.",
                 "Next", p =>
                 {
-                    for (int i = 0; i < 3; i++) Icon(e, p, L.Egg, 112, V(0.5f, 0.42f), V(i % 2 == 0 ? -6 : 6, 10 - i * 112f + 70), "Egg");
-                    Icon(e, p, L.Hen, 230, V(0.5f, 0.42f), V(0, -230), "Hen");
-                    Icon(e, p, L.ArrowUp, 64, V(0.5f, 0.42f), V(190, -90), "Up");
+                    for (int i = 0; i < 3; i++) Icon(e, p, L.Egg, 112, anchor: V(0.5f, 0.42f), at: V(i % 2 == 0 ? -6 : 6, 10 - i * 112f + 70), name: "Egg");
+                    Icon(e, p, L.Hen, 230, anchor: V(0.5f, 0.42f), at: V(0, -230), name: "Hen");
+                    Icon(e, p, L.ArrowUp, 64, anchor: V(0.5f, 0.42f), at: V(190, -90), name: "Up");
                 }),
             Page(e, panel.Object, 1, "Steer",
                 "Drag anywhere on the screen to move her left and right between the walls. The arrow keys steer too.",
                 "Next", p =>
                 {
-                    Icon(e, p, L.Hen, 240, V(0.5f, 0.33f), V(0, -60), "Hen");
-                    Image(e, "Arrows", p, L.ArrowSides, V(480, 160), V(0.5f, 0.33f), V(0, 130));
-                    Icon(e, p, L.Hand, 100, V(0.5f, 0.33f), V(60, 200), "Hand");
+                    Icon(e, p, L.Hen, 240, anchor: V(0.5f, 0.33f), at: V(0, -60), name: "Hen");
+                    Image(e, "Arrows", p, L.ArrowSides, size: V(480, 160), anchor: V(0.5f, 0.33f), at: V(0, 130));
+                    Icon(e, p, L.Hand, 100, anchor: V(0.5f, 0.33f), at: V(60, 200), name: "Hand");
                 }),
             Page(e, panel.Object, 2, "Grab and dodge",
                 "Coins fill your bank. Peppers hatch faster, shields and potions save you from a hit. Dodge saws, acorns, skulls and anything with a warning.",
                 "Let's go!", p =>
                 {
-                    Icon(e, p, L.Coin, 120, V(0.5f, 0.33f), V(-270, -20), "Coin");
-                    Icon(e, p, L.Pepper, 120, V(0.5f, 0.33f), V(-110, -20), "Pepper");
-                    Icon(e, p, L.ShieldIcon, 120, V(0.5f, 0.33f), V(50, -20), "Shield");
-                    Icon(e, p, L.Saw, 150, V(0.5f, 0.33f), V(250, -20), "Saw");
-                    Text(e, "Good", p, "grab", 44, V(420, 60), V(0.5f, 0.33f), V(-110, 90), L.Green.Shade(-0.3f));
-                    Text(e, "Bad", p, "dodge", 44, V(220, 60), V(0.5f, 0.33f), V(250, 90), Color.Hex(0xC0392B));
+                    Icon(e, p, L.Coin, 120, anchor: V(0.5f, 0.33f), at: V(-270, -20), name: "Coin");
+                    Icon(e, p, L.Pepper, 120, anchor: V(0.5f, 0.33f), at: V(-110, -20), name: "Pepper");
+                    Icon(e, p, L.ShieldIcon, 120, anchor: V(0.5f, 0.33f), at: V(50, -20), name: "Shield");
+                    Icon(e, p, L.Saw, 150, anchor: V(0.5f, 0.33f), at: V(250, -20), name: "Saw");
+                    Text(e, "Good", p, "grab", 44, box: V(420, 60), anchor: V(0.5f, 0.33f), at: V(-110, 90), color: Palette.Green.Shade(-0.3f));
+                    Text(e, "Bad", p, "dodge", 44, box: V(220, 60), anchor: V(0.5f, 0.33f), at: V(250, 90), color: Color.Hex(0xC0392B));
                 }),
         };
         menu.Tutorials[1]!.SetActive(false);
@@ -380,17 +380,17 @@ public static class FrontendContent
     static SceneObject Page(Engine e, SceneObject panel, int index, string heading, string body, string button, Action<SceneObject> picture)
     {
         var page = e.Create($"Page{index + 1}", panel);
-        Text(e, "Heading", page, heading, 96, V(880, 120), V(0.5f, 0.075f), default, L.Ink);
+        Text(e, "Heading", page, heading, 96, box: V(880, 120), anchor: V(0.5f, 0.075f), color: Palette.Ink);
         picture(page);
-        Text(e, "Body", page, body, 52, V(860, 340), V(0.5f, 0.625f), default, L.Ink);
+        Text(e, "Body", page, body, 52, box: V(860, 340), anchor: V(0.5f, 0.625f), color: Palette.Ink);
         for (int i = 0; i < 3; i++)
         {
-            var dot = Image(e, "Dot", page, null, V(28, 28), V(0.5f, 0.775f), V((i - 1) * 48f, 0));
+            var dot = Image(e, "Dot", page, null, size: V(28, 28), anchor: V(0.5f, 0.775f), at: V((i - 1) * 48f, 0));
             dot.CornerRadius = 13f;
-            dot.Tint = i == index ? L.Orange : L.Ink.WithAlpha(0.22f);
+            dot.Tint = i == index ? Palette.Orange : Palette.Ink.WithAlpha(0.22f);
         }
         // The button's label belongs to the page: the last page says go.
-        Text(e, "ButtonLabel", page, button, 78, V(540, 150), V(0.5f, 0.88f), V(0, -Drop / 2f), Color.White, outline: true);
+        Text(e, "ButtonLabel", page, button, 78, box: V(540, 150), anchor: V(0.5f, 0.88f), at: V(0, -Drop / 2f), outline: true);
         return page;
     }
 
@@ -414,34 +414,34 @@ public static class FrontendContent
         pause.anim = parts.PauseButton.Object.Get<Animator>();
         parts.PauseButton.Click.Add(pause, nameof(PauseMenu.MenuClick));
 
-        var dim = Image(e, "PauseDim", ui, null, V(4000, 6000), V(0.5f, 0.5f));
-        dim.Tint = L.Night.WithAlpha(0.55f);
+        var dim = Image(e, "PauseDim", ui, null, size: V(4000, 6000));
+        dim.Tint = Palette.Night.WithAlpha(0.55f);
         dim.Opacity = 0f;
-        var panel = Image(e, "PausePanel", ui, L.Panel(920, PausePanelHeight), V(920, PausePanelHeight), V(0.5f, 0.5f), Hidden);
+        var panel = Image(e, "PausePanel", ui, L.Panel(920, PausePanelHeight), size: V(920, PausePanelHeight), at: Hidden);
         panel.Object.SetActive(false);
         pause.pause = panel.Object;
         closer.panel = panel.Object;
         var p = panel.Object;
-        Text(e, "Heading", p, "Paused", 92, V(700, 110), V(0.5f, PanelY(98)), default, L.Ink);
+        Text(e, "Heading", p, "Paused", 92, box: V(700, 110), anchor: V(0.5f, PanelY(98)), color: Palette.Ink);
 
-        var resume = Button(e, "ResumeButton", p, L.Button(560, 176, L.Green), V(560, 176), V(0.5f, PanelY(259)), default, pause, nameof(PauseMenu.backClick));
-        Icon(e, resume.Object, L.Play, 72, V(0.2f, 0.47f));
+        var resume = Button(e, "ResumeButton", p, L.Button(560, 176, Palette.Green), size: V(560, 176), anchor: V(0.5f, PanelY(259)), target: pause, op: nameof(PauseMenu.backClick));
+        Icon(e, resume.Object, L.Play, 72, anchor: V(0.2f, 0.47f));
         Label(e, resume, "Resume", 78, 44f);
         parts.Resume = resume;
 
-        Text(e, "SoundHeading", p, "Sound", 56, V(700, 70), V(0.5f, PanelY(427)), default, L.Ink.WithAlpha(0.8f));
-        var muteButton = Button(e, "MuteButton", p, L.RoundButton(160, L.Orange), V(160, 170), V(0.19f, PanelY(588)), default, pause, nameof(PauseMenu.muteClick), drop: 10);
+        Text(e, "SoundHeading", p, "Sound", 56, box: V(700, 70), anchor: V(0.5f, PanelY(427)), color: Palette.Ink.WithAlpha(0.8f));
+        var muteButton = Button(e, "MuteButton", p, L.RoundButton(160, Palette.Orange), size: V(160, 170), anchor: V(0.19f, PanelY(588)), target: pause, op: nameof(PauseMenu.muteClick), drop: 10);
         muteButton.Click.Add(mute, nameof(pauseTimer.Mute));
-        Icon(e, muteButton.Object, L.Speaker, 80, V(0.42f, 0.47f), default, "Speaker");
-        mute.mute = Icon(e, muteButton.Object, L.Waves, 60, V(0.7f, 0.47f), default, "SoundOn").Object;
-        mute.unmute = Icon(e, muteButton.Object, L.Slash, 100, V(0.5f, 0.47f), default, "SoundOff").Object;
+        Icon(e, muteButton.Object, L.Speaker, 80, anchor: V(0.42f, 0.47f), name: "Speaker");
+        mute.mute = Icon(e, muteButton.Object, L.Waves, 60, anchor: V(0.7f, 0.47f), name: "SoundOn").Object;
+        mute.unmute = Icon(e, muteButton.Object, L.Slash, 100, anchor: V(0.5f, 0.47f), name: "SoundOff").Object;
         parts.MuteButton = muteButton;
 
         parts.MusicSlider = VolumeRow(e, p, ui, "Music", 539f, AudioSettings.MusicVolumeKey, AudioSettings.DefaultMusic, AudioBus.Music);
         parts.EffectsSlider = VolumeRow(e, p, ui, "Effects", 651f, AudioSettings.SfxVolumeKey, AudioSettings.DefaultSfx, AudioBus.Effects);
 
-        Text(e, "SteeringHeading", p, "Steering", 56, V(700, 70), V(0.5f, PanelY(798)), default, L.Ink.WithAlpha(0.8f));
-        Icon(e, p, L.Steer, 70, V(0.5f, PanelY(861)), default, "SteerIcon");
+        Text(e, "SteeringHeading", p, "Steering", 56, box: V(700, 70), anchor: V(0.5f, PanelY(798)), color: Palette.Ink.WithAlpha(0.8f));
+        Icon(e, p, L.Steer, 70, anchor: V(0.5f, PanelY(861)), name: "SteerIcon");
         // Left to right from gentle to quick; the images keep their fixed slots of the sensitivity table.
         (string label, string op, int slot)[] choices =
         {
@@ -452,26 +452,26 @@ public static class FrontendContent
         parts.SensitivityButtons = new UIButton[4];
         for (int i = 0; i < choices.Length; i++)
         {
-            var b = Button(e, "Speed" + choices[i].op, p, L.Button(196, 140, L.Blue, 34), V(196, 140), V(0.5f, PanelY(966)), V((i - 1.5f) * 212f, 0), speed, choices[i].op);
+            var b = Button(e, "Speed" + choices[i].op, p, L.Button(196, 140, Palette.Blue, 34), size: V(196, 140), anchor: V(0.5f, PanelY(966)), at: V((i - 1.5f) * 212f, 0), target: speed, op: choices[i].op);
             var label = Label(e, b, choices[i].label, 42);
             label.Size = V(170, 110);
             speed.uiControl[choices[i].slot] = b.Object.Get<UIImage>();
             parts.SensitivityButtons[i] = b;
         }
 
-        Text(e, "ComfortHeading", p, "Comfort", 56, V(700, 70), V(0.5f, PanelY(1098)), default, L.Ink.WithAlpha(0.8f));
+        Text(e, "ComfortHeading", p, "Comfort", 56, box: V(700, 70), anchor: V(0.5f, PanelY(1098)), color: Palette.Ink.WithAlpha(0.8f));
         parts.MotionToggle = SwitchRow(e, p, ui.Add(new MotionToggle()), "Motion", "Reduce flashing and shake", 1190f, click);
         parts.VibrationToggle = SwitchRow(e, p, ui.Add(new VibrationToggle()), "Vibration", "Vibration", 1318f, click);
 
-        var bank = Image(e, "PauseBank", p, L.Chip(330, 100), V(330, 100), V(0.5f, PanelY(1446)), V(-190, 0));
-        Icon(e, bank.Object, L.Bank, 68, V(0.18f, 0.46f));
-        parts.PauseBank = Text(e, "PauseBankText", bank.Object, "0", 52, V(210, 84), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
+        var bank = Image(e, "PauseBank", p, L.Chip(330, 100), size: V(330, 100), anchor: V(0.5f, PanelY(1446)), at: V(-190, 0));
+        Icon(e, bank.Object, L.Bank, 68, anchor: V(0.18f, 0.46f));
+        parts.PauseBank = Text(e, "PauseBankText", bank.Object, "0", 52, box: V(210, 84), anchor: V(0.62f, 0.46f), color: Color.Hex(0xFFE9A8));
         // Quit saves and leaves at once: the pause panel is already a deliberate stop.
-        var quit = Button(e, "PauseQuitButton", p, L.Button(320, 120, L.Plum), V(320, 120), V(0.5f, PanelY(1446)), V(190, 0), null, null);
-        Icon(e, quit.Object, L.Power, 60, V(0.22f, 0.46f));
+        var quit = Button(e, "PauseQuitButton", p, L.Button(320, 120, Palette.Plum), size: V(320, 120), anchor: V(0.5f, PanelY(1446)), at: V(190, 0));
+        Icon(e, quit.Object, L.Power, 60, anchor: V(0.22f, 0.46f));
         Label(e, quit, "Quit", 60, 36f);
         parts.PauseQuit = quit;
-        Text(e, "Hint", p, "Esc, P or Start to resume", 40, V(760, 56), V(0.5f, PanelY(1540)), default, L.Ink.WithAlpha(0.55f));
+        Text(e, "Hint", p, "Esc, P or Start to resume", 40, box: V(760, 56), anchor: V(0.5f, PanelY(1540)), color: Palette.Ink.WithAlpha(0.55f));
 
         var c = new AnimatorController("pause-panel");
         c.State("Hidden", 0.1f).Hold("PausePanel", Hidden).Fade("PauseDim", 0f, 0f);
@@ -499,18 +499,18 @@ public static class FrontendContent
         box.SetActive(false);
         prompt.panel = box;
         // The dim takes the presses that miss the panel, so nothing under it is pressed.
-        var dim = Image(e, "QuitDim", box, null, V(4000, 6000), V(0.5f, 0.5f));
-        dim.Tint = L.Night.WithAlpha(0.55f);
+        var dim = Image(e, "QuitDim", box, null, size: V(4000, 6000));
+        dim.Tint = Palette.Night.WithAlpha(0.55f);
         dim.RaycastTarget = true;
-        var panel = Image(e, "QuitBox", box, L.Panel(820, 560), V(820, 560), V(0.5f, 0.5f));
+        var panel = Image(e, "QuitBox", box, L.Panel(820, 560), size: V(820, 560));
         var q = panel.Object;
-        Icon(e, q, L.Power, 90, V(0.5f, 0.17f)).Tint = L.Plum;
-        Text(e, "Question", q, "Quit Henrise?", 80, V(720, 100), V(0.5f, 0.37f), default, L.Ink);
-        Text(e, "QuitNote", q, "Your progress is saved.", 42, V(720, 60), V(0.5f, 0.53f), default, L.Ink.WithAlpha(0.7f));
-        var stay = Button(e, "StayButton", q, L.Button(330, 150, L.Green), V(330, 150), V(0.5f, 0.79f), V(-185, 0), prompt, nameof(QuitPrompt.Stay));
+        Icon(e, q, L.Power, 90, anchor: V(0.5f, 0.17f)).Tint = Palette.Plum;
+        Text(e, "Question", q, "Quit Henrise?", 80, box: V(720, 100), anchor: V(0.5f, 0.37f), color: Palette.Ink);
+        Text(e, "QuitNote", q, "Your progress is saved.", 42, box: V(720, 60), anchor: V(0.5f, 0.53f), color: Palette.Ink.WithAlpha(0.7f));
+        var stay = Button(e, "StayButton", q, L.Button(330, 150, Palette.Green), size: V(330, 150), anchor: V(0.5f, 0.79f), at: V(-185, 0), target: prompt, op: nameof(QuitPrompt.Stay));
         Label(e, stay, "Stay", 66);
-        var leave = Button(e, "QuitConfirmButton", q, L.Button(330, 150, L.Plum), V(330, 150), V(0.5f, 0.79f), V(185, 0), prompt, nameof(QuitPrompt.Quit));
-        Icon(e, leave.Object, L.Power, 62, V(0.22f, 0.46f));
+        var leave = Button(e, "QuitConfirmButton", q, L.Button(330, 150, Palette.Plum), size: V(330, 150), anchor: V(0.5f, 0.79f), at: V(185, 0), target: prompt, op: nameof(QuitPrompt.Quit));
+        Icon(e, leave.Object, L.Power, 62, anchor: V(0.22f, 0.46f));
         Label(e, leave, "Quit", 66, 36f);
         parts.QuitStay = stay;
         parts.QuitConfirm = leave;
@@ -525,13 +525,13 @@ public static class FrontendContent
     /// <summary>A row of the "Comfort" section: a switch with its label, pressed as a whole.</summary>
     static UIButton SwitchRow(Engine e, SceneObject panel, SettingSwitch toggle, string name, string label, float y, AudioSource click)
     {
-        var row = Image(e, name + "Row", panel, L.SettingRow(800, 116), V(800, 116), V(0.5f, PanelY(y)));
+        var row = Image(e, name + "Row", panel, L.SettingRow(800, 116), size: V(800, 116), anchor: V(0.5f, PanelY(y)));
         row.RaycastTarget = true;
         var button = row.Object.Add<UIButton>();
-        Image(e, "FocusRing", row.Object, L.FocusRing(834, 146), V(834, 146), V(0.5f, 0.5f)).Object.SetActive(false);
-        var track = Image(e, "Switch", row.Object, L.SwitchTrack(false), V(150, 92), V(0.5f, 0.5f), V(-300, 5));
-        var knob = Image(e, "SwitchKnob", track.Object, L.SwitchKnob, V(74, 80), V(0.5f, 0.5f), V(-34, -2));
-        Text(e, name + "Label", row.Object, label, 42, V(560, 70), V(0.5f, 0.5f), V(95, 0), L.Ink, align: TextAlign.Left);
+        Image(e, "FocusRing", row.Object, L.FocusRing(834, 146), size: V(834, 146)).Object.SetActive(false);
+        var track = Image(e, "Switch", row.Object, L.SwitchTrack(false), size: V(150, 92), at: V(-300, 5));
+        var knob = Image(e, "SwitchKnob", track.Object, L.SwitchKnob, size: V(74, 80), at: V(-34, -2));
+        Text(e, name + "Label", row.Object, label, 42, box: V(560, 70), at: V(95, 0), color: Palette.Ink, align: TextAlign.Left);
         toggle.track = track;
         toggle.onLook = L.SwitchTrack(true);
         toggle.offLook = L.SwitchTrack(false);
@@ -543,7 +543,7 @@ public static class FrontendContent
 
     static UISlider VolumeRow(Engine e, SceneObject panel, SceneObject owner, string label, float y, string key, int fallback, AudioBus bus)
     {
-        Text(e, label + "Label", panel, label, 40, V(440, 54), V(0.62f, PanelY(y - 31f)), default, L.Ink, align: TextAlign.Left);
+        Text(e, label + "Label", panel, label, 40, box: V(440, 54), anchor: V(0.62f, PanelY(y - 31f)), color: Palette.Ink, align: TextAlign.Left);
         var o = Node(e, label + "Slider", panel);
         var slider = o.Add(new UISlider
         {
@@ -553,10 +553,10 @@ public static class FrontendContent
             Max = 100,
             Interactable = true,
             RaycastTarget = true,
-            Back = L.Ink.WithAlpha(0.25f),
-            Fill = L.Orange,
+            Back = Palette.Ink.WithAlpha(0.25f),
+            Fill = Palette.Orange,
         });
-        var ring = Image(e, "FocusRing", o, L.FocusRing(474, 74), V(474, 74), V(0.5f, 0.5f));
+        var ring = Image(e, "FocusRing", o, L.FocusRing(474, 74), size: V(474, 74));
         ring.Object.SetActive(false);
         var volume = owner.Add(new VolumeSlider { slider = slider, key = key, fallback = fallback, bus = bus });
         slider.Changed.Add(volume, nameof(VolumeSlider.Changed));
@@ -600,18 +600,18 @@ public static class FrontendContent
         c.State("Appear", HandClear + 0.5f).Fade("Hand", 0f, 1f, HandClear, HandClear + 0.5f)
             .Move("Hand", start + V(0, -hh * 0.1f), start, Ease.EaseOut, HandClear, HandClear + 0.5f).With(new Tap_Behaviour());
         c.State("Swipe", 1.6f, loop: true).Animate("Hand", TrackProperty.Position,
-            K(0f, start), K(0.4f, start + V(hw * 0.35f, 0), Ease.EaseInOut), K(1.2f, start - V(hw * 0.35f, 0), Ease.EaseInOut), K(1.6f, start));
+            At(0f, start), At(0.4f, start + V(hw * 0.35f, 0), Ease.EaseInOut), At(1.2f, start - V(hw * 0.35f, 0), Ease.EaseInOut), At(1.6f, start));
         var above = tapTip;
         const float tapTurn = 235f;
         // A press moves along the finger (the hand turned by tapTurn points down and to the right).
         var press = V(0.82f, -0.57f) * (hh * 0.04f);
-        c.State("Between", 0.5f).Move("Hand", start, above, Ease.EaseInOut).Animate("Hand", TrackProperty.Rotation, K(0f, 0f), K(0.5f, tapTurn))
+        c.State("Between", 0.5f).Move("Hand", start, above, Ease.EaseInOut).Animate("Hand", TrackProperty.Rotation, At(0f, 0f), At(0.5f, tapTurn))
             .With(new Tapping_Behaviour());
-        c.State("Tapping", 0.6f, loop: true).Animate("Hand", TrackProperty.Rotation, K(0f, tapTurn)).Animate("Hand", TrackProperty.Position,
-            K(0f, above - press, Ease.EaseIn), K(0.25f, above, Ease.EaseOut), K(0.6f, above - press));
+        c.State("Tapping", 0.6f, loop: true).Animate("Hand", TrackProperty.Rotation, At(0f, tapTurn)).Animate("Hand", TrackProperty.Position,
+            At(0f, above - press, Ease.EaseIn), At(0.25f, above, Ease.EaseOut), At(0.6f, above - press));
         // Swiped before the hand came in: it fades in on its way to the tap lesson, low on the screen.
         c.State("LateBetween", 0.5f).Fade("Hand", 0f, 1f).Move("Hand", start, above, Ease.EaseInOut)
-            .Animate("Hand", TrackProperty.Rotation, K(0f, 0f), K(0.5f, tapTurn)).With(new Tapping_Behaviour());
+            .Animate("Hand", TrackProperty.Rotation, At(0f, 0f), At(0.5f, tapTurn)).With(new Tapping_Behaviour());
         c.State("Out", 0.5f).Fade("Hand", 1f, 0f);
         c.Connect("Hidden", "Appear").OnTrigger("Start");
         c.Connect("Appear", "Swipe").OnExitTime();
@@ -636,8 +636,8 @@ public static class FrontendContent
         o.SetActive(false);
         var c = new AnimatorController(name);
         var show = c.State("Show", 0.8f, loop: true);
-        if (bob) show.Animate(TrackProperty.Position, K(0f, at, Ease.EaseInOut), K(0.4f, at + V(0, size.Y * 0.15f), Ease.EaseInOut), K(0.8f, at));
-        else show.Animate(TrackProperty.Scale, K(0f, 1f, 1f, Ease.EaseInOut), K(0.4f, 1.08f, 1f, Ease.EaseInOut), K(0.8f, 1f, 1f));
+        if (bob) show.Animate(TrackProperty.Position, At(0f, at, Ease.EaseInOut), At(0.4f, at + V(0, size.Y * 0.15f), Ease.EaseInOut), At(0.8f, at));
+        else show.Animate(TrackProperty.Scale, At(0f, 1f, 1f, Ease.EaseInOut), At(0.4f, 1.08f, 1f, Ease.EaseInOut), At(0.8f, 1f, 1f));
         c.State("Gone", 0.3f).Fade("", 1f, 0f);
         c.Connect("Show", "Gone").OnTrigger(leave);
         var anim = o.Add<Animator>();
@@ -676,13 +676,14 @@ public static class FrontendContent
 
     static void DeathGroup(Engine e, MenuNavigator nav, SceneObject root, SceneObject first, SceneObject? back, Func<bool> open)
     {
+        // The death screens' buttons are made without focus rings; each gets one here, over its labels.
         var buttons = new List<UIButton>();
         root.GetInChildren(buttons);
         foreach (var b in buttons)
         {
-            if (b.Object.FindChild("FocusRing") != null || b.Object.Get<UIImage>() is not { } image) continue;
+            if (b.Object.Get<UIImage>() is not { } image) continue;
             var size = image.Size + V(30, 30);
-            Image(e, "FocusRing", b.Object, L.FocusRing(size.X, size.Y), size, V(0.5f, 0.5f), V(0, -4)).Object.SetActive(false);
+            Image(e, "FocusRing", b.Object, L.FocusRing(size.X, size.Y), size: size, at: V(0, -4)).Object.SetActive(false);
         }
         var g = Group(root, 25, first.Require<UIButton>(), back?.Require<UIButton>(), open, null, null);
         g.SpaceConfirms = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Henrise.Platform.Render;
+using static Henrise.Content.UI.Palette;
 
 namespace Henrise.Content.Frontend;
 
@@ -9,17 +10,6 @@ namespace Henrise.Content.Frontend;
 /// </summary>
 public static class FrontendLooks
 {
-    public static readonly Color Ink = Color.Hex(0x3A2A1E);
-    public static readonly Color Cream = Color.Hex(0xFFF4DC);
-    public static readonly Color Paper = Color.Hex(0xFBE7C0);
-    public static readonly Color Green = Color.Hex(0x6CC24A);
-    public static readonly Color Blue = Color.Hex(0x4BA3E3);
-    public static readonly Color Gold = Color.Hex(0xF2C14E);
-    public static readonly Color Orange = Color.Hex(0xF29A3B);
-    public static readonly Color Plum = Color.Hex(0x8E6CCF);
-    public static readonly Color Shadow = Color.Hex(0x000000, 0.28f);
-    public static readonly Color Night = Color.Hex(0x1B1626);
-
     static readonly LookSet looks = new();
 
     static Look Cached(string key, float w, float h, Action<IPainter> paint) => looks.Get(key, w, h, paint);

@@ -1,7 +1,8 @@
+using Henrise.Content.UI;
 using Henrise.Frontend;
 using Henrise.Platform;
 using Henrise.Platform.UI;
-using static Henrise.Content.Frontend.UIKit;
+using static Henrise.Content.UI.UIKit;
 using L = Henrise.Content.Frontend.FrontendLooks;
 
 namespace Henrise.Content.Frontend;
@@ -16,14 +17,14 @@ public static class ReviewCardContent
         var canvas = frontend.Play.Object;
         while (canvas.Parent != null) canvas = canvas.Parent;
         var root = e.Create("ReviewCard", canvas);
-        var dim = Image(e, "ReviewDim", root, null, V(4000, 6000), V(0.5f, 0.5f));
-        dim.Tint = L.Night.WithAlpha(0.6f);
+        var dim = Image(e, "ReviewDim", root, null, size: V(4000, 6000));
+        dim.Tint = Palette.Night.WithAlpha(0.6f);
         dim.RaycastTarget = true; // the menu under the card takes no presses while it asks
-        var panel = Image(e, "ReviewPanel", root, L.Panel(880, 660), V(880, 660), V(0.5f, 0.46f));
+        var panel = Image(e, "ReviewPanel", root, L.Panel(880, 660), size: V(880, 660), anchor: V(0.5f, 0.46f));
         var p = panel.Object;
-        Text(e, "ReviewQuestion", p, "Enjoying Henrise?", 76, V(780, 110), V(0.5f, 0.16f), default, L.Ink);
-        Text(e, "ReviewAsk", p, "Give the climb a few stars", 44, V(780, 70), V(0.5f, 0.31f), default, L.Ink.WithAlpha(0.75f));
-        var thanks = Text(e, "ReviewThanks", p, "Thank you!", 52, V(780, 70), V(0.5f, 0.31f), default, L.Green, outline: true);
+        Text(e, "ReviewQuestion", p, "Enjoying Henrise?", 76, box: V(780, 110), anchor: V(0.5f, 0.16f), color: Palette.Ink);
+        Text(e, "ReviewAsk", p, "Give the climb a few stars", 44, box: V(780, 70), anchor: V(0.5f, 0.31f), color: Palette.Ink.WithAlpha(0.75f));
+        var thanks = Text(e, "ReviewThanks", p, "Thank you!", 52, box: V(780, 70), anchor: V(0.5f, 0.31f), color: Palette.Green, outline: true);
         thanks.Object.SetActive(false);
 
         // The behaviour lives beside the card, so it still runs while the card is hidden.
@@ -32,12 +33,12 @@ public static class ReviewCardContent
         string[] ops = { nameof(ReviewCard.Star1), nameof(ReviewCard.Star2), nameof(ReviewCard.Star3), nameof(ReviewCard.Star4), nameof(ReviewCard.Star5) };
         for (int i = 0; i < 5; i++)
         {
-            var b = Button(e, "Star" + (i + 1), p, L.Star, V(140, 140), V(0.5f, 0.53f), V((i - 2f) * 156f, 0), card, ops[i], drop: 0f);
+            var b = Button(e, "Star" + (i + 1), p, L.Star, size: V(140, 140), anchor: V(0.5f, 0.53f), at: V((i - 2f) * 156f, 0), target: card, op: ops[i], drop: 0f);
             stars[i] = b;
             card.starButtons[i] = b;
             card.stars[i] = b.Object.Get<UIImage>();
         }
-        var notNow = Button(e, "NotNow", p, L.Button(420, 140, L.Blue), V(420, 140), V(0.5f, 0.8f), default, card, nameof(ReviewCard.NotNow));
+        var notNow = Button(e, "NotNow", p, L.Button(420, 140, Palette.Blue), size: V(420, 140), anchor: V(0.5f, 0.8f), target: card, op: nameof(ReviewCard.NotNow));
         Label(e, notNow, "Not now", 56);
 
         var group = root.Add<FocusGroup>();

@@ -4,6 +4,7 @@ using Henrise.Platform.Animation;
 using Henrise.Platform.Physics;
 using Henrise.Platform.Render;
 using Henrise.World;
+using static Henrise.Platform.Animation.Keyframe;
 
 namespace Henrise.Content.World;
 
@@ -78,12 +79,11 @@ public static class Fireflies
     static AnimatorController MakePulse()
     {
         var c = new AnimatorController("Firefly");
-        static Keyframe V(float t, float v) => new(t, new Vector4(v, v, 0f, 0f), Ease.EaseInOut);
-        static Keyframe P(float t, float x, float y) => new(t, new Vector4(x, y, 0f, 0f), Ease.EaseInOut);
+        const Ease Soft = Ease.EaseInOut;
         c.State("Glow", 2.4f, loop: true)
-            .Animate("Glow", TrackProperty.Opacity, V(0f, 0.35f), V(0.9f, 1f), V(1.4f, 0.8f), V(2.4f, 0.35f))
-            .Animate("Glow", TrackProperty.Scale, V(0f, 0.8f), V(0.9f, 1.1f), V(2.4f, 0.8f))
-            .Animate("Glow", TrackProperty.Position, P(0f, 0f, 0f), P(0.8f, 0.06f, 0.14f), P(1.6f, -0.05f, 0.05f), P(2.4f, 0f, 0f));
+            .Animate("Glow", TrackProperty.Opacity, At(0f, 0.35f, Soft), At(0.9f, 1f, Soft), At(1.4f, 0.8f, Soft), At(2.4f, 0.35f, Soft))
+            .Animate("Glow", TrackProperty.Scale, Uniform(0f, 0.8f, Soft), Uniform(0.9f, 1.1f, Soft), Uniform(2.4f, 0.8f, Soft))
+            .Animate("Glow", TrackProperty.Position, At(0f, 0f, 0f, Soft), At(0.8f, 0.06f, 0.14f, Soft), At(1.6f, -0.05f, 0.05f, Soft), At(2.4f, 0f, 0f, Soft));
         return c;
     }
 }

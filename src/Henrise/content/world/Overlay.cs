@@ -3,6 +3,7 @@ using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.Render;
 using Henrise.Platform.UI;
+using static Henrise.Platform.Animation.Keyframe;
 
 namespace Henrise.Content.World;
 
@@ -53,16 +54,13 @@ public static class Overlay
         return anim;
     }
 
-    static Keyframe K(float t, float v, Ease e = Ease.Linear) => new(t, new Vector4(v, v, 0f, 0f), e);
-    static Keyframe P(float t, float x, float y, Ease e = Ease.Linear) => new(t, new Vector4(x, y, 0f, 0f), e);
-
     static AnimatorController MakeFlash()
     {
         var c = new AnimatorController("Blink");
-        c.State("Idle", 1f, loop: true).Animate(TrackProperty.Opacity, K(0f, 0f));
+        c.State("Idle", 1f, loop: true).Animate(TrackProperty.Opacity, At(0f, 0f));
         // A world change switches the pictures in the same frame: the flash starts white so the swap is never seen.
-        c.State("Transition", 0.8f).Animate(TrackProperty.Opacity, K(0f, 1f), K(0.18f, 1f, Ease.EaseIn), K(0.8f, 0f));
-        c.State("Blink", 0.35f).Animate(TrackProperty.Opacity, K(0f, 0f, Ease.EaseOut), K(0.05f, 0.75f, Ease.EaseIn), K(0.35f, 0f));
+        c.State("Transition", 0.8f).Animate(TrackProperty.Opacity, At(0f, 1f), At(0.18f, 1f, Ease.EaseIn), At(0.8f, 0f));
+        c.State("Blink", 0.35f).Animate(TrackProperty.Opacity, At(0f, 0f, Ease.EaseOut), At(0.05f, 0.75f, Ease.EaseIn), At(0.35f, 0f));
         c.Connect("*", "Transition").OnTrigger("Transition").CanTransitionToSelf = true;
         c.Connect("*", "Blink").OnTrigger("Blink").CanTransitionToSelf = true;
         c.Connect("Transition", "Idle").OnExitTime(1f);
@@ -73,11 +71,11 @@ public static class Overlay
     static AnimatorController MakeTitle()
     {
         var c = new AnimatorController("World Title");
-        c.State("Hidden", 1f, loop: true).Animate(TrackProperty.Opacity, K(0f, 0f));
+        c.State("Hidden", 1f, loop: true).Animate(TrackProperty.Opacity, At(0f, 0f));
         c.State("Enter", 2.8f)
-            .Animate(TrackProperty.Opacity, K(0f, 0f, Ease.EaseOut), K(0.3f, 1f), K(2.4f, 1f, Ease.EaseIn), K(2.8f, 0f))
-            .Animate(TrackProperty.Position, P(0f, 0f, -90f, Ease.EaseOut), P(0.3f, 0f, 0f), P(2.4f, 0f, 0f, Ease.EaseIn), P(2.8f, 0f, -40f))
-            .Animate(TrackProperty.Scale, K(0f, 0.8f, Ease.Back), K(0.35f, 1f));
+            .Animate(TrackProperty.Opacity, At(0f, 0f, Ease.EaseOut), At(0.3f, 1f), At(2.4f, 1f, Ease.EaseIn), At(2.8f, 0f))
+            .Animate(TrackProperty.Position, At(0f, 0f, -90f, Ease.EaseOut), At(0.3f, 0f, 0f), At(2.4f, 0f, 0f, Ease.EaseIn), At(2.8f, 0f, -40f))
+            .Animate(TrackProperty.Scale, Uniform(0f, 0.8f, Ease.Back), Uniform(0.35f, 1f));
         c.Connect("*", "Enter").OnTrigger("Enter").CanTransitionToSelf = true;
         c.Connect("Enter", "Hidden").OnExitTime(1f);
         return c;
