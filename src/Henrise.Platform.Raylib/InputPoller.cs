@@ -19,14 +19,26 @@ sealed class InputPoller
 {
     const float StickOn = 0.5f, StickOff = 0.35f;
 
-    static readonly (KeyboardKey raylib, Key key)[] Keys =
+    /// <summary>Every key of the keyboard: raylib's names are ours, but for the few below.</summary>
+    static readonly (KeyboardKey raylib, Key key)[] Keys = KeyTable();
+
+    static (KeyboardKey, Key)[] KeyTable()
     {
-        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Backspace, Key.Backspace),
-        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.P, Key.P), (KeyboardKey.M, Key.M), (KeyboardKey.A, Key.A),
-        (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.S, Key.S),
-    };
+        var t = new List<(KeyboardKey, Key)>();
+        for (var k = Key.Left; k < Key.PadA; k++)
+        {
+            if (!Enum.IsDefined(k)) continue;
+            string name = k switch
+            {
+                >= Key.Digit0 and <= Key.Digit9 => new[] { "Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine" }[k - Key.Digit0],
+                Key.PauseBreak => "Pause",
+                Key.KbMenu => "KeyboardMenu",
+                _ => k.ToString(),
+            };
+            t.Add((Enum.Parse<KeyboardKey>(name), k));
+        }
+        return t.ToArray();
+    }
 
     static readonly Key[] ByCode = CodeTable();
 
@@ -47,11 +59,11 @@ sealed class InputPoller
         (GamepadButton.LeftTrigger1, Key.PadL1), (GamepadButton.RightTrigger1, Key.PadR1),
     };
 
-    readonly bool[] sent = new bool[64];
-    readonly bool[] now = new bool[64];
-    readonly bool[] tapped = new bool[64];
-    readonly bool[] keyboard = new bool[64];
-    readonly HeldOverKeys heldOver = new(64);
+    readonly bool[] sent = new bool[Keyboard.Count];
+    readonly bool[] now = new bool[Keyboard.Count];
+    readonly bool[] tapped = new bool[Keyboard.Count];
+    readonly bool[] keyboard = new bool[Keyboard.Count];
+    readonly HeldOverKeys heldOver = new(Keyboard.Count);
     readonly bool[] buttonEvents = new bool[32];
     readonly X11Input? raw;
     bool touching;
@@ -77,9 +89,12 @@ sealed class InputPoller
             if (code < ByCode.Length && ByCode[code] != Key.None) tapped[(int)ByCode[code]] = true;
         if (swallowEnter)
         {
+            // Either Enter may have come with Alt.
+            bool any = now[(int)Key.Enter] || now[(int)Key.KpEnter];
             if (now[(int)Key.Enter]) now[(int)Key.Enter] = sent[(int)Key.Enter];
-            else swallowEnter = false;
-            tapped[(int)Key.Enter] = false;
+            if (now[(int)Key.KpEnter]) now[(int)Key.KpEnter] = sent[(int)Key.KpEnter];
+            if (!any) swallowEnter = false;
+            tapped[(int)Key.Enter] = tapped[(int)Key.KpEnter] = false;
         }
         if (heldOver.Any)
         {

@@ -53,12 +53,34 @@ sealed unsafe class X11Input : IDisposable
         foreach (var (key, keysym) in Keysyms) keycodes[(int)key] = toKeycode(display, keysym);
     }
 
-    static readonly (Key key, nuint keysym)[] Keysyms =
+    static readonly (Key key, nuint keysym)[] Keysyms = KeysymTable();
+
+    /// <summary>The X keysym of every keyboard key.</summary>
+    static (Key, nuint)[] KeysymTable()
     {
-        (Key.Left, 0xff51), (Key.Up, 0xff52), (Key.Right, 0xff53), (Key.Down, 0xff54), (Key.Space, 0x20),
-        (Key.Enter, 0xff0d), (Key.Escape, 0xff1b), (Key.Backspace, 0xff08), (Key.Tab, 0xff09),
-        (Key.P, 'p'), (Key.M, 'm'), (Key.A, 'a'), (Key.D, 'd'), (Key.W, 'w'), (Key.S, 's'), (Key.F11, 0xffc8),
-    };
+        var t = new List<(Key, nuint)>
+        {
+            (Key.Left, 0xff51), (Key.Up, 0xff52), (Key.Right, 0xff53), (Key.Down, 0xff54), (Key.Space, 0x20),
+            (Key.Enter, 0xff0d), (Key.Escape, 0xff1b), (Key.Backspace, 0xff08), (Key.Tab, 0xff09),
+            (Key.Insert, 0xff63), (Key.Delete, 0xffff), (Key.Home, 0xff50), (Key.End, 0xff57),
+            (Key.PageUp, 0xff55), (Key.PageDown, 0xff56), (Key.LeftShift, 0xffe1), (Key.RightShift, 0xffe2),
+            (Key.LeftControl, 0xffe3), (Key.RightControl, 0xffe4), (Key.LeftAlt, 0xffe9), (Key.RightAlt, 0xffea),
+            (Key.LeftSuper, 0xffeb), (Key.RightSuper, 0xffec), (Key.KbMenu, 0xff67), (Key.CapsLock, 0xffe5),
+            (Key.ScrollLock, 0xff14), (Key.NumLock, 0xff7f), (Key.PrintScreen, 0xff61), (Key.PauseBreak, 0xff13),
+            (Key.Grave, '`'), (Key.Minus, '-'), (Key.Equal, '='), (Key.LeftBracket, '['), (Key.RightBracket, ']'),
+            (Key.Backslash, '\\'), (Key.Semicolon, ';'), (Key.Apostrophe, '\''), (Key.Comma, ','), (Key.Period, '.'),
+            (Key.Slash, '/'), (Key.KpDecimal, 0xffae), (Key.KpDivide, 0xffaf), (Key.KpMultiply, 0xffaa),
+            (Key.KpSubtract, 0xffad), (Key.KpAdd, 0xffab), (Key.KpEnter, 0xff8d), (Key.KpEqual, 0xffbd),
+        };
+        for (char c = 'a'; c <= 'z'; c++) t.Add((Enum.Parse<Key>(char.ToUpperInvariant(c).ToString()), c));
+        for (int d = 0; d <= 9; d++)
+        {
+            t.Add(((Key)((int)Key.Digit0 + d), (nuint)('0' + d)));
+            t.Add(((Key)((int)Key.Kp0 + d), (nuint)(0xffb0 + d)));
+        }
+        for (int f = 1; f <= 12; f++) t.Add((f == 11 ? Key.F11 : f == 12 ? Key.F12 : (Key)((int)Key.F1 + f - 1), (nuint)(0xffbe + f - 1)));
+        return t.ToArray();
+    }
 
     /// <summary>The raw connection, or null (with a log line saying why) where it cannot be had.</summary>
     public static X11Input? Open(Log log)

@@ -13,11 +13,87 @@ public struct Touch
     public TouchPhase Phase;
 }
 
-/// <summary>Keys and gamepad buttons the game reads; names are what input scripts use.</summary>
+/// <summary>
+/// The whole keyboard and the gamepad's buttons; the names are what input scripts and recordings use.
+/// Every keyboard key comes before <see cref="PadA"/>, the first pad button. The numbers are kept in
+/// the preferences (rebound keys): new keys go at the end of the keyboard's part or of the pad's.
+/// </summary>
 public enum Key : byte
 {
     None, Left, Right, Up, Down, Space, Enter, Escape, Backspace, Tab, P, M, A, D, W, S, F11,
-    PadA, PadB, PadX, PadY, PadStart, PadSelect, PadLeft, PadRight, PadUp, PadDown, PadL1, PadR1,
+    B, C, E, F, G, H, I, J, K, L, N, O, Q, R, T, U, V, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F12,
+    Insert, Delete, Home, End, PageUp, PageDown,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt, LeftSuper, RightSuper, KbMenu,
+    CapsLock, ScrollLock, NumLock, PrintScreen, PauseBreak,
+    Grave, Minus, Equal, LeftBracket, RightBracket, Backslash, Semicolon, Apostrophe, Comma, Period, Slash,
+    Kp0, Kp1, Kp2, Kp3, Kp4, Kp5, Kp6, Kp7, Kp8, Kp9, KpDecimal, KpDivide, KpMultiply, KpSubtract, KpAdd, KpEnter, KpEqual,
+    PadA = 128, PadB, PadX, PadY, PadStart, PadSelect, PadLeft, PadRight, PadUp, PadDown, PadL1, PadR1,
+}
+
+/// <summary>What kind of key a key is, and how the screen names it.</summary>
+public static class Keyboard
+{
+    /// <summary>One past the largest key number.</summary>
+    public const int Count = 256;
+
+    public static bool IsPad(this Key k) => k >= Key.PadA;
+    public static bool IsKeyboard(this Key k) => k != Key.None && k < Key.PadA && Enum.IsDefined(k);
+
+    /// <summary>The key as a player reads it on a key cap ("Space", "A", "7", "Num 7", "Left").</summary>
+    public static string Label(this Key k) => k switch
+    {
+        Key.None => "-",
+        Key.Escape => "Esc",
+        Key.Backspace => "Backspace",
+        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (k - Key.Digit0))).ToString(),
+        >= Key.Kp0 and <= Key.Kp9 => "Num " + (char)('0' + (k - Key.Kp0)),
+        Key.KpDecimal => "Num .",
+        Key.KpDivide => "Num /",
+        Key.KpMultiply => "Num *",
+        Key.KpSubtract => "Num -",
+        Key.KpAdd => "Num +",
+        Key.KpEnter => "Num Enter",
+        Key.KpEqual => "Num =",
+        Key.PageUp => "Page Up",
+        Key.PageDown => "Page Down",
+        Key.LeftShift => "Left Shift",
+        Key.RightShift => "Right Shift",
+        Key.LeftControl => "Left Ctrl",
+        Key.RightControl => "Right Ctrl",
+        Key.LeftAlt => "Left Alt",
+        Key.RightAlt => "Right Alt",
+        Key.LeftSuper => "Left Super",
+        Key.RightSuper => "Right Super",
+        Key.KbMenu => "Menu",
+        Key.CapsLock => "Caps Lock",
+        Key.ScrollLock => "Scroll Lock",
+        Key.NumLock => "Num Lock",
+        Key.PrintScreen => "Print Screen",
+        Key.PauseBreak => "Pause",
+        Key.Grave => "`",
+        Key.Minus => "-",
+        Key.Equal => "=",
+        Key.LeftBracket => "[",
+        Key.RightBracket => "]",
+        Key.Backslash => "\\",
+        Key.Semicolon => ";",
+        Key.Apostrophe => "'",
+        Key.Comma => ",",
+        Key.Period => ".",
+        Key.Slash => "/",
+        Key.PadA => "A",
+        Key.PadB => "B",
+        Key.PadX => "X",
+        Key.PadY => "Y",
+        Key.PadStart => "Start",
+        Key.PadSelect => "Select",
+        Key.PadLeft or Key.PadRight or Key.PadUp or Key.PadDown => "D-pad " + k.ToString()[3..].ToLowerInvariant(),
+        Key.PadL1 => "LB",
+        Key.PadR1 => "RB",
+        _ => k.ToString(),
+    };
 }
 
 public enum InputKind : byte { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp }
@@ -36,7 +112,7 @@ public readonly record struct InputEvent(long Frame, InputKind Kind, float X, fl
 /// </summary>
 public sealed class Input
 {
-    const int KeyCount = 32;
+    const int KeyCount = Keyboard.Count;
     readonly Queue<InputEvent> queue = new();
     readonly List<InputEvent> deferred = new();
     readonly bool[] held = new bool[KeyCount];
@@ -67,6 +143,23 @@ public sealed class Input
     public bool Held(Key k) => held[(int)k];
     public bool Pressed(Key k) => pressed[(int)k];
     public bool Released(Key k) => released[(int)k];
+
+    /// <summary>The table of controls: which keys and buttons do which action.</summary>
+    public InputMap Map { get; }
+
+    public Input() => Map = new InputMap(this);
+
+    public bool Held(InputAction a) => Map.Held(a);
+    public bool Pressed(InputAction a) => Map.Pressed(a);
+    public bool Released(InputAction a) => Map.Released(a);
+
+    /// <summary>The first key (not a pad button) pressed this frame, or <see cref="Key.None"/>.</summary>
+    public Key FirstKeyPressed()
+    {
+        for (int k = 1; k < (int)Key.PadA; k++)
+            if (pressed[k]) return (Key)k;
+        return Key.None;
+    }
 
     /// <summary>Queues an event for the next frame (or, for scripts, for the frame it names).</summary>
     public void Enqueue(InputEvent e) => queue.Enqueue(e);

@@ -5,7 +5,9 @@ namespace Henrise.Platform;
 
 /// <summary>
 /// Timed input as plain text, one event a line: "FRAME pointer down|move|up X Y" (canvas pixels) or
-/// "FRAME key down|up NAME"; '#' starts a comment. Recordings are written in the same form.
+/// "FRAME key down|up NAME"; '#' starts a comment. A recording also says which keys did what when it
+/// was made, one "bind ACTION KEY KEY" line an action ("-" for an empty slot), so it replays the same
+/// under other controls. Recordings are written in the same form.
 /// </summary>
 public static class InputScript
 {
@@ -17,9 +19,19 @@ public static class InputScript
         public int Line { get; } = line;
     }
 
-    public static List<InputEvent> Parse(string text)
+    /// <summary>An action's two keys as a script gives them.</summary>
+    public readonly record struct Binding(string Action, Key[] Keys);
+
+    /// <summary>A whole script: its events in order, and the controls it was made with (none in a script
+    /// written by hand, or before recordings kept them).</summary>
+    public sealed record Script(List<InputEvent> Events, List<Binding> Bindings);
+
+    public static List<InputEvent> Parse(string text) => Read(text).Events;
+
+    public static Script Read(string text)
     {
         var events = new List<InputEvent>();
+        var bindings = new List<Binding>();
         var lines = text.Split('\n');
         long lastFrame = 0;
         for (int n = 0; n < lines.Length; n++)
@@ -30,6 +42,11 @@ public static class InputScript
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
             int number = n + 1;
+            if (parts[0] == "bind")
+            {
+                bindings.Add(ReadBinding(parts, number));
+                continue;
+            }
             if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long frame) || frame < 1)
                 throw new FormatError(number, $"'{parts[0]}' is not a frame number (1 or more).");
             if (frame < lastFrame) throw new FormatError(number, $"frame {frame} comes after frame {lastFrame}; events must be in order.");
@@ -71,7 +88,22 @@ public static class InputScript
                     throw new FormatError(number, $"'{parts[1]}' is not pointer or key.");
             }
         }
-        return events;
+        return new Script(events, bindings);
+    }
+
+    static Binding ReadBinding(string[] parts, int number)
+    {
+        if (parts.Length != 2 + InputMap.Slots || !IsName(parts[1]))
+            throw new FormatError(number, "expected 'bind ACTION KEY KEY' ('-' for no key).");
+        var keys = new Key[InputMap.Slots];
+        for (int s = 0; s < keys.Length; s++)
+        {
+            var name = parts[2 + s];
+            if (name == "-") continue;
+            if (!IsName(name) || !Enum.TryParse(name, ignoreCase: true, out keys[s]) || !keys[s].IsKeyboard())
+                throw new FormatError(number, $"'{name}' is not a key of the keyboard.");
+        }
+        return new Binding(parts[1], keys);
     }
 
     static bool IsName(string s)
@@ -114,6 +146,17 @@ public static class InputScript
             this.log = log;
             writer = new StreamWriter(path, false, new UTF8Encoding(false));
             writer.WriteLine($"# Henrise input recording; replay with --seed {seed} --input {Path.GetFileName(path)}");
+        }
+
+        /// <summary>The controls the run starts with; written before the first event.</summary>
+        public void AddBindings(IEnumerable<string> lines)
+        {
+            if (Failed) return;
+            try
+            {
+                foreach (var line in lines) writer.WriteLine(line);
+            }
+            catch (IOException x) { Fail(x, 0); }
         }
 
         /// <summary>A line could not be written: the recording is incomplete.</summary>

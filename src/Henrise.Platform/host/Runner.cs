@@ -33,7 +33,7 @@ public static class Runner
         }
         if (data.Writable) log.OpenFile(data.FilePath("henrise.log"));
 
-        List<InputEvent>? script = null;
+        InputScript.Script? script = null;
         if (o.InputFile != null)
         {
             var read = RegularFile.Read(o.InputFile, InputScript.MaxBytes, out var bytes, out var error);
@@ -44,7 +44,7 @@ public static class Runner
             }
             try
             {
-                script = InputScript.Parse(RegularFile.Text(bytes));
+                script = InputScript.Read(RegularFile.Text(bytes));
             }
             catch (InputScript.FormatError e)
             {
@@ -76,13 +76,16 @@ public static class Runner
             }
         }
         if (script != null)
-            foreach (var e in script) engine.Input.Enqueue(e);
+            foreach (var e in script.Events) engine.Input.Enqueue(e);
 
         var stats = new FrameStats();
         var wall = Stopwatch.StartNew();
         try
         {
             game.Register(engine, o);
+            // A script plays under the controls it was made with; a recording keeps the ones in use.
+            if (script != null) engine.Input.Map.UseScript(script.Bindings, log);
+            recorder?.AddBindings(engine.Input.Map.Describe());
             AddEngineFields(engine, o, stats, wall, game.OutsideStateHash);
             engine.LoadSceneNow(game.FirstScene);
             Loop(engine, backend, o, stats, signals, liveInput: script == null);

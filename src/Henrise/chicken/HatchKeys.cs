@@ -1,3 +1,4 @@
+using Henrise.Core;
 using Henrise.Platform;
 using Henrise.Platform.UI;
 
@@ -25,7 +26,7 @@ public sealed class HatchKeys : Behaviour
     {
         if (trigger == null) return;
         var input = Input;
-        bool held = input.Held(Key.Space) || input.Held(Key.Up) || input.Held(Key.PadA);
+        bool held = input.Held(Controls.Hatch);
         if (held && !pressed)
         {
             pressed = true;

@@ -1,3 +1,4 @@
+using Henrise.Core;
 using Henrise.Platform;
 
 namespace Henrise.Chicken;
@@ -27,10 +28,10 @@ public sealed class SteerKeys : Behaviour
     {
         var input = Input;
         int dir = 0;
-        if (input.Held(Key.Left) || input.Held(Key.A) || input.Held(Key.PadLeft)) dir--;
-        if (input.Held(Key.Right) || input.Held(Key.D) || input.Held(Key.PadRight)) dir++;
-        Steering = input.Held(Key.Left) || input.Held(Key.A) || input.Held(Key.PadLeft)
-            || input.Held(Key.Right) || input.Held(Key.D) || input.Held(Key.PadRight);
+        bool left = input.Held(Controls.SteerLeft), right = input.Held(Controls.SteerRight);
+        if (left) dir--;
+        if (right) dir++;
+        Steering = left || right;
         if (dir != lastDirection) heldFor = 0f;
         lastDirection = dir;
         if (dir == 0) { Movement = 0f; return; }

@@ -1,5 +1,6 @@
 using Henrise.Content.Frontend;
 using Henrise.Content.Scenes;
+using Henrise.Core;
 using Henrise.Platform;
 using Henrise.Platform.Host;
 using Henrise.Services;
@@ -17,6 +18,9 @@ public sealed class HenriseGame : IGame
     public void Register(Engine engine, Options options)
     {
         Session.Of(engine).Practice = options.Has(GameFlags.Practice);
+        // The controls: the game's actions, with the keys the player chose.
+        engine.Input.Map.Define(Controls.All);
+        engine.Input.Map.Load(engine.Prefs, engine.Log);
         engine.Scenes.Add(0, e => SplashScene.Build(e, options));
         engine.Scenes.Add(1, e => GameScene.Build(e, options));
     }

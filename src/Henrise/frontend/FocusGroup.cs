@@ -22,8 +22,9 @@ public sealed class FocusGroup : Behaviour
     public UIButton? Back;
     /// <summary>P and Start press <see cref="Back"/> too (the pause panel: the keys that opened it close it).</summary>
     public bool PauseKeysGoBack;
-    /// <summary>Space confirms here too. Off where a hatching player's key must not press anything (the death screens).</summary>
-    public bool SpaceConfirms = true;
+    /// <summary>The hatch keys (Space; never an arrow) confirm here too. Off where a hatching player's key
+    /// must not press anything (the death screens).</summary>
+    public bool HatchKeysConfirm = true;
     /// <summary>The highlight shows on <see cref="Default"/> even for the mouse (a one-button panel: the
     /// note's confirm is lit on every page, whatever opened it).</summary>
     public bool AlwaysLit;

@@ -6,8 +6,10 @@ using Henrise.Platform.UI;
 namespace Henrise.Frontend;
 
 /// <summary>
-/// Menus for keys and gamepads: arrows or the d-pad move a highlight over the controls of the open
-/// panel, Enter, Space or A press, Esc or B go back; Esc, P or Start pause a running climb. The
+/// Menus for keys and gamepads: the arrow keys, W and S, the steering keys or the d-pad move a
+/// highlight over the controls of the open panel; the confirm keys (Enter), the hatch keys (Space,
+/// where a panel takes them; never the arrows) or A press; the back keys (Esc) or B go back; the pause
+/// keys (Esc, P) or Start pause a running climb. Keys are the ones of the table of controls. The
 /// highlight shows only while keys are in use. It also hides the mouse cursor during play.
 /// </summary>
 public sealed class MenuNavigator : Behaviour
@@ -52,11 +54,13 @@ public sealed class MenuNavigator : Behaviour
         }
         if (selected != null && !FocusGroup.Usable(selected)) Select(current != null ? First(current) : null);
 
+        // While a key is being chosen for a control, the keys are the controls page's.
+        if (input.Map.Capturing) return;
         if (BackPressed(input, open)) return;
         if (open == null) return;
 
-        Vector2 dir = Direction(input);
-        bool press = input.Pressed(Key.Enter) || input.Pressed(Key.PadA) || (open.SpaceConfirms && input.Pressed(Key.Space));
+        bool press = input.Pressed(Controls.Confirm) || (open.HatchKeysConfirm && HatchConfirms(input));
+        Vector2 dir = Direction(input, open);
         if (Time.UnscaledTime - openedAt < confirmDelay) press = false;
         if (dir != Vector2.Zero || press) SetKeyMode(true);
         if (dir != Vector2.Zero)
@@ -74,21 +78,21 @@ public sealed class MenuNavigator : Behaviour
         if (ring?.Get<UIElement>() is { } glow) glow.Opacity = 0.7f + 0.3f * MathF.Sin(Time.UnscaledTime * 6f);
     }
 
-    /// <summary>Esc and B go back; with no panel open, Esc, P and Start pause the climb.</summary>
+    /// <summary>The back keys go back; with no panel open, the pause keys pause the climb.</summary>
     bool BackPressed(Input input, FocusGroup? open)
     {
-        bool esc = input.Pressed(Key.Escape), b = input.Pressed(Key.PadB);
-        bool pauseKey = input.Pressed(Key.P) || input.Pressed(Key.PadStart);
+        bool back = input.Pressed(Controls.Back);
+        bool pauseKey = input.Pressed(Controls.Pause);
         if (open != null)
         {
-            if (open.Back != null && (esc || b || (open.PauseKeysGoBack && pauseKey)))
+            if (open.Back != null && (back || (open.PauseKeysGoBack && pauseKey)))
             {
                 UISystem.Activate(open.Back);
                 return true;
             }
             return false;
         }
-        if ((esc || pauseKey) && Game.started && !Game.paused && pauseMenu != null)
+        if ((back || pauseKey) && Game.started && !Game.paused && pauseMenu != null)
         {
             pauseMenu.MenuClick();
             return true;
@@ -145,13 +149,40 @@ public sealed class MenuNavigator : Behaviour
         return min + size / 2f;
     }
 
-    static Vector2 Direction(Input input)
+    /// <summary>A hatch key that is not an arrow (the arrows always move the highlight).</summary>
+    static bool HatchConfirms(Input input)
     {
-        if (input.Pressed(Key.Up) || input.Pressed(Key.PadUp) || input.Pressed(Key.W)) return new Vector2(0, -1);
-        if (input.Pressed(Key.Down) || input.Pressed(Key.PadDown) || input.Pressed(Key.S)) return new Vector2(0, 1);
-        if (input.Pressed(Key.Left) || input.Pressed(Key.PadLeft) || input.Pressed(Key.A)) return new Vector2(-1, 0);
-        if (input.Pressed(Key.Right) || input.Pressed(Key.PadRight) || input.Pressed(Key.D)) return new Vector2(1, 0);
+        for (int s = 0; s < InputMap.Slots; s++)
+        {
+            var k = input.Map.KeyOf(Controls.Hatch, s);
+            if (ConfirmingHatchKey(k) && Raw(input, k)) return true;
+        }
+        return false;
+    }
+
+    static bool ConfirmingHatchKey(Key k) => k is not (Key.None or Key.Up or Key.Down or Key.Left or Key.Right);
+
+    /// <summary>A key pressed this frame, unless it just ended the choice of a key for a control.</summary>
+    static bool Raw(Input input, Key k) => k != input.Map.Swallowed && input.Pressed(k);
+
+    static Vector2 Direction(Input input, FocusGroup open)
+    {
+        if (Moves(input, open, Key.Up) || Moves(input, open, Key.W) || input.Pressed(Key.PadUp)) return new Vector2(0, -1);
+        if (Moves(input, open, Key.Down) || Moves(input, open, Key.S) || input.Pressed(Key.PadDown)) return new Vector2(0, 1);
+        if (Moves(input, open, Key.Left) || input.Pressed(Controls.SteerLeft)) return new Vector2(-1, 0);
+        if (Moves(input, open, Key.Right) || input.Pressed(Controls.SteerRight)) return new Vector2(1, 0);
         return Vector2.Zero;
+    }
+
+    /// <summary>A fixed moving key, unless the panel gives it to pressing or going back (a key chosen
+    /// for one of those).</summary>
+    static bool Moves(Input input, FocusGroup open, Key k)
+    {
+        if (!Raw(input, k)) return false;
+        var map = input.Map;
+        if (map.Uses(Controls.Back, k) || map.Uses(Controls.Confirm, k)) return false;
+        if (open.PauseKeysGoBack && map.Uses(Controls.Pause, k)) return false;
+        return !(open.HatchKeysConfirm && map.Uses(Controls.Hatch, k) && ConfirmingHatchKey(k));
     }
 
     void Nudge(UISlider s, float sign)

@@ -1,3 +1,4 @@
+using Henrise.Core;
 using Henrise.Platform;
 
 namespace Henrise.Frontend;
@@ -10,6 +11,6 @@ public sealed class MuteKey : Behaviour
 
     public override void Tick()
     {
-        if (icons != null && Input.Pressed(Key.M)) icons.MusicMute();
+        if (icons != null && Input.Pressed(Controls.Mute)) icons.MusicMute();
     }
 }

@@ -10,7 +10,7 @@ public sealed class SkipKeys : Behaviour
     public override void Tick()
     {
         var input = Input;
-        for (int k = (int)Key.Left; k <= (int)Key.PadR1; k++)
+        for (int k = 1; k < Keyboard.Count; k++)
         {
             // F11 is the window's fullscreen key, not a wish to skip.
             if ((Key)k == Key.F11 || !input.Pressed((Key)k)) continue;

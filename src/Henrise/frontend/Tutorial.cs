@@ -49,8 +49,7 @@ public sealed class Tutorial : Behaviour
     bool Lifted()
     {
         if (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Ended) return true;
-        return Input.Released(Key.Left) || Input.Released(Key.Right) || Input.Released(Key.A) || Input.Released(Key.D)
-            || Input.Released(Key.PadLeft) || Input.Released(Key.PadRight);
+        return Input.Released(Controls.SteerLeft) || Input.Released(Controls.SteerRight);
     }
 
     public void Activate() => At(arrows, 0)?.SetActive(true);

@@ -686,7 +686,7 @@ public static class FrontendContent
             Image(e, "FocusRing", b.Object, L.FocusRing(size.X, size.Y), size: size, at: V(0, -4)).Object.SetActive(false);
         }
         var g = Group(root, 25, first.Require<UIButton>(), back?.Require<UIButton>(), open, null, null);
-        g.SpaceConfirms = false;
+        g.HatchKeysConfirm = false;
         nav.groups.Add(g);
     }
 
