@@ -44,7 +44,7 @@ public static class Keyboard
     /// <summary>The key as a player reads it on a key cap ("Space", "A", "7", "Num 7", "Left").</summary>
     public static string Label(this Key k) => k switch
     {
-        Key.None => "-",
+        Key.None => "",
         Key.Escape => "Esc",
         Key.Backspace => "Backspace",
         >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (k - Key.Digit0))).ToString(),
@@ -234,6 +234,7 @@ public sealed class Input
                 if (pressed[(int)e.Key]) { Defer(e); return; }
                 held[(int)e.Key] = false;
                 released[(int)e.Key] = true;
+                Map.KeyUp(e.Key);
                 break;
         }
         Applied?.Invoke(e with { Frame = frame });

@@ -66,13 +66,12 @@ public sealed class InputMap
     public bool Capturing { get; private set; }
 
     /// <summary>The key that ended the last choice, while it is still held (it does nothing else).</summary>
-    public Key Swallowed
+    public Key Swallowed => swallowed;
+
+    /// <summary>A key was let go: if it ended a choice, it is an ordinary key again.</summary>
+    internal void KeyUp(Key k)
     {
-        get
-        {
-            if (swallowed != Key.None && !input.Held(swallowed) && !input.Released(swallowed)) swallowed = Key.None;
-            return swallowed;
-        }
+        if (k == swallowed) swallowed = Key.None;
     }
 
     /// <summary>Adds the game's actions, in the order the controls page lists them.</summary>
@@ -111,7 +110,6 @@ public sealed class InputMap
     bool Any(InputAction a, State state)
     {
         if (Capturing) return false;
-        if (swallowed != Key.None && !input.Held(swallowed) && !input.Released(swallowed)) swallowed = Key.None;
         var slots = keys[Index(a)];
         for (int i = 0; i < slots.Length; i++)
             if (slots[i] != Key.None && slots[i] != swallowed && Is(slots[i], state)) return true;
@@ -150,7 +148,7 @@ public sealed class InputMap
     public void EndCapture(Key key)
     {
         Capturing = false;
-        swallowed = key;
+        swallowed = input.Held(key) ? key : Key.None;
     }
 
     /// <summary>Puts <paramref name="key"/> in a slot; if it sat elsewhere, that slot gets this slot's

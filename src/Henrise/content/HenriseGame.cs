@@ -13,7 +13,7 @@ public sealed class HenriseGame : IGame
 {
     public int FirstScene => 0;
 
-    public IReadOnlyList<string> OutsideStateHash => BotObjects.Names;
+    public IReadOnlyList<string> OutsideStateHash { get; } = [.. BotObjects.Names, ControlsContent.CanvasName];
 
     public void Register(Engine engine, Options options)
     {

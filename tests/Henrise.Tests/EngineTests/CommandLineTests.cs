@@ -18,6 +18,10 @@ public class CommandLineTests
     [InlineData("1 pointer move NaN 2", 1, "numbers")]
     [InlineData("1 wheel up", 1, "pointer or key")]
     [InlineData("1 pointer", 1, "expected")]
+    [InlineData("bind Hatch Space", 1, "bind ACTION KEY KEY")]
+    [InlineData("bind Hatch Space PadA", 1, "'PadA' is not a key of the keyboard")]
+    [InlineData("# keys\nbind Hatch Spcae -", 2, "'Spcae'")]
+    [InlineData("bind Hat,ch Space -", 1, "bind ACTION KEY KEY")]
     public void Input_script_errors_name_the_line(string text, int line, string says)
     {
         var e = Assert.Throws<InputScript.FormatError>(() => InputScript.Parse(text));
@@ -37,8 +41,11 @@ public class CommandLineTests
             InputEvent.KeyEvent(20, true, Key.Space),
             InputEvent.KeyEvent(400000, false, Key.PadR1),
         };
-        var text = "# recorded\r\n" + string.Join("\r\n", events.Select(InputScript.Format)) + "  # trailing\r\n";
-        Assert.Equal(events, InputScript.Parse(text));
+        var text = "# recorded\r\nbind Hatch H -\r\n" + string.Join("\r\n", events.Select(InputScript.Format)) + "  # trailing\r\n";
+        var script = InputScript.Read(text);
+        Assert.Equal(events, script.Events);
+        var bind = Assert.Single(script.Bindings);
+        Assert.Equal(("Hatch", Key.H, Key.None), (bind.Action, bind.Keys[0], bind.Keys[1]));
     }
 
     public static TheoryData<string, string> BadFlags => new()

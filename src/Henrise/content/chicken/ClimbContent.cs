@@ -45,8 +45,9 @@ public static class ClimbContent
     /// <param name="EggButton">The hatch button's picture on the canvas ("EggButton").</param>
     /// <param name="EggButtonAnimator">Its animator: "Leave" and "Enter" slide it off and back.</param>
     /// <param name="Climber">The built-in player's climbing hand (--autoplay only).</param>
+    /// <param name="HatchKeyHint">The hatch key's name on the button's plate.</param>
     public sealed record Parts(RunState RunState, SaveData Save, chickenSpawn Spawn, SceneObject[] ChickenTemplates,
-        UIImage EggButton, Animator EggButtonAnimator, AutoClimber? Climber);
+        UIImage EggButton, Animator EggButtonAnimator, UIText HatchKeyHint, AutoClimber? Climber);
 
     public static Parts Build(Engine engine, Options options, SoundContent.Parts sound, WorldContent.Parts world)
     {
@@ -70,10 +71,10 @@ public static class ClimbContent
         var spawner = spawn.Add(new chickenSpawn { allChickens = skins, chicken = hen, root = holder });
         engine.Adopt(spawn);
 
-        var (button, buttonAnim) = BuildEggButton(engine, world.Canvas);
+        var (button, buttonAnim, keyHint) = BuildEggButton(engine, world.Canvas);
         AddReportFields(engine);
         var climber = options.Has(GameFlags.Autoplay) ? engine.Create(BotObjects.Climber).Add<AutoClimber>() : null;
-        return new Parts(runState, save, spawner, [.. skins, hen], button, buttonAnim, climber);
+        return new Parts(runState, save, spawner, [.. skins, hen], button, buttonAnim, keyHint, climber);
     }
 
     static RunState BuildGame(Engine engine, SoundContent.Parts sound, WorldContent.Parts world)
@@ -206,7 +207,7 @@ public static class ClimbContent
     public const float ButtonSize = 210f;
     public static readonly Vector2 ButtonCentre = new(-130f, -140f);
 
-    static (UIImage button, Animator animator) BuildEggButton(Engine engine, SceneObject canvas)
+    static (UIImage button, Animator animator, UIText keyHint) BuildEggButton(Engine engine, SceneObject canvas)
     {
         // In the bottom right corner, for the right thumb or the mouse, where it covers the wall and only
         // the outer edge of the field: the chicken and its egg column stay in view.
@@ -215,7 +216,7 @@ public static class ClimbContent
         var image = button.Add(new UIImage(FieldLooks.HatchButton, new Vector2(ButtonSize, ButtonSize)) { Anchor = new Vector2(1f, 1f), RaycastTarget = true });
         var hint = engine.Create("Key Hint", button);
         hint.LocalPosition = (FieldLooks.HatchKeyPlate - new Vector2(0.5f, 0f)) * ButtonSize;
-        hint.Add(new UIText("Space", 38f, new Vector2(ButtonSize * 0.44f, 44f)) { Anchor = new Vector2(0.5f, 0f), Tint = Color.Hex(0xFFF4DA) });
+        var keyHint = hint.Add(new UIText("Space", 38f, new Vector2(ButtonSize * 0.44f, 44f)) { Anchor = new Vector2(0.5f, 0f), Tint = Color.Hex(0xFFF4DA) });
         button.Add<HatchKeys>();
         var hatch = button.Add<chickenHatch>();
         var events = button.Add<UIEventTrigger>();
@@ -224,7 +225,7 @@ public static class ClimbContent
         events.PointerUp.Add(hatch, nameof(chickenHatch.Release));
         button.Add(new EggButtonPress { hatch = hatch });
         var anim = button.Add(new Animator { Controller = ChickenAnimations.EggButton(ButtonCentre) });
-        return (image, anim);
+        return (image, anim, keyHint);
     }
 
     // ---- the run report -------------------------------------------------------------------------

@@ -5,6 +5,7 @@ using Henrise.Content.Death;
 using Henrise.Content.Sound;
 using Henrise.Content.UI;
 using Henrise.Content.World;
+using Henrise.Core;
 using Henrise.Frontend;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
@@ -45,6 +46,12 @@ public static class FrontendContent
         public UISlider MusicSlider = null!, EffectsSlider = null!;
         public UIText ScoreText = null!, BestHud = null!, CoinText = null!;
         public UIText BestText = null!, MenuBank = null!, HudBank = null!, PauseBank = null!;
+        /// <summary>The pause panel's "Esc, P or Start to resume".</summary>
+        public UIText PauseHint = null!;
+        public FocusGroup PauseGroup = null!;
+        /// <summary>The canvas of the note and the pause panel, over everything else.</summary>
+        public SceneObject Modal = null!;
+        public AudioSource Click = null!;
     }
 
     public static Parts Build(Engine engine, Options options, SoundContent.Parts sound, WorldContent.Parts world,
@@ -59,7 +66,7 @@ public static class FrontendContent
         var parts = new Parts();
         var sounds = engine.Create("FrontendSounds");
         var whoosh = Source(engine, sounds, "Whoosh", Sounds.Whoosh, 0.7f);
-        var click = Source(engine, sounds, "ButtonClick", Sounds.Button, 0.8f);
+        var click = parts.Click = Source(engine, sounds, "ButtonClick", Sounds.Button, 0.8f);
 
         var menuObj = engine.Create("Menu");
         var menu = parts.Menu = menuObj.Add<Menu>();
@@ -86,7 +93,7 @@ public static class FrontendContent
         engine.Create("HatchButtonReveal").Add(new HatchButtonReveal { button = climb.EggButton, hud = hud });
 
         // The note and the pause panel go over everything else, the world titles and flashes too.
-        var modal = engine.Create("Modal Canvas");
+        var modal = parts.Modal = engine.Create("Modal Canvas");
         var modalCanvas = modal.Add(new Canvas { SortOrder = 150 });
         modal.Add(new AspectRatioController { CanvasScalerReference = modalCanvas });
 
@@ -337,7 +344,8 @@ public static class FrontendContent
         menu.Tutorials = new SceneObject?[]
         {
             Page(e, panel.Object, 0, "Hatch to climb",
-                "Tap the egg button to lay an egg under your hen. Every egg lifts her one step higher. Hold it (or Space) to keep hatching.",
+                "Tap the egg button to lay an egg under your hen. Every egg lifts her one step higher. " +
+                (Controls.KeyName(e.Input, Controls.Hatch) is { } hatchKey ? $"Hold it (or {hatchKey}) to keep hatching." : "Hold it to keep hatching."),
                 "Next", p =>
                 {
                     for (int i = 0; i < 3; i++) Icon(e, p, L.Egg, 112, anchor: V(0.5f, 0.42f), at: V(i % 2 == 0 ? -6 : 6, 10 - i * 112f + 70), name: "Egg");
@@ -345,7 +353,7 @@ public static class FrontendContent
                     Icon(e, p, L.ArrowUp, 64, anchor: V(0.5f, 0.42f), at: V(190, -90), name: "Up");
                 }),
             Page(e, panel.Object, 1, "Steer",
-                "Drag anywhere on the screen to move her left and right between the walls. The arrow keys steer too.",
+                "Drag anywhere on the screen to move her left and right between the walls. " + SteerKeysLine(e.Input),
                 "Next", p =>
                 {
                     Icon(e, p, L.Hen, 240, anchor: V(0.5f, 0.33f), at: V(0, -60), name: "Hen");
@@ -375,6 +383,15 @@ public static class FrontendContent
         c.Connect("Enter", "Leave").OnTrigger("Leave");
         c.Connect("Shown", "Leave").OnTrigger("Leave");
         (menu.noteAnim = note.Add<Animator>()).Controller = c;
+    }
+
+    /// <summary>The note's line on steering keys: the arrows as they come, the keys chosen otherwise.</summary>
+    static string SteerKeysLine(Input input)
+    {
+        var left = Controls.KeyName(input, Controls.SteerLeft);
+        var right = Controls.KeyName(input, Controls.SteerRight);
+        if (left == "Left" && right == "Right") return "The arrow keys steer too.";
+        return left != null && right != null ? $"{left} and {right} steer too." : "";
     }
 
     static SceneObject Page(Engine e, SceneObject panel, int index, string heading, string body, string button, Action<SceneObject> picture)
@@ -471,7 +488,7 @@ public static class FrontendContent
         Icon(e, quit.Object, L.Power, 60, anchor: V(0.22f, 0.46f));
         Label(e, quit, "Quit", 60, 36f);
         parts.PauseQuit = quit;
-        Text(e, "Hint", p, "Esc, P or Start to resume", 40, box: V(760, 56), anchor: V(0.5f, PanelY(1540)), color: Palette.Ink.WithAlpha(0.55f));
+        parts.PauseHint = Text(e, "Hint", p, "Esc, P or Start to resume", 40, box: V(760, 56), anchor: V(0.5f, PanelY(1540)), color: Palette.Ink.WithAlpha(0.55f));
 
         var c = new AnimatorController("pause-panel");
         c.State("Hidden", 0.1f).Hold("PausePanel", Hidden).Fade("PauseDim", 0f, 0f);
@@ -663,6 +680,7 @@ public static class FrontendContent
         var pausePanel = parts.Pause.pause!;
         var pauseGroup = Group(pausePanel, 20, parts.Resume, parts.Resume, () => RunState.paused, null, null);
         pauseGroup.PauseKeysGoBack = true;
+        parts.PauseGroup = pauseGroup;
         nav.groups.Add(pauseGroup);
         var prompt = parts.QuitPrompt;
         var quitGroup = Group(prompt.panel!, 40, parts.QuitStay, parts.QuitStay, () => prompt.Asking, null, null);

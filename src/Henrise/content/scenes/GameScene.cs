@@ -25,5 +25,6 @@ public static class GameScene
         var death = DeathContent.Build(engine, options, world, climb.Save, climb.EggButtonAnimator, climb.ChickenTemplates, climb.Climber);
         var frontend = FrontendContent.Build(engine, options, sound, world, climb, chunks, death);
         ServicesContent.Build(engine, frontend);
+        ControlsContent.Build(engine, frontend, climb);
     }
 }
