@@ -56,9 +56,9 @@ public static class ClimbContent
 
         var egg = EggTemplate();
         var skins = new SceneObject[ChickenLooks.Slots.Length];
-        for (int i = 0; i < skins.Length; i++) skins[i] = ChickenTemplate(ChickenLooks.Slots[i], egg);
+        for (int i = 0; i < skins.Length; i++) skins[i] = ChickenTemplate(ChickenLooks.Slots[i], i, egg);
         var spawn = new SceneObject("Chicken Spawn") { LocalPosition = SpawnPoint };
-        spawn.Add(new chickenSpawn { allChickens = skins, chicken = ChickenTemplate(ChickenLooks.Hen, egg), root = holder });
+        spawn.Add(new chickenSpawn { allChickens = skins, chicken = ChickenTemplate(ChickenLooks.Hen, 0, egg), root = holder });
         engine.Adopt(spawn);
 
         BuildEggButton(engine, canvas);
@@ -144,9 +144,10 @@ public static class ClimbContent
         return block;
     }
 
-    static SceneObject ChickenTemplate(ChickenLooks.Skin skin, SceneObject egg)
+    static SceneObject ChickenTemplate(ChickenLooks.Skin skin, int slot, SceneObject egg)
     {
         var c = new SceneObject("Chicken", "Player");
+        c.Add(new ChickenSkin { slot = slot });
 
         var lift = Child(c, "Lift", Vector2.Zero);
         var body = Child(lift, "Body", new Vector2(0f, -FeetBelowCentre));
@@ -250,5 +251,7 @@ public static class ClimbContent
         r.Set("started", () => RunState.started);
         r.Set("deaths", () => RunTally.deaths);
         r.Set("restarts", () => RunTally.restarts);
+        r.Set("skin", () => ChickenSkin.Current(engine));
+        r.Set("owned", () => new[] { chickenSpawn.Owned(0), chickenSpawn.Owned(1), chickenSpawn.Owned(2), chickenSpawn.Owned(3), chickenSpawn.Owned(4) });
     }
 }
