@@ -25,7 +25,7 @@ public sealed class ShopDisplay : Behaviour
     public Look? canBuy;
     public Look? cannotBuy;
     public Color priceColor = Color.White;
-    public Color shortColor = Color.Hex(0xFF8A7A);
+    public Color shortColor = Color.Hex(0xFFB3A6);
     public UIImage?[] dots = new UIImage?[Purchases.Slots];
     public Color dotOn = Color.White;
     public Color dotOff = Color.White.WithAlpha(0.35f);

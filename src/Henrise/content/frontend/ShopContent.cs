@@ -62,7 +62,7 @@ public static class ShopContent
         var shop = Frame(e, "Shop", menuRoot, RowSize, V(0.5f, ChickenY / Camera.CanvasHeight));
         var rowObj = Frame(e, "ShopRow", shop.Object, RowSize, V(0.5f, 0.5f), V(0, -ChickenDy));
         // The row's own highlight comes first, so the navigator finds it before its buttons' rings.
-        Image(e, "FocusRing", rowObj.Object, L.FocusRing(800, 600), V(800, 600), V(0.5f, 0.5f)).Object.SetActive(false);
+        Image(e, "FocusRing", rowObj.Object, L.FocusRing(790, 550), V(790, 550), V(0.5f, 0.5f), V(0, 10)).Object.SetActive(false);
 
         var sounds = e.Create("ShopSounds", shop.Object);
         var purchases = parts.Purchases = shop.Object.Add<Purchases>();
