@@ -75,7 +75,8 @@ public static class ChickenLooks
         if (s.Head == Head.Tuft) Tuft(p, s);
 
         // Body: a faint light rim (reads on dark backgrounds), outline, shade, base, highlight.
-        p.Ellipse(128, 150, 88 + O + 5, 78 + O + 5, Color.White.WithAlpha(0.22f));
+        // The crow's is brighter: a dark bird must still stand out from the dusk forest.
+        p.Ellipse(128, 150, 88 + O + 5, 78 + O + 5, Color.White.WithAlpha(s.Head == Head.Crest ? 0.4f : 0.22f));
         p.Ellipse(128, 150, 88 + O, 78 + O, Ink);
         p.Ellipse(128, 150, 88, 78, s.Shade);
         p.Ellipse(121, 142, 80, 69, s.Body);
