@@ -32,6 +32,8 @@ public sealed class ShopDisplay : Behaviour
 
     public override void Tick()
     {
+        // The shop leaves with the menu when the climb starts; nothing of it is seen until the next load.
+        if (Game.started) return;
         for (int k = 0; k < Purchases.Slots; k++)
         {
             bool owned = chickenSpawn.Owned(k);

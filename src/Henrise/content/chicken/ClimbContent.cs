@@ -153,13 +153,14 @@ public static class ClimbContent
         var body = Child(lift, "Body", new Vector2(0f, -FeetBelowCentre));
         var size = new Vector2(ChickenSize, ChickenSize);
         var pivot = new Vector2(0.5f, 6f / ChickenLooks.Size);
-        // One picture per face, in the order ChickenFace picks them.
+        // One picture per face, in the order ChickenFace picks them. A hatch's squash draws the body up to
+        // 1.3 times its width: each face is painted ahead for that, not in the frame it first squashes.
         var bodySprite = body.Add(new SpriteRenderer(ChickenLooks.For(skin), size) { Layer = 30, Pivot = pivot });
         bodySprite.Variants = new Look?[ChickenLooks.Faces];
         for (int f = 0; f < ChickenLooks.Faces; f++)
         {
             var face = ChickenLooks.For(skin, (ChickenLooks.Face)f);
-            face.NoteUse(size);
+            face.NoteUse(size * 1.3f);
             bodySprite.Variants[f] = face;
         }
         // The shield tints the chicken's own outline, lying over it and moving with it.
