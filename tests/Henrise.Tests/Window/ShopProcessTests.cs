@@ -87,8 +87,9 @@ public class ShopProcessTests
     [Fact]
     public void Starting_on_a_skin_not_owned_plays_the_hen_and_keeps_the_remembered_skin_and_the_save()
     {
-        // The crow is remembered; one step left shows the bald skin, which the bank cannot pay for.
-        string dir = Folder(999, "lastSkin=4\n");
+        // The crow is remembered; one step left shows the bald skin, which the bank cannot pay for. The
+        // review card of a bank over 500 has been seen already, so the keys reach the menu.
+        string dir = Folder(999, "lastSkin=4\nLaunchReview=1\nLaunchReviewTwo=1\n");
         var (_, report) = Launch(dir, Script(Keys("Left", 1), buy: true), 900);
         Assert.Equal(0, report.GetProperty("skin").GetInt32());
         Assert.Contains("lastSkin=4", File.ReadAllText(Path.Combine(dir, Preferences.FileName)));

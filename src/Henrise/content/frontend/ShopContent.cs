@@ -126,7 +126,7 @@ public static class ShopContent
         var bank = Image(e, "BankPill", rowObj.Object, L.Chip(330, 104), V(330, 104), V(0.5f, 0.5f), V(192, BuyDy));
         Icon(e, bank.Object, L.Bank, 70, V(0.18f, 0.46f));
         parts.Bank = Text(e, "MenuBankText", bank.Object, "0", 54, V(210, 86), V(0.62f, 0.46f), default, Color.White);
-        Text(e, "BankCaption", bank.Object, "BANK", 34, V(300, 44), V(0.5f, -0.2f), default, Color.Hex(0xFFF4DC), outline: true);
+        Text(e, "BankCaption", bank.Object, "BANK", 40, V(300, 50), V(0.5f, -0.24f), default, Color.Hex(0xFFF4DC), outline: true);
 
         var row = parts.Row = rowObj.Object.Add<FocusRow>();
         row.area = rowObj;
