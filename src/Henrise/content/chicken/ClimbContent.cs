@@ -179,7 +179,7 @@ public static class ClimbContent
         c.Add(new IdleBreath { anim = anim, body = body, amount = motion.Breath, period = motion.BreathPeriod });
         c.Add(new ChickenFace { anim = anim, body = bodySprite });
         c.Add(new LiftEase { lift = lift });
-        var sound = c.Add(new AudioSource { Clip = Sounds.Egg, Volume = 0.7f });
+        var sound = c.Add(new AudioSource { Clip = Sounds.Egg, Volume = 0.7f, Spatial = true });
         c.Add(new Jump { m_egg = egg, where = where, place = place, eggSound = sound });
         c.Add(new shieldTransform { color = tintSprite, shield = ring, sphere = sphere });
         c.Add(new PolygonCollider
