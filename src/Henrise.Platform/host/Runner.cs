@@ -106,6 +106,8 @@ public static class Runner
 
     static void Loop(Engine engine, IBackend backend, Options o, FrameStats stats, bool liveInput)
     {
+        // The same steps the loop would run, only without pictures: a run's later parts can be looked at.
+        for (long i = 0; i < o.FastForward && (o.Frames <= 0 || engine.Time.FrameCount < o.Frames); i++) engine.Step();
         var clock = Stopwatch.StartNew();
         while (!backend.Closing)
         {
