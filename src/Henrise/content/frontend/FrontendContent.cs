@@ -1,4 +1,5 @@
 using System.Numerics;
+using Henrise.Chicken;
 using Henrise.Content.Sound;
 using Henrise.Frontend;
 using Henrise.Platform;
@@ -37,6 +38,7 @@ public static class FrontendContent
         public UIButton[] SensitivityButtons = null!;
         public UISlider MusicSlider = null!, EffectsSlider = null!;
         public UIText ScoreText = null!, BestHud = null!, CoinText = null!;
+        public ShopContent.Parts? Shop;
     }
 
     public static Parts Build(Engine engine, Options options)
@@ -195,6 +197,8 @@ public static class FrontendContent
     // ---- main menu, icons, score display and credits ---------------------------------------------
 
     static readonly Vector2 Hidden = V(0, -2600);
+    /// <summary>Where the shop waits below the screen, before the menu's entry and once the climb starts.</summary>
+    static readonly Vector2 ShopAway = V(0, 700);
 
     static void BuildMainMenu(Engine e, SceneObject canvas, Parts parts)
     {
@@ -212,6 +216,9 @@ public static class FrontendContent
         // The music follows the climb: the menu theme crossfades into the forest's.
         if (e.FindBehaviour<soundController>() is { } tracks) play.Click.Add(tracks, nameof(soundController.enableCrossFade));
         parts.Play = play;
+
+        // The skin shop stands round the chicken in the roost, under the credits panel that slides over it.
+        if (e.FindBehaviour<chickenSpawn>() is { } spawn) parts.Shop = ShopContent.Build(e, root, spawn);
 
         // Credits sit to the right until the menu slides aside for them.
         var panel = Image(e, "Credits", root, L.Panel(900, 1260), V(900, 1260), V(0.5f, 0.5f), V(1700, 0));
@@ -235,19 +242,24 @@ public static class FrontendContent
         c.State("Intro", 0.55f)
             .Move("Title", V(0, -600), V(0, 0), Ease.Back)
             .Grow("PlayButton", 0.2f, 1f, Ease.Back, 0.15f)
+            .Move("Shop", ShopAway, V(0, 0), Ease.Back, 0.2f)
             .Hold("Credits", V(1700, 0));
-        c.State("Idle", 1f).Hold("Title", V(0, 0)).Hold("PlayButton", V(0, 0)).Hold("Credits", V(1700, 0));
+        c.State("Idle", 1f).Hold("Title", V(0, 0)).Hold("PlayButton", V(0, 0)).Hold("Shop", V(0, 0)).Hold("Credits", V(1700, 0));
         c.State("Start", 0.4f)
             .Move("Title", V(0, 0), V(0, -700), Ease.EaseIn)
             .Move("PlayButton", V(0, 0), V(0, 420), Ease.EaseIn)
-            .Fade("PlayButton", 1f, 0f);
+            .Fade("PlayButton", 1f, 0f)
+            .Move("Shop", V(0, 0), ShopAway, Ease.EaseIn)
+            .Fade("Shop", 1f, 0f);
         c.State("Credits", 0.4f)
             .Move("Title", V(0, 0), V(-1700, 0), Ease.EaseInOut)
             .Move("PlayButton", V(0, 0), V(-1700, 0), Ease.EaseInOut)
+            .Move("Shop", V(0, 0), V(-1700, 0), Ease.EaseInOut)
             .Move("Credits", V(1700, 0), V(0, 0), Ease.EaseInOut);
         c.State("Back", 0.4f)
             .Move("Title", V(-1700, 0), V(0, 0), Ease.EaseInOut)
             .Move("PlayButton", V(-1700, 0), V(0, 0), Ease.EaseInOut)
+            .Move("Shop", V(-1700, 0), V(0, 0), Ease.EaseInOut)
             .Move("Credits", V(0, 0), V(1700, 0), Ease.EaseInOut);
         c.Connect("Intro", "Idle").OnExitTime();
         c.Connect("Intro", "Start").OnTrigger("Start");
@@ -287,16 +299,13 @@ public static class FrontendContent
 
         // The score display: best score and bank.
         var scoreRow = e.Create("MenuScore", canvas);
-        var bestPill = Image(e, "BestPill", scoreRow, L.Chip(330, 104), V(330, 104), V(0.5f, 0.3f), V(-185, 0));
+        var bestPill = Image(e, "BestPill", scoreRow, L.Chip(330, 104), V(330, 104), V(0.5f, 0.3f));
         Icon(e, bestPill.Object, L.Crown, 70, V(0.18f, 0.46f));
         Text(e, "BestText", bestPill.Object, "0", 54, V(210, 86), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
         Text(e, "BestCaption", bestPill.Object, "BEST", 40, V(300, 50), V(0.5f, -0.28f), default, Color.Hex(0xFFF4DC), outline: true);
-        var bankPill = Image(e, "BankPill", scoreRow, L.Chip(330, 104), V(330, 104), V(0.5f, 0.3f), V(185, 0));
-        Icon(e, bankPill.Object, L.Bank, 70, V(0.18f, 0.46f));
-        Text(e, "MenuBankText", bankPill.Object, "0", 54, V(210, 86), V(0.62f, 0.46f), default, Color.White);
-        Text(e, "BankCaption", bankPill.Object, "BANK", 40, V(300, 50), V(0.5f, -0.28f), default, Color.Hex(0xFFF4DC), outline: true);
+        // The bank sits with the skin shop, beside its buy button.
         menu.score = scoreRow.Add<Animator>();
-        menu.score.Controller = RowSlide("menu-score", new[] { "BestPill", "BankPill" }, new[] { V(-185, 0), V(185, 0) }, -1200f);
+        menu.score.Controller = RowSlide("menu-score", new[] { "BestPill" }, new[] { V(0, 0) }, -1200f);
     }
 
     /// <summary>A row that rises into place, and slides off by <paramref name="away"/> on "Start" and "Credits".</summary>
