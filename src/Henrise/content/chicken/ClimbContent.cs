@@ -171,6 +171,7 @@ public static class ClimbContent
         var sound = c.Add(new AudioSource { Clip = Sounds.Egg, Volume = 0.7f });
         c.Add(new Jump { m_egg = egg, where = where, place = place, eggSound = sound });
         c.Add(new shieldTransform { color = tintSprite, shield = ring, sphere = sphere });
+        Pickups.PickupContent.AddHeat(c, body);
         c.Add(new PolygonCollider
         {
             IsTrigger = true,
