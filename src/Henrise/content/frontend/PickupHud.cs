@@ -108,8 +108,12 @@ public static class PickupHud
         var meterObj = Node(e, "PurchaseMeter", p);
         var meter = meterObj.Add(new UISlider
         {
-            Anchor = V(0.5f, 0.75f), Size = V(780, 46), Min = 0, Max = merchantButton.Steps,
-            Back = L.Ink.WithAlpha(0.2f), Fill = L.Gold,
+            Anchor = V(0.5f, 0.75f),
+            Size = V(780, 46),
+            Min = 0,
+            Max = merchantButton.Steps,
+            Back = L.Ink.WithAlpha(0.2f),
+            Fill = L.Gold,
         });
         var hint = Text(e, "MeterHint", p, HintText, 36, V(800, 50), V(0.5f, 0.9f), default, L.Ink.WithAlpha(0.7f));
         var refusal = Text(e, "Refusal", p, RefusalText, 42, V(800, 56), V(0.5f, 0.9f), default, Color.Hex(0xC0392B));
