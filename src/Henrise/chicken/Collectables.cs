@@ -35,6 +35,8 @@ public sealed class Collectables : Behaviour
     bool soundReleased;
     static readonly List<SceneObject> found = new();
 
+    /// <summary>The tag of every pickup, so the built-in player can find them.</summary>
+    public const string PickupTag = "Pickup";
     /// <summary>A draw of this or more turns a coin that may turn into a pepper.</summary>
     public const int PepperDraw = 55;
     /// <summary>How far under the coin the pepper that replaces it appears.</summary>

@@ -63,7 +63,12 @@ public static class ClimbContent
 
         BuildEggButton(engine, canvas);
         AddReportFields(engine);
-        if (options.Autoplay) engine.Create("AutoClimber").Add<AutoClimber>();
+        if (options.Autoplay)
+        {
+            var bot = engine.Create("AutoClimber");
+            bot.Add<AutoClimber>();
+            bot.Add<AutoCollector>();
+        }
     }
 
     static void BuildGame(Engine engine)

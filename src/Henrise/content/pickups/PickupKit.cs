@@ -19,7 +19,7 @@ public static class PickupKit
 {
     /// <summary>Drawn over the egg stack, under the chicken.</summary>
     public const int Layer = 24;
-    public const string Tag = "Pickup";
+    public const string Tag = Collectables.PickupTag;
     /// <summary>How long a burst shows.</summary>
     public const float BurstSeconds = 0.4f;
 
