@@ -28,10 +28,11 @@ public sealed class pperCount : Behaviour
     {
         if (!IsPotion)
         {
-            int n = Math.Min(Game.SpeedMultiplier, Numbers.Length - 1);
-            if (n <= 0) return;
-            if (Numbers[n - 1] is { } before) before.Enabled = false;
-            if (Numbers[n] is { } now) now.Enabled = true;
+            // Only the current count shows: two peppers taken in one frame skip a digit, and the
+            // one before the skipped one must not stay lit under it.
+            int n = Math.Clamp(Game.SpeedMultiplier, 0, Numbers.Length - 1);
+            for (int i = 0; i < Numbers.Length; i++)
+                if (Numbers[i] is { } image) image.Enabled = i == n;
             return;
         }
         if (count == null) return;

@@ -110,7 +110,8 @@ public sealed class merchantButton : Behaviour
         if (Game.coins >= price || Game.allCoins >= price)
         {
             blink?.SetTrigger("Blink");
-            if (cshake != null) StartRoutine(cshake.Shake(0.15f, 0.15f));
+            // The mat goes at the end of this frame; the panel's controller stays and runs the shake to its end.
+            if (cshake != null) mc.StartRoutine(cshake.Shake(0.15f, 0.15f));
             Pay(price);
             if (isShield)
             {

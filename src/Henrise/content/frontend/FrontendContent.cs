@@ -103,6 +103,8 @@ public static class FrontendContent
         scores.finishCoins = FindAny(engine, "FinishCoins")?.Get<UIText>();
         // The HUD shows the best score too: a second display with only that text.
         engine.Create("HudBest").Add(new ScoreChanger { bestScore = parts.BestHud, allCoins = Array.Empty<UIText?>() });
+        // And the bank beside the merchant's chest.
+        engine.Create("ChestBank").Add(new ScoreChanger { allCoins = [parts.Pickups.ChestBank] });
 
         BuildNavigation(engine, canvasObj, parts);
         if (options.Autoplay)

@@ -3,7 +3,6 @@ using Henrise.Chicken;
 using Henrise.Content.Encounters;
 using Henrise.Content.Pickups;
 using Henrise.Encounters;
-using Henrise.Frontend;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.Render;
@@ -73,7 +72,6 @@ public static class PickupHud
         var chest = parts.Chest = Image(e, "AllCoinsChest", hud, MerchantLooks.Chest, V(150, 131), V(0.5f, 0f), V(-110, 370));
         chest.Tint = Color.Clear;
         parts.ChestBank = Text(e, "ChestBank", chest.Object, "0", 64, V(260, 90), V(1f, 0.58f), V(140, 0), Color.Hex(0xFFE9A8), outline: true, align: TextAlign.Left);
-        hud.Add(new ScoreChanger { allCoins = [parts.ChestBank] });
         var caption = parts.Caption = Text(e, "MerchantText", hud, CaptionText, 50, V(1000, 80), V(0.5f, 0f), V(0, 480), Color.White, outline: true);
         caption.Tint = Color.Clear;
 
