@@ -16,6 +16,7 @@ public static class GameScene
         Pickups.PickupContent.Build(engine);
         Chunks.ChunkContent.Build(engine, options);
         Death.DeathContent.Build(engine, options);
-        Frontend.FrontendContent.Build(engine, options);
+        var frontend = Frontend.FrontendContent.Build(engine, options);
+        Services.ServicesContent.Build(engine, frontend);
     }
 }

@@ -1,6 +1,6 @@
 namespace Henrise.Services;
 
-/// <summary>The five haptic events the game sends.</summary>
+/// <summary>The five kinds of short buzz the game asks for.</summary>
 public enum HapticsEvent
 {
     Hover = 0,
