@@ -50,7 +50,7 @@ public static class MerchantKit
     /// <summary>A mat that sells the shield (<paramref name="shield"/>) or the potion, <paramref name="width"/> units wide.</summary>
     public static SceneObject Mat(bool shield, float width)
     {
-        var mat = new SceneObject(shield ? "ShieldMat" : "PotionMat", Services.Autoplay.AutoCollector.MatTag);
+        var mat = new SceneObject(shield ? "ShieldMat" : "PotionMat", Henrise.Services.Autoplay.AutoCollector.MatTag);
         mat.Add(new BoxCollider { Size = new Vector2(width, StripHeight), Offset = new Vector2(0f, StripBottom + StripHeight * 0.5f) });
 
         var rug = Child(mat, "Rug", new Vector2(0f, 0.12f));

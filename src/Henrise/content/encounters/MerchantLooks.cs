@@ -140,33 +140,44 @@ public static class MerchantLooks
         });
     }
 
-    /// <summary>The coin-bank chest of the HUD: a wooden chest with gold bands, coins spilling over its lip.</summary>
-    public static readonly Look Chest = new("hud-chest", 160, 140, p =>
+    /// <summary>The coin-bank chest of the HUD on a dark chip, with room on its right for the bank's
+    /// number, and under it a soft band for the merchant's caption (1000×250).</summary>
+    public static readonly Look ChestChip = new("hud-chest-chip", 1000, 250, p =>
     {
-        p.Ellipse(80, 128, 70, 10, Color.Hex(0x000000, 0.25f));
-        p.Rect(10, 56, 140, 76, Ink, 12);
-        p.Rect(16, 62, 128, 64, Wood, 8);
-        p.Rect(16, 62, 128, 14, Wood.Shade(-0.2f));
-        // Coins over the lip.
+        p.Rect(30, 160, 940, 84, Color.Hex(0x1B1626, 0.55f), 42);
+        p.Rect(300, 8, 400, 132, Color.Hex(0x000000, 0.28f), 60);
+        p.Rect(300, 0, 400, 130, Color.Hex(0x1B1626, 0.72f), 60);
+        p.Rect(306, 6, 388, 118, PickupLooks.Gold.WithAlpha(0.35f), 56);
+        p.Rect(310, 10, 380, 110, Color.Hex(0x1B1626, 0.9f), 52);
+        PaintChest(p, 318, -2, 0.82f);
+    });
+
+    /// <summary>A wooden chest with gold bands and coins spilling over its lip, 160×140 at <paramref name="s"/> 1.</summary>
+    static void PaintChest(IPainter p, float x0, float y0, float s)
+    {
+        void R(float x, float y, float w, float h, Color c, float r = 0f) => p.Rect(x0 + x * s, y0 + y * s, w * s, h * s, c, r * s);
+        void C(float x, float y, float r, Color c) => p.Circle(x0 + x * s, y0 + y * s, r * s, c);
+        R(10, 56, 140, 76, Ink, 12);
+        R(16, 62, 128, 64, Wood, 8);
+        R(16, 62, 128, 14, Wood.Shade(-0.2f));
         foreach (var (x, y) in new[] { (44f, 52f), (70f, 44f), (98f, 48f), (120f, 54f), (58f, 58f), (86f, 58f) })
         {
-            p.Circle(x, y, 14, Ink);
-            p.Circle(x, y, 11, PickupLooks.Gold);
-            p.Circle(x - 3, y - 3, 4, PickupLooks.GoldLight);
+            C(x, y, 14, Ink);
+            C(x, y, 11, PickupLooks.Gold);
+            C(x - 3, y - 3, 4, PickupLooks.GoldLight);
         }
-        // The lid, open and tipped back.
-        p.Rect(14, 12, 132, 34, Ink, 14);
-        p.Rect(20, 17, 120, 24, Wood.Shade(0.1f), 10);
+        R(14, 12, 132, 34, Ink, 14);
+        R(20, 17, 120, 24, Wood.Shade(0.1f), 10);
         foreach (float x in new[] { 36f, 112f })
         {
-            p.Rect(x, 12, 14, 34, Ink);
-            p.Rect(x + 3, 15, 8, 28, PickupLooks.Gold);
-            p.Rect(x, 56, 14, 76, Ink);
-            p.Rect(x + 3, 59, 8, 70, PickupLooks.Gold);
+            R(x, 12, 14, 34, Ink);
+            R(x + 3, 15, 8, 28, PickupLooks.Gold);
+            R(x, 56, 14, 76, Ink);
+            R(x + 3, 59, 8, 70, PickupLooks.Gold);
         }
-        p.Rect(68, 80, 24, 28, Ink, 6);
-        p.Rect(72, 84, 16, 20, PickupLooks.GoldLight, 4);
-        p.Circle(80, 92, 3.5f, Ink);
-        PickupLooks.Star(p, 142, 20, 12, 5, Color.White);
-    });
+        R(68, 80, 24, 28, Ink, 6);
+        R(72, 84, 16, 20, PickupLooks.GoldLight, 4);
+        C(80, 92, 3.5f, Ink);
+        PickupLooks.Star(p, x0 + 142 * s, y0 + 20 * s, 12 * s, 5 * s, Color.White);
+    }
 }

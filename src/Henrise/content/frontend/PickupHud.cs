@@ -69,10 +69,11 @@ public static class PickupHud
         potion.Object.SetActive(false);
 
         // The coin-bank chest and the merchant's caption: clear until the chicken nears a merchant.
-        var chest = parts.Chest = Image(e, "AllCoinsChest", hud, MerchantLooks.Chest, V(150, 131), V(0.5f, 0f), V(-110, 370));
+        // The chest's picture carries a band under it on which the caption stands out over busy scenery.
+        var chest = parts.Chest = Image(e, "AllCoinsChest", hud, MerchantLooks.ChestChip, V(1000, 250), V(0.5f, 0f), V(0, 430));
         chest.Tint = Color.Clear;
-        parts.ChestBank = Text(e, "ChestBank", chest.Object, "0", 64, V(260, 90), V(1f, 0.58f), V(140, 0), Color.Hex(0xFFE9A8), outline: true, align: TextAlign.Left);
-        var caption = parts.Caption = Text(e, "MerchantText", hud, CaptionText, 50, V(1000, 80), V(0.5f, 0f), V(0, 480), Color.White, outline: true);
+        parts.ChestBank = Text(e, "ChestBank", chest.Object, "0", 66, V(220, 90), V(0.566f, 0.26f), default, Color.Hex(0xFFE9A8), outline: true);
+        var caption = parts.Caption = Text(e, "MerchantText", hud, CaptionText, 50, V(940, 80), V(0.5f, 0f), V(0, 506), Color.White, outline: true);
         caption.Tint = Color.Clear;
 
         BuildPanel(e, hud, parts);
@@ -93,28 +94,28 @@ public static class PickupHud
 
     static void BuildPanel(Engine e, SceneObject hud, Parts parts)
     {
-        var panel = Image(e, "MerchantPanel", hud, L.Panel(900, 360), V(900, 360), V(0.5f, 0f), V(0, 720));
+        var panel = Image(e, "MerchantPanel", hud, L.Panel(900, 400), V(900, 400), V(0.5f, 0f), V(0, 750));
         parts.Panel = panel.Object;
         var p = panel.Object;
-        var shield = Icon(e, p, PickupLooks.Shield, 170, V(0.15f, 0.42f), default, "ShieldOffer");
-        var potion = Icon(e, p, PickupLooks.Potion, 170, V(0.15f, 0.42f), default, "PotionOffer");
+        var shield = Icon(e, p, PickupLooks.Shield, 180, V(0.15f, 0.38f), default, "ShieldOffer");
+        var potion = Icon(e, p, PickupLooks.Potion, 180, V(0.15f, 0.38f), default, "PotionOffer");
         potion.Enabled = false;
-        var name = Text(e, "OfferName", p, "Shield", 70, V(600, 90), V(0.62f, 0.16f), default, L.Ink);
-        var line = Text(e, "OfferLine", p, "", 40, V(640, 60), V(0.62f, 0.34f), default, L.Ink.WithAlpha(0.8f));
-        Icon(e, p, L.Coin, 62, V(0.42f, 0.54f));
-        var price = Text(e, "OfferPrice", p, "", 56, V(360, 76), V(0.66f, 0.54f), default, Color.Hex(0x9A6A12), align: TextAlign.Left);
+        var name = Text(e, "OfferName", p, "Shield", 72, V(600, 90), V(0.62f, 0.14f), default, L.Ink);
+        var line = Text(e, "OfferLine", p, "", 42, V(640, 60), V(0.62f, 0.3f), default, L.Ink.WithAlpha(0.85f));
+        Icon(e, p, L.Coin, 64, V(0.42f, 0.48f));
+        var price = Text(e, "OfferPrice", p, "", 58, V(360, 76), V(0.66f, 0.48f), default, Color.Hex(0x9A6A12), align: TextAlign.Left);
         var meterObj = Node(e, "PurchaseMeter", p);
         var meter = meterObj.Add(new UISlider
         {
-            Anchor = V(0.5f, 0.75f),
-            Size = V(780, 46),
+            Anchor = V(0.5f, 0.68f),
+            Size = V(780, 50),
             Min = 0,
             Max = merchantButton.Steps,
             Back = L.Ink.WithAlpha(0.2f),
             Fill = L.Gold,
         });
-        var hint = Text(e, "MeterHint", p, HintText, 36, V(800, 50), V(0.5f, 0.9f), default, L.Ink.WithAlpha(0.7f));
-        var refusal = Text(e, "Refusal", p, RefusalText, 42, V(800, 56), V(0.5f, 0.9f), default, Color.Hex(0xC0392B));
+        var hint = Text(e, "MeterHint", p, HintText, 40, V(800, 56), V(0.5f, 0.83f), default, L.Ink.WithAlpha(0.75f));
+        var refusal = Text(e, "Refusal", p, RefusalText, 46, V(800, 60), V(0.5f, 0.83f), default, Color.Hex(0xC0392B));
         refusal.Enabled = false;
 
         var manager = e.Create("purchaseManager");

@@ -57,9 +57,9 @@ public static class PickupContent
     /// <see cref="hotEffect"/> while the potion runs.</summary>
     public static void AddHeat(SceneObject chicken, SceneObject body)
     {
-        var heat = new SceneObject("Heat") { LocalPosition = new Vector2(0f, 0.05f) };
+        var heat = new SceneObject("Heat") { LocalPosition = new Vector2(0f, 0.2f) };
         heat.SetParent(chicken);
-        heat.Add(new SpriteRenderer(PickupLooks.Heat, new Vector2(1.9f, 2.1f)) { Layer = 29 });
+        heat.Add(new SpriteRenderer(PickupLooks.Heat, new Vector2(2.3f, 2.68f)) { Layer = 29 });
         heat.Add(new Animator { Controller = Flicker });
         heat.SetActive(false);
         chicken.Add(new hotEffect { hotHolder = [body, heat] });

@@ -202,23 +202,24 @@ public static class PickupLooks
     // ---- the potion's heat on the chicken ---------------------------------------------------------
 
     /// <summary>A violet blaze round the chicken while a potion runs (drawn behind it).</summary>
-    public static readonly Look Heat = new("chicken-heat", 200, 220, p =>
+    public static readonly Look Heat = new("chicken-heat", 240, 280, p =>
     {
-        Span<Vector2> flame = stackalloc Vector2[14];
+        // Tongues of violet flame that rise above the potion's bubble, brightest at their roots.
+        Span<Vector2> flame = stackalloc Vector2[18];
         for (int k = 0; k < 3; k++)
         {
-            float grow = 1f - k * 0.18f;
-            var c = k switch { 0 => PotionViolet.WithAlpha(0.35f), 1 => Color.Hex(0xC49BFF, 0.45f), _ => Color.Hex(0xF1E6FF, 0.35f) };
+            float grow = 1f - k * 0.2f;
+            var c = k switch { 0 => PotionViolet.WithAlpha(0.6f), 1 => Color.Hex(0xC49BFF, 0.7f), _ => Color.Hex(0xF3E9FF, 0.65f) };
             for (int i = 0; i < flame.Length; i++)
             {
                 float a = -MathF.PI / 2f + i * MathF.Tau / flame.Length;
-                float tongue = i % 2 == 0 ? 1.18f : 0.92f;
-                float up = MathF.Sin(a) < 0 ? 1.15f : 0.9f;
-                flame[i] = new Vector2(100 + MathF.Cos(a) * 82 * grow, 120 + MathF.Sin(a) * 88 * grow * (i % 2 == 0 ? tongue * up : up));
+                float up = MathF.Max(0f, -MathF.Sin(a));
+                float tongue = i % 2 == 0 ? 1f + 0.5f * up : 0.9f;
+                flame[i] = new Vector2(120 + MathF.Cos(a) * 100 * grow, 170 + MathF.Sin(a) * 100 * grow * tongue);
             }
             p.Polygon(flame, c);
         }
-        for (int i = 0; i < 5; i++) Twinkle(p, 30 + i * 35, 30 + (i % 2) * 30, 8, Color.White.WithAlpha(0.85f));
+        for (int i = 0; i < 6; i++) Twinkle(p, 34 + i * 34, 26 + (i % 3) * 22, 9, Color.White);
     });
 
     // ---- boost climbs -----------------------------------------------------------------------------
