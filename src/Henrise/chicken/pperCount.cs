@@ -1,4 +1,5 @@
 using Henrise.Core;
+using Henrise.Frontend;
 using Henrise.Platform;
 using Henrise.Platform.UI;
 
@@ -14,16 +15,6 @@ public sealed class pperCount : Behaviour
     public UIImage?[] Numbers = new UIImage?[11];
     public bool IsPotion;
 
-    /// <summary>The seconds as text, made once: the countdown changes every second without making strings.</summary>
-    static readonly string[] Seconds = MakeSeconds();
-
-    static string[] MakeSeconds()
-    {
-        var s = new string[100];
-        for (int i = 0; i < s.Length; i++) s[i] = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}", i);
-        return s;
-    }
-
     public override void Tick()
     {
         if (!IsPotion)
@@ -36,8 +27,8 @@ public sealed class pperCount : Behaviour
             return;
         }
         if (count == null) return;
-        int sec = Game.pSeconds;
-        string text = sec >= 0 && sec < Seconds.Length ? Seconds[sec] : sec.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // "{0}" of a whole number is its plain digits; the shared texts make no string per second.
+        string text = NumberText.Of(Game.pSeconds);
         if (!ReferenceEquals(count.Text, text)) count.Text = text;
     }
 }
