@@ -8,7 +8,8 @@ namespace Henrise.Services.Autoplay;
 /// <summary>
 /// The built-in player's eye for pickups: it picks the most worthwhile coin, pepper, shield or potion
 /// a little way ahead that no hazard guards, and at a merchant the mat whose offer it can pay for
-/// (the potion first, else the shield), or the gap between the mats when it can pay for neither. It
+/// (the potion first, else the shield; one purchase a merchant), or the gap between the mats when it
+/// can pay for neither. It
 /// says where through <see cref="AutoClimber.CollectTarget"/>; dodging always comes first.
 /// </summary>
 public sealed class AutoCollector : Behaviour
@@ -25,6 +26,9 @@ public sealed class AutoCollector : Behaviour
     public const string MatTag = "MerchantMat";
 
     readonly List<SceneObject> found = new();
+    /// <summary>The mat stood on last, and the height of the last mat bought from: its neighbour is passed by.</summary>
+    SceneObject? standing;
+    float boughtAt = float.NaN;
     readonly List<SceneObject> hazards = new();
 
     public override void Tick()
@@ -37,6 +41,11 @@ public sealed class AutoCollector : Behaviour
         var chicken = FindWithTag("Player");
         if (chicken == null || !Game.started || Game.paused) return float.NaN;
         var c = chicken.Position;
+        if (standing != null && standing.IsRemoved)
+        {
+            boughtAt = standing.Position.Y;
+            standing = null;
+        }
 
         found.Clear();
         Engine.FindAllWithTag(MatTag, found);
@@ -47,11 +56,16 @@ public sealed class AutoCollector : Behaviour
             var mat = found[i].Get<merchantButton>();
             if (mat == null) continue;
             // On a mat already: stay while it sells something affordable, else step off.
-            if (mat.canCount) return CanPay(mat) ? found[i].Position.X : 0f;
+            bool passed = MathF.Abs(found[i].Position.Y - boughtAt) < 0.1f;
+            if (mat.canCount)
+            {
+                standing = found[i];
+                return CanPay(mat) && !passed ? found[i].Position.X : 0f;
+            }
             float dy = found[i].Position.Y - (c.Y - 0.6f);
             if (dy < -0.1f || dy > matAhead) continue;
             matsAhead = true;
-            if (!CanPay(mat)) continue;
+            if (!CanPay(mat) || passed) continue;
             if (best == null || (!mat.isShield && best.isShield)) best = mat;
         }
         if (best != null) return best.Position.X;
