@@ -43,3 +43,21 @@ public class WindowPlaceTests
         Assert.Equal(first, Place(Launch(dir, "lost")));
     }
 }
+
+public class FastForwardTests
+{
+    [WindowFact]
+    public void A_window_run_can_start_its_pictures_in_the_sky()
+    {
+        string dir = GameProcess.TempFolder();
+        string report = Path.Combine(dir, "r.json");
+        string shot = Path.Combine(dir, "sky.png");
+        var run = GameProcess.Run(["--autoplay", "--practice", "--fast-forward", "42000", "--frames", "42060",
+            "--report", report, "--screenshot", shot, "--data-dir", dir]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var r = GameProcess.Report(report);
+        Assert.Equal(42060, r.GetProperty("frames").GetInt64());
+        Assert.Equal(2, r.GetProperty("whichWorld").GetInt32());
+        Assert.True(new FileInfo(shot).Length > 1000);
+    }
+}

@@ -181,9 +181,10 @@ public sealed class ReminderService : IDisposable
         if (!File.Exists(path)) return;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxBytes) throw new InvalidDataException("it is too large");
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new InvalidDataException("it is not an object");
+            // Only a regular file: a FIFO at the name would hold the start, a device would be read without end.
+            var read = RegularFile.Read(path, MaxBytes, out var bytes, out var error);
+            if (read != ReadResult.Read) throw new InvalidDataException("it " + RegularFile.Says(read, MaxBytes, error));
+            var root = JsonNode.Parse(RegularFile.Text(bytes)) as JsonObject ?? throw new InvalidDataException("it is not an object");
             if ((string?)root["format"] != Format || (int?)root["version"] != Version) throw new InvalidDataException("it is of another format");
             var cs = new List<Channel>();
             foreach (var c in root["channels"]!.AsArray())

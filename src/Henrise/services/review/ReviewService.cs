@@ -97,9 +97,10 @@ public sealed class ReviewService
         if (!File.Exists(path)) return -1;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > 4096 || (info.Attributes & FileAttributes.Directory) != 0) throw new InvalidDataException("too large");
-            foreach (var line in File.ReadAllLines(path))
+            // Only a regular file: a FIFO at the name would hold the game, a device would be read without end.
+            var read = RegularFile.Read(path, 4096, out var bytes, out var error);
+            if (read != ReadResult.Read) throw new InvalidDataException("it " + RegularFile.Says(read, 4096, error));
+            foreach (var line in RegularFile.Text(bytes).Split('\n'))
                 if (line.StartsWith("stars=", StringComparison.Ordinal) && int.TryParse(line.AsSpan(6), out int s) && s is >= 0 and <= 5)
                     return s;
             throw new InvalidDataException("no answer in it");
