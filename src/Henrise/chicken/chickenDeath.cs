@@ -115,6 +115,11 @@ public sealed class chickenDeath : Behaviour
         Game.canFollow = false;
         Game.chickenLife = 1;
         Game.isFaster = false;
+        // Death ends a running potion the way its clock's end does; else its heat would stay on, and
+        // peppers stay out of reach, for the rest of the process.
+        Game.canPotionEffect = false;
+        if (Game.HatchTimer >= 0.325f) Game.MaximumSpeed = false;
+        Game.pTimer = 30f;
         if (jp != null) jp.Enabled = false;
         if (coll != null) coll.Enabled = false;
         Game.paused = true;
