@@ -13,6 +13,15 @@ public sealed class Session
     public bool Practice;
     public int Deaths;
     public int Restarts;
+    /// <summary>The value of every coin taken, summed over every run of this engine.</summary>
+    public int CoinsTaken;
+    public int PeppersTaken;
+    public int ShieldsTaken;
+    public int PotionsTaken;
+    /// <summary>Boost zones entered.</summary>
+    public int Boosts;
+    /// <summary>Shields and potions bought from the merchant.</summary>
+    public int Purchases;
 
     /// <summary>The engine's session, made on first use.</summary>
     public static Session Of(Engine engine) => engine.Services.GetOrAdd(_ => new Session());

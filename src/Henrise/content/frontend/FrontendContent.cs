@@ -1,4 +1,5 @@
 using System.Numerics;
+using Henrise.Chicken;
 using Henrise.Content.Chicken;
 using Henrise.Content.Chunks;
 using Henrise.Content.Death;
@@ -52,6 +53,10 @@ public static class FrontendContent
         /// <summary>The canvas of the note and the pause panel, over everything else.</summary>
         public SceneObject Modal = null!;
         public AudioSource Click = null!;
+        public ShopContent.Parts Shop = null!;
+        public PickupHud.Parts Pickups = null!;
+        /// <summary>The built-in player's menu hands (with --autoplay only).</summary>
+        public AutoMenu? AutoMenu;
     }
 
     public static Parts Build(Engine engine, Options options, SoundContent.Parts sound, WorldContent.Parts world,
@@ -97,7 +102,7 @@ public static class FrontendContent
         var modalCanvas = modal.Add(new Canvas { SortOrder = 150 });
         modal.Add(new AspectRatioController { CanvasScalerReference = modalCanvas });
 
-        BuildMainMenu(engine, canvasObj, parts, sound.Controller);
+        BuildMainMenu(engine, canvasObj, parts, sound.Controller, climb.Spawn);
         BuildNote(engine, modal, parts);
         BuildPause(engine, modal, parts, blink, click, climb.EggButtonAnimator);
         BuildQuitPrompt(engine, modal, parts, click, climb.Save);
@@ -112,11 +117,13 @@ public static class FrontendContent
         scores.finishCoins = screens.FinishCoins;
         // The HUD shows the best score too: a second display with only that text.
         engine.Create("HudBest").Add(new ScoreChanger { bestScore = parts.BestHud, allCoins = Array.Empty<UIText?>() });
+        // And the bank beside the merchant's chest.
+        engine.Create("ChestBank").Add(new ScoreChanger { allCoins = [parts.Pickups.ChestBank] });
 
         BuildNavigation(engine, parts, screens);
         if (options.Has(GameFlags.Autoplay))
         {
-            var auto = engine.Create(Henrise.Services.Autoplay.BotObjects.Menus).Add<AutoMenu>();
+            var auto = parts.AutoMenu = engine.Create(Henrise.Services.Autoplay.BotObjects.Menus).Add<AutoMenu>();
             auto.play = parts.Play;
             auto.noteButton = parts.Gotcha;
             auto.resume = parts.Resume;
@@ -151,12 +158,16 @@ public static class FrontendContent
         parts.BestHud = Text(e, "HudBestText", best.Object, "0", 44, box: V(160, 70), anchor: V(0.6f, 0.46f), color: Color.Hex(0xFFE9A8));
 
         var coins = Image(e, "CoinPill", hud, L.Chip(290, 96), size: V(290, 96), anchor: V(0, 0), at: V(180, 88));
-        Icon(e, coins.Object, L.Coin, 70, anchor: V(0.17f, 0.46f));
+        // "ChestGame": the coin that bounces when a coin is taken.
+        var chestGame = Icon(e, coins.Object, L.Coin, 70, anchor: V(0.17f, 0.46f), name: "ChestGame");
+        chestGame.Object.Add<Animator>().Controller = Bounce("chest-game", "Pickup");
         parts.CoinText = Text(e, "CoinText", coins.Object, "0", 52, box: V(190, 80), anchor: V(0.62f, 0.46f));
 
         var bank = Image(e, "BankPill", hud, L.Chip(290, 96), size: V(290, 96), anchor: V(0, 0), at: V(180, 198));
         Icon(e, bank.Object, L.Bank, 70, anchor: V(0.17f, 0.46f));
         parts.HudBank = Text(e, "HudBankText", bank.Object, "0", 46, box: V(190, 80), anchor: V(0.62f, 0.46f), color: Color.Hex(0xFFE9A8));
+
+        parts.Pickups = PickupHud.Build(e, hud);
 
         var pause = Button(e, "PauseButton", hud, L.RoundButton(140, Palette.Blue), size: V(140, 150), anchor: V(1, 0), at: V(-100, 100), drop: 10);
         Icon(e, pause.Object, L.PauseIcon, 62, anchor: V(0.5f, 0.47f));
@@ -198,8 +209,10 @@ public static class FrontendContent
     // ---- main menu, icons, score display and credits ---------------------------------------------
 
     static readonly Vector2 Hidden = V(0, -2600);
+    /// <summary>Where the shop waits below the screen, before the menu's entry and once the climb starts.</summary>
+    static readonly Vector2 ShopAway = V(0, 700);
 
-    static void BuildMainMenu(Engine e, SceneObject canvas, Parts parts, soundController music)
+    static void BuildMainMenu(Engine e, SceneObject canvas, Parts parts, soundController music, chickenSpawn spawn)
     {
         var menu = parts.Menu;
         var root = e.Create("MainMenu", canvas);
@@ -215,6 +228,10 @@ public static class FrontendContent
         // The music follows the climb: the menu theme crossfades into the forest's.
         play.Click.Add(music, nameof(soundController.enableCrossFade));
         parts.Play = play;
+
+        // The skin shop stands round the chicken in the roost, under the credits panel that slides over it.
+        parts.Shop = ShopContent.Build(e, root, spawn);
+        parts.MenuBank = parts.Shop.Bank;
 
         // Credits sit to the right until the menu slides aside for them.
         var panel = Image(e, "Credits", root, L.Panel(900, 1260), size: V(900, 1260), at: V(1700, 0));
@@ -236,19 +253,24 @@ public static class FrontendContent
         c.State("Intro", 0.55f)
             .Move("Title", V(0, -600), V(0, 0), Ease.Back)
             .Grow("PlayButton", 0.2f, 1f, Ease.Back, 0.15f)
+            .Move("Shop", ShopAway, V(0, 0), Ease.Back, 0.2f)
             .Hold("Credits", V(1700, 0));
-        c.State("Idle", 1f).Hold("Title", V(0, 0)).Hold("PlayButton", V(0, 0)).Hold("Credits", V(1700, 0));
+        c.State("Idle", 1f).Hold("Title", V(0, 0)).Hold("PlayButton", V(0, 0)).Hold("Shop", V(0, 0)).Hold("Credits", V(1700, 0));
         c.State("Start", 0.4f)
             .Move("Title", V(0, 0), V(0, -700), Ease.EaseIn)
             .Move("PlayButton", V(0, 0), V(0, 420), Ease.EaseIn)
-            .Fade("PlayButton", 1f, 0f);
+            .Fade("PlayButton", 1f, 0f)
+            .Move("Shop", V(0, 0), ShopAway, Ease.EaseIn)
+            .Fade("Shop", 1f, 0f);
         c.State("Credits", 0.4f)
             .Move("Title", V(0, 0), V(-1700, 0), Ease.EaseInOut)
             .Move("PlayButton", V(0, 0), V(-1700, 0), Ease.EaseInOut)
+            .Move("Shop", V(0, 0), V(-1700, 0), Ease.EaseInOut)
             .Move("Credits", V(1700, 0), V(0, 0), Ease.EaseInOut);
         c.State("Back", 0.4f)
             .Move("Title", V(-1700, 0), V(0, 0), Ease.EaseInOut)
             .Move("PlayButton", V(-1700, 0), V(0, 0), Ease.EaseInOut)
+            .Move("Shop", V(-1700, 0), V(0, 0), Ease.EaseInOut)
             .Move("Credits", V(0, 0), V(1700, 0), Ease.EaseInOut);
         c.Connect("Intro", "Idle").OnExitTime();
         c.Connect("Intro", "Start").OnTrigger("Start");
@@ -288,16 +310,13 @@ public static class FrontendContent
 
         // The score display: best score and bank.
         var scoreRow = e.Create("MenuScore", canvas);
-        var bestPill = Image(e, "BestPill", scoreRow, L.Chip(330, 104), size: V(330, 104), anchor: V(0.5f, 0.3f), at: V(-185, 0));
+        var bestPill = Image(e, "BestPill", scoreRow, L.Chip(330, 104), size: V(330, 104), anchor: V(0.5f, 0.3f));
         Icon(e, bestPill.Object, L.Crown, 70, anchor: V(0.18f, 0.46f));
         parts.BestText = Text(e, "BestText", bestPill.Object, "0", 54, box: V(210, 86), anchor: V(0.62f, 0.46f), color: Color.Hex(0xFFE9A8));
         Text(e, "BestCaption", bestPill.Object, "BEST", 40, box: V(300, 50), anchor: V(0.5f, -0.28f), color: Color.Hex(0xFFF4DC), outline: true);
-        var bankPill = Image(e, "BankPill", scoreRow, L.Chip(330, 104), size: V(330, 104), anchor: V(0.5f, 0.3f), at: V(185, 0));
-        Icon(e, bankPill.Object, L.Bank, 70, anchor: V(0.18f, 0.46f));
-        parts.MenuBank = Text(e, "MenuBankText", bankPill.Object, "0", 54, box: V(210, 86), anchor: V(0.62f, 0.46f));
-        Text(e, "BankCaption", bankPill.Object, "BANK", 40, box: V(300, 50), anchor: V(0.5f, -0.28f), color: Color.Hex(0xFFF4DC), outline: true);
+        // The bank sits with the skin shop, beside its buy button.
         menu.score = scoreRow.Add<Animator>();
-        menu.score.Controller = RowSlide("menu-score", new[] { "BestPill", "BankPill" }, new[] { V(-185, 0), V(185, 0) }, -1200f);
+        menu.score.Controller = RowSlide("menu-score", new[] { "BestPill" }, new[] { V(0, 0) }, -1200f);
     }
 
     /// <summary>A row that rises into place, and slides off by <paramref name="away"/> on "Start" and "Credits".</summary>

@@ -2,6 +2,7 @@ using Henrise.Content.Chicken;
 using Henrise.Content.Chunks;
 using Henrise.Content.Death;
 using Henrise.Content.Frontend;
+using Henrise.Content.Pickups;
 using Henrise.Content.Services;
 using Henrise.Content.Sound;
 using Henrise.Content.World;
@@ -21,6 +22,7 @@ public static class GameScene
         var sound = SoundContent.Build(engine);
         var world = WorldContent.Build(engine, options);
         var climb = ClimbContent.Build(engine, options, sound, world);
+        PickupContent.Build(engine);
         var chunks = ChunkContent.Build(engine, options, world);
         var death = DeathContent.Build(engine, options, world, climb.Save, climb.EggButtonAnimator, climb.ChickenTemplates, climb.Climber);
         var frontend = FrontendContent.Build(engine, options, sound, world, climb, chunks, death);

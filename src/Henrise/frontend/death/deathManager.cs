@@ -1,5 +1,6 @@
 using Henrise.Chicken;
 using Henrise.Core;
+using Henrise.Hazards;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.Render;
@@ -148,6 +149,7 @@ public sealed class deathManager : Behaviour
         else Log.Line("The restart found no save mirror; nothing was saved.");
         canDouble = true;
         ProcessState.Reset(Reach.Run);
+        HazardTruce.Of(Engine).chickenDead = false;
         ads?.toDestroy();
         Session.Of(Engine).Restarts++;
         Engine.LoadScene(1);
