@@ -1,7 +1,7 @@
 using Henrise.Core;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
-using Henrise.Platform.Render;
+using Henrise.Platform.UI;
 
 namespace Henrise.Frontend;
 
@@ -13,7 +13,7 @@ public sealed class Tutorial : Behaviour
 {
     public const string HandsKey = "hands";
 
-    public SpriteRenderer? tutorialAnim;
+    public UIImage? tutorialAnim;
     public Animator? tutorialA;
     /// <summary>[0] the swipe lesson's arrows, [1] the tap lesson's.</summary>
     public List<Animator?> arrow = new();

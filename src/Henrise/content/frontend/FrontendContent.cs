@@ -4,7 +4,6 @@ using Henrise.Content.Sound;
 using Henrise.Frontend;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
-using Henrise.Platform.Render;
 using Henrise.Platform.UI;
 using Henrise.Services;
 using Henrise.World;
@@ -73,7 +72,7 @@ public static class FrontendContent
 
         // Drawing order on the canvas: HUD and dim under the death screens, the menus above them.
         var firstDeathPanel = FindAny(engine, "DeathMenu");
-        var hud = BuildHud(engine, canvasObj, parts);
+        var hud = HudContent.Build(engine, canvasObj, parts);
         var blink = FindAny(engine, "PauseBlink")?.Get<Animator>() ?? BuildPauseBlink(engine, canvasObj);
         if (firstDeathPanel != null && firstDeathPanel.Parent == canvasObj)
         {
@@ -84,7 +83,11 @@ public static class FrontendContent
         menu.onGame = hud;
         // The hatch button belongs to the climb: out of sight until the in-game interface shows.
         if (FindAny(engine, "EggButton")?.Get<UIElement>() is { } eggButton)
+        {
             engine.Create("HatchButtonReveal").Add(new HatchButtonReveal { button = eggButton, hud = hud });
+            // It sits on the HUD's dock, so it is drawn (and pressed) after it.
+            eggButton.Object.SetParent(canvasObj, hud.SiblingIndex + 1);
+        }
 
         // The note and the pause panel go over everything else, the world titles and flashes too.
         var modal = engine.Create("Modal Canvas");
@@ -95,7 +98,7 @@ public static class FrontendContent
         BuildNote(engine, modal, parts);
         BuildPause(engine, modal, parts, blink, click);
         BuildQuitPrompt(engine, modal, parts, click);
-        parts.Tutorial = BuildTutorial(engine);
+        parts.Tutorial = TutorialContent.Build(engine);
 
         var scores = engine.Create("ScoreChanger").Add<ScoreChanger>();
         parts.Scores = scores;
@@ -134,53 +137,6 @@ public static class FrontendContent
     }
 
     // ---- HUD ------------------------------------------------------------------------------------
-
-    static SceneObject BuildHud(Engine e, SceneObject canvas, Parts parts)
-    {
-        var hud = e.Create("OnGame", canvas);
-        hud.SetActive(false);
-        var top = V(0.5f, 0f);
-        // A soft plate behind the score, sized to the number by TextBacking.
-        var plate = Image(e, "ScoreBack", hud, null, V(166, 136), top, V(0, 122));
-        plate.CornerRadius = 60f;
-        plate.Tint = L.Night.WithAlpha(0.42f);
-        parts.ScoreText = Text(e, "ScoreText", hud, "0", 132, V(640, 160), top, V(0, 118), Color.White, outline: true);
-        hud.Add(new TextBacking { text = parts.ScoreText, plate = plate });
-
-        var best = Image(e, "BestLine", hud, L.Chip(250, 78), V(250, 78), top, V(0, 232));
-        Icon(e, best.Object, L.Crown, 52, V(0.17f, 0.46f));
-        parts.BestHud = Text(e, "HudBestText", best.Object, "0", 44, V(160, 70), V(0.6f, 0.46f), default, Color.Hex(0xFFE9A8));
-
-        var coins = Image(e, "CoinPill", hud, L.Chip(290, 96), V(290, 96), V(0, 0), V(180, 88));
-        // "ChestGame": the coin that bounces when a coin is taken.
-        var chestGame = Icon(e, coins.Object, L.Coin, 70, V(0.17f, 0.46f), default, "ChestGame");
-        chestGame.Object.Add<Animator>().Controller = Bounce("chest-game", "Pickup");
-        parts.CoinText = Text(e, "CoinText", coins.Object, "0", 52, V(190, 80), V(0.62f, 0.46f), default, Color.White);
-
-        var bank = Image(e, "BankPill", hud, L.Chip(290, 96), V(290, 96), V(0, 0), V(180, 198));
-        Icon(e, bank.Object, L.Bank, 70, V(0.17f, 0.46f));
-        Text(e, "HudBankText", bank.Object, "0", 46, V(190, 80), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
-
-        parts.Pickups = PickupHud.Build(e, hud);
-
-        var pause = Button(e, "PauseButton", hud, L.RoundButton(140, L.Blue), V(140, 150), V(1, 0), V(-100, 100), null, null, drop: 10);
-        Icon(e, pause.Object, L.PauseIcon, 62, V(0.5f, 0.47f));
-        pause.Object.Add<Animator>().Controller = Bounce("pause-button", "Click");
-        parts.PauseButton = pause;
-
-        var enter = new AnimatorController("hud");
-        enter.State("Enter", 0.45f)
-            .Move("ScoreText", V(0, -220), V(0, 118), Ease.Back)
-            .Move("ScoreBack", V(0, -216), V(0, 122), Ease.Back)
-            .Move("BestLine", V(0, -160), V(0, 232), Ease.Back)
-            .Move("CoinPill", V(-320, 88), V(180, 88), Ease.EaseOut)
-            .Move("BankPill", V(-320, 198), V(180, 198), Ease.EaseOut, 0.08f)
-            .Move("PauseButton", V(140, 100), V(-100, 100), Ease.EaseOut);
-        enter.State("Shown", 1f);
-        enter.Connect("Enter", "Shown").OnExitTime();
-        hud.Add<Animator>().Controller = enter;
-        return hud;
-    }
 
     /// <summary>A pause blink for a scene that has none of its own: a dim that "Hit" toggles.</summary>
     static Animator BuildPauseBlink(Engine e, SceneObject canvas) => Dimmer(e, canvas, "PauseBlink");
@@ -585,88 +541,6 @@ public static class FrontendContent
         var volume = owner.Add(new VolumeSlider { slider = slider, key = key, fallback = fallback, bus = bus });
         slider.Changed.Add(volume, nameof(VolumeSlider.Changed));
         return slider;
-    }
-
-    // ---- the tutorial hand -------------------------------------------------------------------------
-
-    /// <summary>Seconds the hand waits, unseen, after it is shown: it comes in as the world title leaves.</summary>
-    public const float HandClear = 1.7f;
-
-    static Tutorial BuildTutorial(Engine e)
-    {
-        var camera = e.Find("Camera");
-        float hh = camera?.Get<Camera>()?.HalfHeight ?? 5f;
-        float hw = hh * (Camera.CanvasWidth / Camera.CanvasHeight);
-        // Under the camera, so the lessons stay put on screen while the climb scrolls.
-        var root = e.Create("Tutorial", camera);
-        var handObj = e.Create("Hand", root);
-        // The finger tip is the object's position (the look's top edge).
-        var hand = handObj.Add(new SpriteRenderer(L.Hand, V(hh * 0.15f, hh * 0.2f)) { Layer = 46, Enabled = false, Pivot = V(0.5f, 1f) });
-        hand.Tint = Color.White.WithAlpha(0f);
-        var tutorial = root.Add<Tutorial>();
-        tutorial.tutorialAnim = hand;
-        tutorial.tutorial = root;
-
-        float swipeY = 0.42f * hh;
-        // The tap lesson points at the hatch button in the bottom right corner: the finger tip on its upper
-        // left part and the arrow just above it (screen fractions that fall on the button on phones and monitors).
-        var tapTip = V(hw * 0.77f, -hh * 0.86f);
-        var swipe = Arrow(e, root, "SwipeArrows", L.ArrowSides, V(hw * 0.9f, hh * 0.1f), V(0, swipeY + hh * 0.08f), "Swiped", bob: false);
-        var tap = Arrow(e, root, "TapArrow", L.ArrowDown, V(hh * 0.09f, hh * 0.15f), V(hw * 0.81f, -hh * 0.70f), "Finished", bob: true);
-        tutorial.arrows = new List<SceneObject?> { swipe.Object, tap.Object };
-        tutorial.arrow = new List<Animator?> { swipe, tap };
-
-        var c = new AnimatorController("tutorial-hand");
-        var start = V(0, swipeY - hh * 0.04f);
-        c.State("Hidden", 0.1f).Fade("Hand", 0f, 0f).Hold("Hand", start);
-        // The hand is shown 1 s into the run, but the world's title banner sits where the swipe lesson is
-        // until about 2.8 s: the hand keeps out of sight that long, then comes in.
-        c.State("Appear", HandClear + 0.5f).Fade("Hand", 0f, 1f, HandClear, HandClear + 0.5f)
-            .Move("Hand", start + V(0, -hh * 0.1f), start, Ease.EaseOut, HandClear, HandClear + 0.5f).With(new Tap_Behaviour());
-        c.State("Swipe", 1.6f, loop: true).Animate("Hand", TrackProperty.Position,
-            K(0f, start), K(0.4f, start + V(hw * 0.35f, 0), Ease.EaseInOut), K(1.2f, start - V(hw * 0.35f, 0), Ease.EaseInOut), K(1.6f, start));
-        var above = tapTip;
-        const float tapTurn = 235f;
-        // A press moves along the finger (the hand turned by tapTurn points down and to the right).
-        var press = V(0.82f, -0.57f) * (hh * 0.04f);
-        c.State("Between", 0.5f).Move("Hand", start, above, Ease.EaseInOut).Animate("Hand", TrackProperty.Rotation, K(0f, 0f), K(0.5f, tapTurn))
-            .With(new Tapping_Behaviour());
-        c.State("Tapping", 0.6f, loop: true).Animate("Hand", TrackProperty.Rotation, K(0f, tapTurn)).Animate("Hand", TrackProperty.Position,
-            K(0f, above - press, Ease.EaseIn), K(0.25f, above, Ease.EaseOut), K(0.6f, above - press));
-        // Swiped before the hand came in: it fades in on its way to the tap lesson, low on the screen.
-        c.State("LateBetween", 0.5f).Fade("Hand", 0f, 1f).Move("Hand", start, above, Ease.EaseInOut)
-            .Animate("Hand", TrackProperty.Rotation, K(0f, 0f), K(0.5f, tapTurn)).With(new Tapping_Behaviour());
-        c.State("Out", 0.5f).Fade("Hand", 1f, 0f);
-        c.Connect("Hidden", "Appear").OnTrigger("Start");
-        c.Connect("Appear", "Swipe").OnExitTime();
-        c.Connect("Appear", "LateBetween").OnTrigger("Swiped");
-        c.Connect("Swipe", "Between").OnTrigger("Swiped");
-        c.Connect("Between", "Tapping").OnTrigger("Tap");
-        c.Connect("LateBetween", "Tapping").OnTrigger("Tap");
-        c.Connect("Tapping", "Out").OnTrigger("Finished");
-        c.Connect("Between", "Out").OnTrigger("Finished");
-        c.Connect("LateBetween", "Out").OnTrigger("Finished");
-        var anim = root.Add<Animator>();
-        anim.Controller = c;
-        tutorial.tutorialA = anim;
-        return tutorial;
-    }
-
-    static Animator Arrow(Engine e, SceneObject parent, string name, Look look, Vector2 size, Vector2 at, string leave, bool bob)
-    {
-        var o = e.Create(name, parent);
-        o.LocalPosition = at;
-        o.Add(new SpriteRenderer(look, size) { Layer = 45 });
-        o.SetActive(false);
-        var c = new AnimatorController(name);
-        var show = c.State("Show", 0.8f, loop: true);
-        if (bob) show.Animate(TrackProperty.Position, K(0f, at, Ease.EaseInOut), K(0.4f, at + V(0, size.Y * 0.15f), Ease.EaseInOut), K(0.8f, at));
-        else show.Animate(TrackProperty.Scale, K(0f, 1f, 1f, Ease.EaseInOut), K(0.4f, 1.08f, 1f, Ease.EaseInOut), K(0.8f, 1f, 1f));
-        c.State("Gone", 0.3f).Fade("", 1f, 0f);
-        c.Connect("Show", "Gone").OnTrigger(leave);
-        var anim = o.Add<Animator>();
-        anim.Controller = c;
-        return anim;
     }
 
     // ---- keys and pads ---------------------------------------------------------------------------

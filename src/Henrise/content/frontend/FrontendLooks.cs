@@ -239,18 +239,9 @@ public static class FrontendLooks
         p.Ellipse(38, 33, 12, 7, Color.Hex(0xFFFFFF, 0.55f));
     });
 
-    /// <summary>The bank: a stack of coins.</summary>
-    public static readonly Look Bank = new("icon-bank", 100, 100, p =>
-    {
-        for (int i = 0; i < 4; i++)
-        {
-            float y = 80 - i * 17;
-            p.Ellipse(50, y + 4, 42, 16, Ink);
-            p.Ellipse(50, y, 42, 16, Ink);
-            p.Ellipse(50, y - 1, 35, 11, i == 3 ? Gold.Shade(0.15f) : Gold.Shade(-0.05f));
-        }
-        p.Ellipse(40, 28, 10, 4, Color.Hex(0xFFFFFF, 0.6f));
-    });
+    /// <summary>The bank: the coin chest the merchant's display shows it in, so the bank looks the same
+    /// wherever it is counted, and never like the run's single coin.</summary>
+    public static readonly Look Bank = new("icon-bank", 100, 100, p => Encounters.MerchantLooks.PaintChest(p, 2, 8, 0.6f));
 
     public static readonly Look Crown = new("icon-crown", 100, 100, p =>
     {
