@@ -30,6 +30,13 @@ public sealed class Tutorial : Behaviour
     public override void Tick()
     {
         if (!Game.started) return;
+        if (Game.paused)
+        {
+            // The first-run note holds the climb before the hand has come: its wait starts again after
+            // the note, as the world's title does, so the hand still keeps out of the title's way.
+            if (timer < 1f) timer = 0f;
+            return;
+        }
         timer += Time.Delta;
         if (timer >= 1f)
         {

@@ -95,7 +95,7 @@ public static class FrontendContent
         modal.Add(new AspectRatioController { CanvasScalerReference = modalCanvas });
 
         BuildMainMenu(engine, canvasObj, parts);
-        BuildNote(engine, modal, parts);
+        NoteContent.Build(engine, modal, parts);
         BuildPause(engine, modal, parts, blink, click);
         BuildQuitPrompt(engine, modal, parts, click);
         parts.Tutorial = TutorialContent.Build(engine);
@@ -142,7 +142,7 @@ public static class FrontendContent
     static Animator BuildPauseBlink(Engine e, SceneObject canvas) => Dimmer(e, canvas, "PauseBlink");
 
     /// <summary>A full-screen dim that each "Hit" fades in or out.</summary>
-    static Animator Dimmer(Engine e, SceneObject canvas, string name)
+    internal static Animator Dimmer(Engine e, SceneObject canvas, string name)
     {
         var dim = Image(e, name, canvas, null, V(4000, 6000), V(0.5f, 0.5f));
         dim.Tint = Color.Hex(0x140F1F, 0.55f);
@@ -299,79 +299,6 @@ public static class FrontendContent
         c.Connect("Aside", "Back").OnTrigger("Back");
         c.Connect("Back", "Idle").OnExitTime();
         return c;
-    }
-
-    // ---- the first-run note ----------------------------------------------------------------------
-
-    static void BuildNote(Engine e, SceneObject canvas, Parts parts)
-    {
-        var menu = parts.Menu;
-        menu.pauseMenu = Dimmer(e, canvas, "NoteDim");
-        var note = e.Create("Note", canvas);
-        note.SetActive(false);
-        menu.note = note;
-        var panel = Image(e, "NotePanel", note, L.Panel(980, 1420), V(980, 1420), V(0.5f, 0.48f));
-        var gotcha = Button(e, "GotchaButton", panel.Object, L.Button(580, 190, L.Green), V(580, 190), V(0.5f, 0.88f), default, menu, nameof(Menu.Gotcha));
-        parts.Gotcha = gotcha;
-
-        menu.Tutorials = new SceneObject?[]
-        {
-            Page(e, panel.Object, 0, "Hatch to climb",
-                "Tap the egg button to lay an egg under your hen. Every egg lifts her one step higher. Hold it (or Space) to keep hatching.",
-                "Next", p =>
-                {
-                    for (int i = 0; i < 3; i++) Icon(e, p, L.Egg, 112, V(0.5f, 0.42f), V(i % 2 == 0 ? -6 : 6, 10 - i * 112f + 70), "Egg");
-                    Icon(e, p, L.Hen, 230, V(0.5f, 0.42f), V(0, -230), "Hen");
-                    Icon(e, p, L.ArrowUp, 64, V(0.5f, 0.42f), V(190, -90), "Up");
-                }),
-            Page(e, panel.Object, 1, "Steer",
-                "Drag anywhere on the screen to move her left and right between the walls. The arrow keys steer too.",
-                "Next", p =>
-                {
-                    Icon(e, p, L.Hen, 240, V(0.5f, 0.33f), V(0, -60), "Hen");
-                    Image(e, "Arrows", p, L.ArrowSides, V(480, 160), V(0.5f, 0.33f), V(0, 130));
-                    Icon(e, p, L.Hand, 100, V(0.5f, 0.33f), V(60, 200), "Hand");
-                }),
-            Page(e, panel.Object, 2, "Grab and dodge",
-                "Coins fill your bank. Peppers hatch faster, shields and potions save you from a hit. Dodge saws, acorns, skulls and anything with a warning.",
-                "Let's go!", p =>
-                {
-                    Icon(e, p, L.Coin, 120, V(0.5f, 0.33f), V(-270, -20), "Coin");
-                    Icon(e, p, L.Pepper, 120, V(0.5f, 0.33f), V(-110, -20), "Pepper");
-                    Icon(e, p, L.ShieldIcon, 120, V(0.5f, 0.33f), V(50, -20), "Shield");
-                    Icon(e, p, L.Saw, 150, V(0.5f, 0.33f), V(250, -20), "Saw");
-                    Text(e, "Good", p, "grab", 44, V(420, 60), V(0.5f, 0.33f), V(-110, 90), L.Green.Shade(-0.3f));
-                    Text(e, "Bad", p, "dodge", 44, V(220, 60), V(0.5f, 0.33f), V(250, 90), Color.Hex(0xC0392B));
-                }),
-        };
-        menu.Tutorials[1]!.SetActive(false);
-        menu.Tutorials[2]!.SetActive(false);
-
-        var c = new AnimatorController("note");
-        c.State("Enter", 0.22f).Grow("NotePanel", 0.8f, 1f, Ease.EaseOut).Fade("NotePanel", 0f, 1f).Hold("NotePanel", V(0, 0));
-        c.State("Shown", 1f);
-        c.State("Leave", 0.4f).Move("NotePanel", V(0, 0), V(0, 2400), Ease.EaseIn).Fade("NotePanel", 1f, 0f);
-        c.Connect("Enter", "Shown").OnExitTime();
-        c.Connect("Enter", "Leave").OnTrigger("Leave");
-        c.Connect("Shown", "Leave").OnTrigger("Leave");
-        (menu.noteAnim = note.Add<Animator>()).Controller = c;
-    }
-
-    static SceneObject Page(Engine e, SceneObject panel, int index, string heading, string body, string button, Action<SceneObject> picture)
-    {
-        var page = e.Create($"Page{index + 1}", panel);
-        Text(e, "Heading", page, heading, 96, V(880, 120), V(0.5f, 0.075f), default, L.Ink);
-        picture(page);
-        Text(e, "Body", page, body, 52, V(860, 340), V(0.5f, 0.625f), default, L.Ink);
-        for (int i = 0; i < 3; i++)
-        {
-            var dot = Image(e, "Dot", page, null, V(28, 28), V(0.5f, 0.775f), V((i - 1) * 48f, 0));
-            dot.CornerRadius = 13f;
-            dot.Tint = i == index ? L.Orange : L.Ink.WithAlpha(0.22f);
-        }
-        // The button's label belongs to the page: the last page says go.
-        Text(e, "ButtonLabel", page, button, 78, V(540, 150), V(0.5f, 0.88f), V(0, -Drop / 2f), Color.White, outline: true);
-        return page;
     }
 
     // ---- the pause panel -------------------------------------------------------------------------
