@@ -36,6 +36,7 @@ public static class FrontendContent
         public UIButton Quit = null!, PauseQuit = null!, QuitConfirm = null!, QuitStay = null!;
         public UIButton[] SensitivityButtons = null!;
         public UISlider MusicSlider = null!, EffectsSlider = null!;
+        public PauseTabs Tabs = null!;
         public UIText ScoreText = null!, BestHud = null!, CoinText = null!;
         public ShopContent.Parts? Shop;
         public PickupHud.Parts Pickups = null!;
@@ -96,7 +97,7 @@ public static class FrontendContent
 
         BuildMainMenu(engine, canvasObj, parts);
         NoteContent.Build(engine, modal, parts);
-        BuildPause(engine, modal, parts, blink, click);
+        PauseContent.Build(engine, modal, parts, blink, click);
         BuildQuitPrompt(engine, modal, parts, click);
         parts.Tutorial = TutorialContent.Build(engine);
 
@@ -301,100 +302,6 @@ public static class FrontendContent
         return c;
     }
 
-    // ---- the pause panel -------------------------------------------------------------------------
-
-    const float PausePanelHeight = 1600f;
-
-    /// <summary>A height on the pause panel, in layout units from its top, as the panel's fraction.</summary>
-    static float PanelY(float units) => units / PausePanelHeight;
-
-    static void BuildPause(Engine e, SceneObject canvas, Parts parts, Animator blink, AudioSource click)
-    {
-        var ui = e.Create("PauseUI", canvas);
-        var pause = parts.Pause = ui.Add<PauseMenu>();
-        var mute = parts.MuteSwitch = ui.Add<pauseTimer>();
-        var speed = parts.Sensitivity = ui.Add<rootMenu>();
-        var closer = ui.Add<PanelCloser>();
-        pause.pauseBlink = blink;
-        pause.eggButton = FindAny(e, "EggButton")?.Get<Animator>();
-        pause.sfx = click;
-        pause.anim = parts.PauseButton.Object.Get<Animator>();
-        parts.PauseButton.Click.Add(pause, nameof(PauseMenu.MenuClick));
-
-        var dim = Image(e, "PauseDim", ui, null, V(4000, 6000), V(0.5f, 0.5f));
-        dim.Tint = L.Night.WithAlpha(0.55f);
-        dim.Opacity = 0f;
-        var panel = Image(e, "PausePanel", ui, L.Panel(920, PausePanelHeight), V(920, PausePanelHeight), V(0.5f, 0.5f), Hidden);
-        panel.Object.SetActive(false);
-        pause.pause = panel.Object;
-        closer.panel = panel.Object;
-        var p = panel.Object;
-        Text(e, "Heading", p, "Paused", 92, V(700, 110), V(0.5f, PanelY(98)), default, L.Ink);
-
-        var resume = Button(e, "ResumeButton", p, L.Button(560, 176, L.Green), V(560, 176), V(0.5f, PanelY(259)), default, pause, nameof(PauseMenu.backClick));
-        Icon(e, resume.Object, L.Play, 72, V(0.2f, 0.47f));
-        Label(e, resume, "Resume", 78, 44f);
-        parts.Resume = resume;
-
-        Text(e, "SoundHeading", p, "Sound", 56, V(700, 70), V(0.5f, PanelY(427)), default, L.Ink.WithAlpha(0.8f));
-        var muteButton = Button(e, "MuteButton", p, L.RoundButton(160, L.Orange), V(160, 170), V(0.19f, PanelY(588)), default, pause, nameof(PauseMenu.muteClick), drop: 10);
-        muteButton.Click.Add(mute, nameof(pauseTimer.Mute));
-        Icon(e, muteButton.Object, L.Speaker, 80, V(0.42f, 0.47f), default, "Speaker");
-        mute.mute = Icon(e, muteButton.Object, L.Waves, 60, V(0.7f, 0.47f), default, "SoundOn").Object;
-        mute.unmute = Icon(e, muteButton.Object, L.Slash, 100, V(0.5f, 0.47f), default, "SoundOff").Object;
-        parts.MuteButton = muteButton;
-
-        parts.MusicSlider = VolumeRow(e, p, ui, "Music", 539f, AudioSettings.MusicVolumeKey, AudioSettings.DefaultMusic, AudioBus.Music);
-        parts.EffectsSlider = VolumeRow(e, p, ui, "Effects", 651f, AudioSettings.SfxVolumeKey, AudioSettings.DefaultSfx, AudioBus.Effects);
-
-        Text(e, "SteeringHeading", p, "Steering", 56, V(700, 70), V(0.5f, PanelY(798)), default, L.Ink.WithAlpha(0.8f));
-        Icon(e, p, L.Steer, 70, V(0.5f, PanelY(861)), default, "SteerIcon");
-        // Left to right from gentle to quick; the images keep their fixed slots of the sensitivity table.
-        (string label, string op, int slot)[] choices =
-        {
-            ("Very low", nameof(rootMenu.veryLowSpeed), 3), ("Low", nameof(rootMenu.lowSpeed), 1),
-            ("Medium", nameof(rootMenu.mediumSpeed), 0), ("High", nameof(rootMenu.highSpeed), 2),
-        };
-        speed.uiControl = new UIImage?[4];
-        parts.SensitivityButtons = new UIButton[4];
-        for (int i = 0; i < choices.Length; i++)
-        {
-            var b = Button(e, "Speed" + choices[i].op, p, L.Button(196, 140, L.Blue, 34), V(196, 140), V(0.5f, PanelY(966)), V((i - 1.5f) * 212f, 0), speed, choices[i].op);
-            var label = Label(e, b, choices[i].label, 42);
-            label.Size = V(170, 110);
-            speed.uiControl[choices[i].slot] = b.Object.Get<UIImage>();
-            parts.SensitivityButtons[i] = b;
-        }
-
-        Text(e, "ComfortHeading", p, "Comfort", 56, V(700, 70), V(0.5f, PanelY(1098)), default, L.Ink.WithAlpha(0.8f));
-        parts.MotionToggle = SwitchRow(e, p, ui.Add(new MotionToggle()), "Motion", "Reduce flashing and shake", 1190f, click);
-        parts.VibrationToggle = SwitchRow(e, p, ui.Add(new VibrationToggle()), "Vibration", "Vibration", 1318f, click);
-
-        var bank = Image(e, "PauseBank", p, L.Chip(330, 100), V(330, 100), V(0.5f, PanelY(1446)), V(-190, 0));
-        Icon(e, bank.Object, L.Bank, 68, V(0.18f, 0.46f));
-        Text(e, "PauseBankText", bank.Object, "0", 52, V(210, 84), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
-        // Quit saves and leaves at once: the pause panel is already a deliberate stop.
-        var quit = Button(e, "PauseQuitButton", p, L.Button(320, 120, L.Plum), V(320, 120), V(0.5f, PanelY(1446)), V(190, 0), null, null);
-        Icon(e, quit.Object, L.Power, 60, V(0.22f, 0.46f));
-        Label(e, quit, "Quit", 60, 36f);
-        parts.PauseQuit = quit;
-        Text(e, "Hint", p, "Esc, P or Start to resume", 40, V(760, 56), V(0.5f, PanelY(1540)), default, L.Ink.WithAlpha(0.55f));
-
-        var c = new AnimatorController("pause-panel");
-        c.State("Hidden", 0.1f).Hold("PausePanel", Hidden).Fade("PauseDim", 0f, 0f);
-        // Time stops 0.25 s after the press, so the panel is in place before then.
-        c.State("Pause", 0.22f).Move("PausePanel", Hidden, V(0, 0), Ease.EaseOut).Fade("PauseDim", 0f, 1f)
-            .OnTime(0f, nameof(PauseMenu.timer));
-        c.State("Close", 0.3f).Move("PausePanel", V(0, 0), Hidden, Ease.EaseIn).Fade("PauseDim", 1f, 0f)
-            .OnTime(0.28f, nameof(PanelCloser.HidePanel));
-        c.Connect("Hidden", "Pause").OnTrigger("Pause");
-        c.Connect("Close", "Pause").OnTrigger("Pause");
-        c.Connect("Pause", "Close").OnTrigger("Click");
-        c.Connect("Close", "Hidden").OnExitTime();
-        c.Declare("Mute").Declare("Unmute");
-        (pause.pauseUI = ui.Add<Animator>()).Controller = c;
-    }
-
     /// <summary>The question the main menu's Quit asks: a small panel over a dim, "Stay" first.</summary>
     static void BuildQuitPrompt(Engine e, SceneObject canvas, Parts parts, AudioSource click)
     {
@@ -427,47 +334,6 @@ public static class FrontendContent
         var c = new AnimatorController("quit-prompt");
         c.State("Open", 0.25f).Grow("QuitBox", 0.8f, 1f, Ease.Back).Fade("QuitDim", 0f, 1f, 0f, 0.15f);
         (prompt.anim = box.Add<Animator>()).Controller = c;
-    }
-
-    /// <summary>A row of the "Comfort" section: a switch with its label, pressed as a whole.</summary>
-    static UIButton SwitchRow(Engine e, SceneObject panel, SettingSwitch toggle, string name, string label, float y, AudioSource click)
-    {
-        var row = Image(e, name + "Row", panel, L.SettingRow(800, 116), V(800, 116), V(0.5f, PanelY(y)));
-        row.RaycastTarget = true;
-        var button = row.Object.Add<UIButton>();
-        Image(e, "FocusRing", row.Object, L.FocusRing(834, 146), V(834, 146), V(0.5f, 0.5f)).Object.SetActive(false);
-        var track = Image(e, "Switch", row.Object, L.SwitchTrack(false), V(150, 92), V(0.5f, 0.5f), V(-300, 5));
-        var knob = Image(e, "SwitchKnob", track.Object, L.SwitchKnob, V(74, 80), V(0.5f, 0.5f), V(-34, -2));
-        Text(e, name + "Label", row.Object, label, 42, V(560, 70), V(0.5f, 0.5f), V(95, 0), L.Ink, align: TextAlign.Left);
-        toggle.track = track;
-        toggle.onLook = L.SwitchTrack(true);
-        toggle.offLook = L.SwitchTrack(false);
-        toggle.knob = knob.Object;
-        toggle.sfx = click;
-        button.Click.Add(toggle, nameof(SettingSwitch.Toggle));
-        return button;
-    }
-
-    static UISlider VolumeRow(Engine e, SceneObject panel, SceneObject owner, string label, float y, string key, int fallback, AudioBus bus)
-    {
-        Text(e, label + "Label", panel, label, 40, V(440, 54), V(0.62f, PanelY(y - 31f)), default, L.Ink, align: TextAlign.Left);
-        var o = Node(e, label + "Slider", panel);
-        var slider = o.Add(new UISlider
-        {
-            Anchor = V(0.62f, PanelY(y + 25f)),
-            Size = V(440, 40),
-            Min = 0,
-            Max = 100,
-            Interactable = true,
-            RaycastTarget = true,
-            Back = L.Ink.WithAlpha(0.25f),
-            Fill = L.Orange,
-        });
-        var ring = Image(e, "FocusRing", o, L.FocusRing(474, 74), V(474, 74), V(0.5f, 0.5f));
-        ring.Object.SetActive(false);
-        var volume = owner.Add(new VolumeSlider { slider = slider, key = key, fallback = fallback, bus = bus });
-        slider.Changed.Add(volume, nameof(VolumeSlider.Changed));
-        return slider;
     }
 
     // ---- keys and pads ---------------------------------------------------------------------------

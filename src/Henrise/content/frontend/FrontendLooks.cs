@@ -92,9 +92,9 @@ public static class FrontendLooks
     });
 
     /// <summary>A soft inset strip that holds one setting (a switch and its words) on a panel.</summary>
-    public static Look SettingRow(float w, float h) => Cached($"setting-row-{w}x{h}", w, h, p =>
+    public static Look SettingRow(float w, float h, float radius = -1f) => Cached($"setting-row-{w}x{h}-{radius}", w, h, p =>
     {
-        float r = h * 0.34f;
+        float r = radius < 0f ? h * 0.34f : radius;
         // Sunk in: a darker rim at the top, a light lip along the bottom.
         p.Rect(0, 4, w, h - 4, Color.Hex(0xFFFFFF, 0.6f), r);
         p.Rect(0, 0, w, h - 4, Ink.WithAlpha(0.12f), r);

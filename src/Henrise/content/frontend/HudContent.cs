@@ -92,7 +92,7 @@ public static class HudContent
         var plate = Image(e, name, dock, HudLooks.Plate(width, PlateHeight, colour), V(width, PlateHeight), V(0f, 0f), V(left + width / 2f, row));
         float textLeft = PlateHeight * 1.05f;
         var box = V(width - textLeft - 14f, 34f);
-        Text(e, name + "Label", plate.Object, label, 27, box, V(0f, 0.3f), V(textLeft + box.X / 2f, 0f), colour, align: TextAlign.Left);
+        Text(e, name + "Label", plate.Object, label, 28, box, V(0f, 0.3f), V(textLeft + box.X / 2f, 0f), colour, align: TextAlign.Left);
         return plate;
     }
 
