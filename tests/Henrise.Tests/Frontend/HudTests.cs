@@ -29,16 +29,21 @@ public class HudTests
         throw new InvalidOperationException("No HUD.");
     }
 
-    [Fact]
-    public void The_hatch_button_sits_on_the_dock_big_enough_for_the_mouse_and_names_its_key()
+    [Theory]
+    [InlineData(518, 921)]    // the default window: the phone layout
+    [InlineData(1280, 1024)]  // fullscreen on a 5:4 monitor: the wider layout, every element smaller
+    public void The_hatch_button_sits_on_the_dock_big_enough_for_the_mouse_and_names_its_key(int viewWidth, int viewHeight)
     {
         using var rig = new ClimbRig();
+        (rig.Engine.Screen.ViewWidth, rig.Engine.Screen.ViewHeight) = (viewWidth, viewHeight);
         rig.Game.Step(60);
         var dock = Rect(Hud(rig.Engine).FindChild("HudDock")!);
         var buttonObj = rig.Game.Find("EggButton");
         var button = Rect(buttonObj);
         var size = button.max - button.min;
-        Assert.True(size.X >= 180f && size.Y >= 180f, $"button {size}");
+        // 180 canvas units in the default window; the wider layout draws every element smaller by design.
+        float least = 180f * 1080f / buttonObj.Require<UIImage>().Canvas!.ReferenceWidth;
+        Assert.True(size.X >= least && size.Y >= least, $"button {size}");
         // On the dock, which runs along the whole bottom edge: it covers neither a wall nor the field.
         Assert.True(dock.min.X <= 0f && dock.max.X >= 1080f && dock.max.Y >= 1920f, $"dock {dock}");
         Assert.True(Inside(button, dock), $"the button {button} leaves the dock {dock}");

@@ -54,7 +54,7 @@ public static class NoteContent
         menu.Tutorials = new SceneObject?[]
         {
             Page(e, panel.Object, 0, "Hatch to climb",
-                $"Tap the egg button to lay an egg under your hen. Every egg lifts her one step higher. Hold it (or {key}) to keep hatching.",
+                $"Tap the hatch button to lay an egg under your hen. Every egg lifts her one step higher. Hold it (or {key}) to keep hatching.",
                 "Next", p =>
                 {
                     for (int i = 0; i < 3; i++) Icon(e, p, L.Egg, 112, V(0.5f, 0.42f), V(i % 2 == 0 ? -6 : 6, 10 - i * 112f + 70), "Egg");

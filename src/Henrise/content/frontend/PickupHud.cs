@@ -68,8 +68,9 @@ public static class PickupHud
         var potion = HudContent.Counter(e, holder, "PotionPill", width, HudContent.BottomRow, PickupLooks.PotionViolet.Shade(0.4f), PotionLabel, left);
         parts.CountdownPill = potion.Object;
         Icon(e, potion.Object, PickupLooks.Potion, 80, V(0.19f, 0.5f));
-        var seconds = Text(e, "PotionSeconds", potion.Object, "30", 46, V(70, 52), V(0f, 0.66f), V(digitsAt + 35f, 0f), Color.White, align: TextAlign.Left);
-        Text(e, "PotionUnit", potion.Object, "s", 34, V(30, 46), V(0f, 0.7f), V(digitsAt + 86f, 0f), Color.Hex(0xE3D3FF), align: TextAlign.Left);
+        // Right-aligned against its unit, so "6 s" and "25 s" both read as one.
+        var seconds = Text(e, "PotionSeconds", potion.Object, "30", 46, V(60, 52), V(0f, 0.66f), V(digitsAt + 30f, 0f), Color.White, align: TextAlign.Right);
+        Text(e, "PotionUnit", potion.Object, "s", 34, V(30, 46), V(0f, 0.7f), V(digitsAt + 81f, 0f), Color.Hex(0xE3D3FF), align: TextAlign.Left);
         parts.Countdown = holder.Add(new pperCount { count = seconds, IsPotion = true, Numbers = Array.Empty<UIImage?>() });
         holder.Add(new hotEffect { hotHolder = [null, potion.Object] });
         potion.Object.SetActive(false);
