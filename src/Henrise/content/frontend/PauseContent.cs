@@ -191,7 +191,10 @@ public static class PauseContent
             speed.uiControl[choices[i].slot] = b.Object.Get<UIImage>();
             parts.SensitivityButtons[i] = b;
         }
-        page.Gap(20f);
+        // The hen between the walls, to show what the choice is about.
+        var picture = page.Row(250f);
+        Image(e, "SteeringArrows", p, L.ArrowSides, V(560, 150), picture, V(0, 20));
+        Icon(e, p, L.Hen, 190, picture, V(0, -10), "SteeringHen");
         Text(e, "SteeringKeys", p, "The arrow keys and A and D steer too.", 40, V(RowWidth, 60), page.Row(80f), default, L.Ink.WithAlpha(0.75f));
         return page;
     }
