@@ -77,6 +77,7 @@ public static class SawKit
         }
         root.Add(helper);
         root.Add(new Animator { Controller = spin });
+        root.Add(new HazardMark(HazardKind.Saw));
         return root;
     }
 
