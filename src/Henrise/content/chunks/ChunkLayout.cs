@@ -48,6 +48,13 @@ public sealed class ChunkLayout
     public float[]? SawIntervals;
     /// <summary>The world a 'C' gate leads into (1 city, 2 sky).</summary>
     public int NextWorld = -1;
+    /// <summary>Seconds between two shots of each shooter and flower.</summary>
+    public float ShotPeriod = 6f;
+    /// <summary>Speed of the stones along their tracks (units a second).</summary>
+    public float StoneSpeed = 1.2f;
+    /// <summary>How long a slider rests at each end of its track, and how fast it slides.</summary>
+    public float SliderRest = 2f;
+    public float SliderSpeed = 2.5f;
 
     public ChunkLayout(string name, Style world, string picture)
     {

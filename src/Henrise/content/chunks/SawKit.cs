@@ -137,7 +137,7 @@ public static class SawKit
     static AnimatorController? warningController;
 
     /// <summary>Hidden until "Enter"; then it flashes for a second and a half and hides again.</summary>
-    static AnimatorController WarningController
+    internal static AnimatorController WarningController
     {
         get
         {
