@@ -76,8 +76,8 @@ public static class AcornKit
         return root;
     }
 
-    /// <summary>How far the stones hide in the walls when out.</summary>
-    public const float StoneTravel = 0.7f;
+    /// <summary>How far the stones move out, off the screen's edge, while the section rests.</summary>
+    public const float StoneTravel = 1.35f;
 
     static AnimatorController? stonesController;
 
@@ -126,32 +126,28 @@ public static class AcornKit
     static void PaintAcorn(IPainter p)
     {
         const float o = 5f;
-        // The nut: glossy, warm, outlined.
-        p.Ellipse(35f, 50f, 24f + o, 27f + o, Ink);
-        p.Ellipse(35f, 50f, 24f, 27f, Color.Hex(0x9C4A16));
-        p.Ellipse(33f, 48f, 21f, 24f, Color.Hex(0xD9742A));
-        p.Ellipse(25f, 48f, 6f, 11f, Glint);
-        p.Triangle(new Vector2(29f, 74f), new Vector2(41f, 74f), new Vector2(35f, 80f), Ink);
-        // The cap: a thorny crown that overhangs the nut.
-        Span<Vector2> rim = stackalloc Vector2[18];
-        for (int i = 0; i < 9; i++)
-        {
-            float x = 4f + i * 62f / 8f;
-            rim[i] = new Vector2(x, i % 2 == 0 ? 40f : 31f);
-        }
-        for (int i = 0; i < 9; i++) rim[9 + i] = new Vector2(66f - i * 62f / 8f, 18f - MathF.Sin(i / 8f * MathF.PI) * 12f);
-        p.Polygon(rim, Ink);
-        p.Ellipse(35f, 24f, 27f, 12f, Color.Hex(0x5C3A1E));
-        p.Ellipse(35f, 22f, 23f, 8f, Color.Hex(0x7E5430));
-        for (int i = 0; i < 4; i++) p.Line(new Vector2(16f + i * 12f, 18f), new Vector2(20f + i * 12f, 30f), 2.5f, Color.Hex(0x3E2612));
-        // Thorn tips around the cap: the danger accent.
+        // Thorns out of the cap (up and to the sides) and a sharp point below: a spiky silhouette
+        // that no coin or pickup has.
         for (int i = 0; i < 5; i++)
         {
-            float x = 4f + i * 2f * 62f / 8f;
-            p.Circle(x, 39f, 3.2f, Hot);
+            float a = MathF.PI + 0.15f + i * (MathF.PI - 0.3f) / 4f;
+            Spike(p, new Vector2(35f + MathF.Cos(a) * 22f, 30f + MathF.Sin(a) * 10f), new Vector2(MathF.Cos(a), MathF.Sin(a) * 1.3f), 16f, 11f, 2.5f, Hot);
         }
-        p.Rect(32f, 0f, 6f, 12f, Ink, 2f);
-        p.Rect(33.5f, 1f, 3f, 10f, Color.Hex(0x7E5430), 1.5f);
+        Spike(p, new Vector2(35f, 70f), new Vector2(0f, 1f), 10f, 12f, 2.5f, Hot);
+        // The nut: dark chestnut, outlined, with a glint and an angry look.
+        p.Ellipse(35f, 52f, 22f + o, 24f + o, Ink);
+        p.Ellipse(35f, 52f, 22f, 24f, Color.Hex(0x7A3410));
+        p.Ellipse(33f, 50f, 19f, 21f, Color.Hex(0xB0521A));
+        p.Ellipse(25f, 47f, 5f, 9f, Glint);
+        AngryEye(p, 27f, 54f, 6f, 4.5f, left: true, Sun);
+        AngryEye(p, 43f, 54f, 6f, 4.5f, left: false, Sun);
+        // The cap: a dark, scaly dome.
+        p.Ellipse(35f, 31f, 27f + o, 13f + o, Ink);
+        p.Ellipse(35f, 31f, 27f, 13f, Color.Hex(0x4A2E16));
+        p.Ellipse(35f, 28f, 23f, 8f, Color.Hex(0x6E4826));
+        for (int i = 0; i < 5; i++) p.Line(new Vector2(15f + i * 10f, 24f), new Vector2(19f + i * 10f, 38f), 2.5f, Color.Hex(0x2E1B0C));
+        p.Rect(32f, 6f, 6f, 12f, Ink, 2f);
+        p.Rect(33.5f, 7f, 3f, 10f, Color.Hex(0x6E4826), 1.5f);
     }
 
     static void PaintTwig(IPainter p)
@@ -162,7 +158,7 @@ public static class AcornKit
         {
             float x = 14f + i * 24f;
             bool up = i % 2 == 0;
-            Spike(p, new Vector2(x, up ? 9f : 16f), new Vector2(up ? -0.3f : 0.3f, up ? -1f : 1f), 8f, 6f, 1.5f, Hot);
+            Spike(p, new Vector2(x, up ? 9f : 16f), new Vector2(up ? -0.3f : 0.3f, up ? -1f : 1f), 9f, 8f, 1.5f, Hot);
         }
     }
 

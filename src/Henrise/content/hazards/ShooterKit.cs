@@ -238,25 +238,23 @@ public static class ShooterKit
         {
             case Style.Forest:
                 {
-                    // A thorn pod hanging from a vine: leaves on top, a red bulb with dark thorns, a mouth
-                    // that opens down and to the right.
-                    p.Rect(56f, 0f, 8f, 30f, Ink, 3f);
-                    p.Rect(58f, 0f, 4f, 28f, Color.Hex(0x3F7A33), 2f);
-                    for (int i = 0; i < 9; i++)
+                    // A thorn pod hanging from a twisted vine: a dark seed pod bristling with hot thorns,
+                    // glowing eyes, and a snout that points down and across, where it spits.
+                    p.Line(new Vector2(58f, 0f), new Vector2(62f, 30f), 9f, Ink);
+                    p.Line(new Vector2(58f, 0f), new Vector2(62f, 30f), 4f, Color.Hex(0x6B4423));
+                    for (int i = 0; i < 10; i++)
                     {
-                        float a = -MathF.PI * 0.9f + i * MathF.PI * 1.8f / 8f;
-                        Spike(p, new Vector2(60f + MathF.Cos(a) * 34f, 66f + MathF.Sin(a) * 34f), new Vector2(MathF.Cos(a), MathF.Sin(a)), 18f, 13f, 2.5f, Ink.Shade(0.15f));
+                        float a = -MathF.PI / 2f + 0.3f + i * MathF.Tau / 10f;
+                        Spike(p, new Vector2(58f + MathF.Cos(a) * 30f, 60f + MathF.Sin(a) * 28f), new Vector2(MathF.Cos(a), MathF.Sin(a)), 24f, 16f, 3f, Hot);
                     }
-                    Body(p, 60f, 66f, 38f, 36f, o, Color.Hex(0xE0452B), Color.Hex(0xA52A1B));
-                    p.Ellipse(44f, 24f, 22f + 4f, 10f + 4f, Ink);
-                    p.Ellipse(76f, 24f, 22f + 4f, 10f + 4f, Ink);
-                    p.Ellipse(44f, 24f, 22f, 10f, Color.Hex(0x4E9A3A));
-                    p.Ellipse(76f, 24f, 22f, 10f, Color.Hex(0x4E9A3A));
-                    AngryEye(p, 50f, 58f, 9f, 6f, left: true, Sun);
-                    AngryEye(p, 74f, 58f, 9f, 6f, left: false, Sun);
-                    p.Circle(86f, 86f, 17f, Ink);
-                    p.Circle(86f, 86f, 11f, Color.Hex(0x3A0A05));
-                    p.Ring(86f, 86f, 14f, 4f, Sun);
+                    // The snout: a bulge of the body towards where it spits, with a dark, rimmed mouth.
+                    p.Circle(87f, 83f, 17f + o, Ink);
+                    Body(p, 58f, 60f, 34f, 32f, o, Color.Hex(0x6E2447), Color.Hex(0x43122B));
+                    p.Circle(87f, 83f, 17f, Color.Hex(0x5A1B39));
+                    p.Circle(92f, 88f, 10f, Color.Hex(0x1A0505));
+                    p.Ring(92f, 88f, 10f, 4f, Sun);
+                    AngryEye(p, 46f, 54f, 10f, 7f, left: true, Sun);
+                    AngryEye(p, 70f, 54f, 10f, 7f, left: false, Sun);
                     break;
                 }
             case Style.City:
@@ -270,6 +268,10 @@ public static class ShooterKit
                     p.Polygon(barrel, Ink);
                     for (int i = 0; i < 4; i++) barrel[i] = Vector2.Lerp(barrel[i], new Vector2(93f, 81f), 0.3f);
                     p.Polygon(barrel, Color.Hex(0x6D7784));
+                    // A spiked belly and spiked sides: harmful all round, not just at the barrel.
+                    for (int i = 0; i < 4; i++) Spike(p, new Vector2(32f + i * 15f, 84f), new Vector2(0f, 1f), 18f, 12f, 2.5f, Hot);
+                    Spike(p, new Vector2(24f, 50f), new Vector2(-1f, 0f), 16f, 14f, 2.5f, Hot);
+                    Spike(p, new Vector2(24f, 70f), new Vector2(-1f, 0.3f), 14f, 12f, 2.5f, Hot);
                     p.Rect(22f - o, 32f - o, 76f + 2 * o, 56f + 2 * o, Ink, 22f);
                     p.Rect(22f, 32f, 76f, 56f, Color.Hex(0x59626E), 20f);
                     p.Rect(25f, 34f, 66f, 46f, Color.Hex(0x8E99A6), 18f);
@@ -284,15 +286,16 @@ public static class ShooterKit
                 }
             default:
                 {
-                    // A storm puff: a dark cloud with an angry face and a jagged under-edge of lightning.
+                    // A storm puff: a dark cloud with an angry face, lightning teeth along its under-edge and
+                    // a mouth down and to the right, where its hail comes from.
+                    for (int i = 0; i < 4; i++) Spike(p, new Vector2(30f + i * 17f, 80f), new Vector2(0.3f, 1f), 24f, 13f, 2.5f, Sun);
                     var s = new Henrise.Content.World.Scatter(7);
-                    Henrise.Content.World.Paint.Puff(p, ref s, 58f, 56f, 84f, Color.Hex(0x6C6A8E), Color.Hex(0x4A4868), Color.Hex(0x9A98BE), Ink, 7);
-                    for (int i = 0; i < 4; i++) Spike(p, new Vector2(30f + i * 18f, 78f), new Vector2(0.35f, 1f), 22f, 12f, 2.5f, Sun);
-                    AngryEye(p, 46f, 52f, 10f, 7f, left: true, Sun);
-                    AngryEye(p, 72f, 52f, 10f, 7f, left: false, Sun);
-                    p.Circle(92f, 74f, 13f, Ink);
-                    p.Circle(92f, 74f, 8f, Color.Hex(0x2A1840));
-                    p.Ring(92f, 74f, 11f, 3.5f, Hot);
+                    Henrise.Content.World.Paint.Puff(p, ref s, 58f, 58f, 50f, Color.Hex(0x5E5C84), Color.Hex(0x3E3C5E), Color.Hex(0x8E8CB8), Ink, 7);
+                    AngryEye(p, 46f, 54f, 10f, 7f, left: true, Sun);
+                    AngryEye(p, 70f, 54f, 10f, 7f, left: false, Sun);
+                    p.Circle(90f, 80f, 14f, Ink);
+                    p.Circle(90f, 80f, 9f, Color.Hex(0x2A1840));
+                    p.Ring(90f, 80f, 11f, 3.5f, Hot);
                     break;
                 }
         }

@@ -63,39 +63,39 @@ public static class SliderKit
         // Teeth on all four sides first, so the body covers their roots.
         for (int i = 0; i < 3; i++)
         {
-            float t = 28f + i * 22f;
-            Spike(p, new Vector2(t, 18f), new Vector2(0f, -1f), 16f, 14f, 2.5f, Hot);
-            Spike(p, new Vector2(t, 82f), new Vector2(0f, 1f), 16f, 14f, 2.5f, Hot);
-            Spike(p, new Vector2(18f, t), new Vector2(-1f, 0f), 16f, 14f, 2.5f, Hot);
-            Spike(p, new Vector2(82f, t), new Vector2(1f, 0f), 16f, 14f, 2.5f, Hot);
+            float t = 30f + i * 20f;
+            Spike(p, new Vector2(t, 22f), new Vector2(0f, -1f), 20f, 15f, 2.5f, Hot);
+            Spike(p, new Vector2(t, 78f), new Vector2(0f, 1f), 20f, 15f, 2.5f, Hot);
+            Spike(p, new Vector2(22f, t), new Vector2(-1f, 0f), 20f, 15f, 2.5f, Hot);
+            Spike(p, new Vector2(78f, t), new Vector2(1f, 0f), 20f, 15f, 2.5f, Hot);
         }
-        p.Rect(14f - o, 14f - o, 72f + 2 * o, 72f + 2 * o, Ink, 14f);
+        p.Rect(18f - o, 18f - o, 64f + 2 * o, 64f + 2 * o, Ink, 14f);
         switch (world)
         {
             case Style.Forest:
-                p.Rect(14f, 14f, 72f, 72f, Color.Hex(0x5A3417), 11f);
-                p.Rect(17f, 16f, 64f, 64f, Color.Hex(0x8A5A2E), 10f);
+                p.Rect(18f, 18f, 64f, 64f, Color.Hex(0x5A3417), 11f);
+                p.Rect(21f, 20f, 56f, 56f, Color.Hex(0x8A5A2E), 10f);
                 p.Ring(49f, 48f, 20f, 4f, Color.Hex(0x5A3417));
                 p.Ring(49f, 48f, 10f, 3f, Color.Hex(0x5A3417));
                 break;
             case Style.City:
-                p.Rect(14f, 14f, 72f, 72f, Color.Hex(0x4A5260), 11f);
-                p.Rect(17f, 16f, 64f, 64f, Color.Hex(0x7D8896), 10f);
+                p.Rect(18f, 18f, 64f, 64f, Color.Hex(0x4A5260), 11f);
+                p.Rect(21f, 20f, 56f, 56f, Color.Hex(0x7D8896), 10f);
                 // Hazard stripes across the middle.
-                p.Rect(17f, 40f, 64f, 20f, Ink);
+                p.Rect(21f, 40f, 56f, 20f, Ink);
                 Span<Vector2> stripe = stackalloc Vector2[4];
                 for (int i = 0; i < 4; i++)
                 {
-                    float x = 17f + i * 18f;
-                    stripe[0] = new(x, 60f); stripe[1] = new(MathF.Min(81f, x + 9f), 60f);
-                    stripe[2] = new(MathF.Min(81f, x + 19f), 40f); stripe[3] = new(MathF.Min(81f, x + 10f), 40f);
+                    float x = 21f + i * 15f;
+                    stripe[0] = new(x, 60f); stripe[1] = new(MathF.Min(77f, x + 7f), 60f);
+                    stripe[2] = new(MathF.Min(77f, x + 16f), 40f); stripe[3] = new(MathF.Min(77f, x + 9f), 40f);
                     p.Polygon(stripe, Sun);
                 }
-                foreach (var (x, y) in new[] { (24f, 24f), (74f, 24f), (24f, 74f), (74f, 74f) }) p.Circle(x, y, 3.5f, Color.Hex(0x3A414D));
+                foreach (var (x, y) in new[] { (27f, 27f), (71f, 27f), (27f, 71f), (71f, 71f) }) p.Circle(x, y, 3.5f, Color.Hex(0x3A414D));
                 break;
             default:
-                p.Rect(14f, 14f, 72f, 72f, Color.Hex(0x4B3F78), 11f);
-                p.Rect(17f, 16f, 64f, 64f, Color.Hex(0x7565B3), 10f);
+                p.Rect(18f, 18f, 64f, 64f, Color.Hex(0x4B3F78), 11f);
+                p.Rect(21f, 20f, 56f, 56f, Color.Hex(0x7565B3), 10f);
                 Span<Vector2> bolt = stackalloc Vector2[6];
                 bolt[0] = new(54f, 22f); bolt[1] = new(34f, 52f); bolt[2] = new(48f, 52f);
                 bolt[3] = new(42f, 78f); bolt[4] = new(66f, 44f); bolt[5] = new(52f, 44f);
@@ -104,7 +104,7 @@ public static class SliderKit
                 p.Polygon(bolt, Sun);
                 break;
         }
-        p.Rect(22f, 20f, 22f, 8f, Glint, 4f);
+        p.Rect(25f, 23f, 20f, 7f, Glint, 4f);
     }
 
     static void PaintSign(IPainter p)

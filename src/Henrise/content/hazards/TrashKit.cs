@@ -68,6 +68,12 @@ public static class TrashKit
     static void Paint(IPainter p, Junk kind)
     {
         const float o = 6f;
+        // Jagged splinters stick out of every piece of junk: it reads as sharp, not as something to grab.
+        for (int i = 0; i < 4; i++)
+        {
+            float a = MathF.PI / 4f + i * MathF.PI / 2f;
+            Spike(p, new Vector2(50f + MathF.Cos(a) * 28f, 50f + MathF.Sin(a) * 28f), new Vector2(MathF.Cos(a), MathF.Sin(a)), 20f, 13f, 2.5f, Hot);
+        }
         switch (kind)
         {
             case Junk.Bin:
