@@ -104,6 +104,7 @@ public sealed class chickenDeath : Behaviour
             blink?.SetTrigger("Blink");
             anim?.SetTrigger("Death");
             Log.Line(Game.chickenLife.ToString(CultureInfo.InvariantCulture));
+            AndroidHaptics.HapticFeedback(HapticsEvent.Unhover);
             RunTally.deaths++;
             StartRoutine(loadAgain());
         }

@@ -15,6 +15,7 @@ public static class GameScene
         Chicken.ClimbContent.Build(engine, options);
         Chunks.ChunkContent.Build(engine, options);
         Death.DeathContent.Build(engine, options);
-        Frontend.FrontendContent.Build(engine, options);
+        var frontend = Frontend.FrontendContent.Build(engine, options);
+        Services.ServicesContent.Build(engine, frontend);
     }
 }
