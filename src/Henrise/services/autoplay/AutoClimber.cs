@@ -48,8 +48,9 @@ public sealed class AutoClimber : Behaviour
         if (!down)
         {
             if (Input.PointerHeld) return;
+            // The button fades in with the in-game interface: a press before that would reach nothing.
             var button = Find("EggButton")?.Get<UIElement>();
-            if (button == null) return;
+            if (button == null || !button.TakesPresses) return;
             var (min, size) = button.CanvasRect;
             pointer = min + size * 0.5f;
             Send(InputKind.PointerDown, pointer);
