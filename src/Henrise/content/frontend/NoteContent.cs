@@ -1,5 +1,6 @@
 using Henrise.Chicken;
 using Henrise.Content.Chunks;
+using Henrise.Content.Hazards;
 using Henrise.Content.Pickups;
 using Henrise.Frontend;
 using Henrise.Platform;
@@ -17,11 +18,15 @@ namespace Henrise.Content.Frontend;
 /// </summary>
 public static class NoteContent
 {
-    /// <summary>One thing the last page names and shows.</summary>
-    public readonly record struct Thing(string Name, Look Look, float Size = 132f);
+    /// <summary>One thing the last page names and shows: its pictures, back to front, each scaled from the icon's size.</summary>
+    public sealed record Thing(string Name, float Size, params (Look Look, float Scale)[] Layers)
+    {
+        public Thing(string name, Look look, float size = 132f) : this(name, size, (look, 1f)) { }
+    }
 
     public const string GrabAndDodgeText =
-        "Coins fill your bank. Peppers hatch faster, shields and potions save you from a hit. Dodge saws, acorns, skulls and anything with a warning.";
+        "Coins fill your bank. Peppers hatch faster, shields and potions save you from a hit. " +
+        "Dodge saws, acorns, skulls, masks, trash, shooters and anything with a warning.";
 
     /// <summary>What to grab, in the order the text names them.</summary>
     public static Thing[] Grab =>
@@ -30,10 +35,15 @@ public static class NoteContent
         new("shields", PickupLooks.Shield), new("potions", PickupLooks.Potion),
     ];
 
-    /// <summary>What to dodge, in the order the text names them.</summary>
+    /// <summary>What to dodge, in the order the text names them: each as it looks when it is dangerous.</summary>
     public static Thing[] Dodge =>
     [
-        new("saws", SawKit.SawLook, 120f),
+        new("saws", SawKit.SawLook, 112f),
+        new("acorns", AcornKit.Acorn, 96f),
+        new("skulls", 84f, (SkullKit.Spikes, 1.5f), (SkullKit.Head, 1f), (SkullKit.Eyes, 1f)),
+        new("masks", MaskKit.Face, 100f),
+        new("trash", TrashKit.Look(TrashKit.Junk.Tyre), 104f),
+        new("shooters", ShooterKit.BodyLook(Style.Forest), 112f),
     ];
 
     public static readonly Color GrabColour = Color.Hex(0x4E9A2E);
@@ -92,7 +102,8 @@ public static class NoteContent
     /// panel's top, with the group's word on a pill under it.</summary>
     static void Group(Engine e, SceneObject page, string name, Thing[] things, string word, Color colour, float y)
     {
-        const float step = 168f, panelHeight = 1420f;
+        const float panelHeight = 1420f;
+        float step = things.Length > 4 ? 142f : 168f;
         float width = MathF.Max(360f, things.Length * step + 40f);
         var at = V(0.5f, y / panelHeight);
         // The tray's tint is see-through, and opacity passes down: the icons sit beside it, not in it.
@@ -102,7 +113,15 @@ public static class NoteContent
         for (int i = 0; i < things.Length; i++)
         {
             var t = things[i];
-            Icon(e, page, t.Look, t.Size, at, V((i - (things.Length - 1) / 2f) * step, 0), "Icon " + t.Name);
+            var place = V((i - (things.Length - 1) / 2f) * step, 0);
+            // The icon is its first picture; the others lie over it (a skull's spikes, head and eyes).
+            var icon = Icon(e, page, t.Layers[0].Look, t.Size * t.Layers[0].Scale, at, place, "Icon " + t.Name);
+            for (int l = 1; l < t.Layers.Length; l++)
+            {
+                var (look, scale) = t.Layers[l];
+                float size = t.Size * scale;
+                Image(e, "Layer", icon.Object, look, V(size, size * look.Height / look.Width), V(0.5f, 0.5f));
+            }
         }
         var pill = Image(e, name + "Word", page, null, V(200, 60), V(0.5f, (y + 104f) / panelHeight));
         pill.CornerRadius = 30f;
