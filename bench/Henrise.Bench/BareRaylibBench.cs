@@ -42,7 +42,7 @@ public static class BareRaylibBench
         var font = RL.LoadFontEx(fontPath, 144, null!, 0);
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
 
-        var stats = new Henrise.Platform.FrameStats();
+        var stats = new Henrise.Platform.TimeHistogram();
         long period = Stopwatch.Frequency / 120, deadline = Stopwatch.GetTimestamp();
         long before = 0;
         double t = 0;

@@ -54,7 +54,7 @@ public static class WindowBench
             var engine = new Engine(new EngineSetup { Seed = 1, Log = log });
             engine.Scenes.Add(1, DemoScene.Build);
             engine.LoadSceneNow(1);
-            var stats = new FrameStats();
+            var stats = new TimeHistogram();
             // Warm up: the looks get painted and the code gets compiled.
             for (int i = 0; i < 600; i++) Frame(engine, backend, null);
             int underrunsBefore = AudioOut.Underruns;
@@ -73,7 +73,7 @@ public static class WindowBench
         }
     }
 
-    static void Frame(Engine engine, RaylibBackend backend, FrameStats? stats)
+    static void Frame(Engine engine, RaylibBackend backend, TimeHistogram? stats)
     {
         long begin = Stopwatch.GetTimestamp();
         long a0 = GC.GetAllocatedBytesForCurrentThread();

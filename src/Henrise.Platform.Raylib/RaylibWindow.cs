@@ -31,7 +31,7 @@ public static class RaylibWindow
         RL.SetExitKey(KeyboardKey.Null);
         FitToMonitor();
         RL.SetWindowMinSize(MinWidth, MinHeight);
-        return new RaylibBackend(log) { ShotHeight = options.ScreenshotHeight };
+        return new RaylibBackend(log) { ShotHeight = options.ScreenshotHeight, TimeDrawing = options.ReportFile != null };
     }
 
     /// <summary>

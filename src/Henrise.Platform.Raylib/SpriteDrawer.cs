@@ -79,9 +79,10 @@ sealed class SpriteDrawer
         Vector2 ToTarget(Vector2 w) => new(halfW + (w.X - centre.X) * kx, halfH - (w.Y - centre.Y) * ky);
     }
 
-    /// <summary>Paints the looks of every renderer of the scene, shown or not, every variant, at the
-    /// size it has now: run when a scene loads, so the first sight of a hidden object costs nothing.</summary>
-    public static void Warm(Engine engine, Viewport vp, LookCache cache)
+    /// <summary>The looks of every renderer of the scene, shown or not, every variant, at the size it
+    /// has now: asked for when a scene loads and painted ahead, so the first sight of a hidden object
+    /// costs nothing.</summary>
+    public static void Warm(Engine engine, Viewport vp, LookWarmer warmer)
     {
         var cam = engine.MainCamera;
         if (cam == null) return;
@@ -99,7 +100,7 @@ sealed class SpriteDrawer
                 float across = shown.X * ppu * vp.ScaleX / MathF.Max(look.Width, 1e-3f);
                 float down = shown.Y * ppu * vp.ScaleY / MathF.Max(look.Height, 1e-3f);
                 float density = Density(r.Object, size, look, ppu, vp, MathF.Max(across, down));
-                if (density > 0) cache.Prepare(look, density);
+                if (density > 0) warmer.Ask(look, density);
             }
         }
     }
@@ -119,7 +120,7 @@ sealed class SpriteDrawer
         return MathF.Max(shown, MathF.Max(across, down));
     }
 
-    public void Draw(LookCache cache)
+    public void Draw(LookCache cache, FillCounter fill)
     {
         for (int i = 0; i < count; i++)
         {
@@ -128,7 +129,7 @@ sealed class SpriteDrawer
             var r = it.Renderer;
             float u0 = r.FlipX ? 1f : 0f, u1 = 1f - u0;
             float top = r.FlipY ? 1f : 0f, bottom = 1f - top;
-            Quads.Look(tex, it.TL, it.TR, it.BR, it.BL, u0, u1, top, bottom, Colors.Premultiplied(r.Tint));
+            Quads.Look(tex, it.TL, it.TR, it.BR, it.BL, u0, u1, top, bottom, Colors.Premultiplied(r.Tint), fill);
         }
     }
 

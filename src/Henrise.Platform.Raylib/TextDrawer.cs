@@ -156,7 +156,7 @@ sealed unsafe class TextDrawer : IDisposable
 
     /// <summary>Draws <paramref name="text"/> in a box (target pixels), centred down, aligned across.</summary>
     public void Draw(string text, Vector2 boxMin, Vector2 boxSize, float size, UI.TextAlign align,
-        Raylib_cs.Color color, bool outline, float opacity)
+        Raylib_cs.Color color, bool outline, float opacity, FillCounter fill)
     {
         if (string.IsNullOrEmpty(text) || size < 1f) return;
         int font = Pick(size);
@@ -172,14 +172,14 @@ sealed unsafe class TextDrawer : IDisposable
             {
                 float ang = k * MathF.PI / 4f;
                 var off = new Vector2(MathF.Cos(ang) * d, MathF.Sin(ang) * d + d * 0.35f);
-                DrawLines(font, text, lines, boxMin + off, boxSize, y + off.Y, lineH, size, scale, align, dark);
+                DrawLines(font, text, lines, boxMin + off, boxSize, y + off.Y, lineH, size, scale, align, dark, fill);
             }
         }
-        DrawLines(font, text, lines, boxMin, boxSize, y, lineH, size, scale, align, color);
+        DrawLines(font, text, lines, boxMin, boxSize, y, lineH, size, scale, align, color, fill);
     }
 
     void DrawLines(int font, string text, int lines, Vector2 boxMin, Vector2 boxSize, float y, float lineH,
-        float size, float scale, UI.TextAlign align, Raylib_cs.Color color)
+        float size, float scale, UI.TextAlign align, Raylib_cs.Color color, FillCounter fill)
     {
         ref var f = ref fonts[font];
         for (int l = 0; l < lines; l++)
@@ -196,7 +196,12 @@ sealed unsafe class TextDrawer : IDisposable
             {
                 char ch = text[i];
                 if (ch != ' ' && ch != '\t' && !char.IsSurrogate(ch))
-                    RL.DrawTextCodepoint(f, ch, new Vector2(MathF.Round(x), MathF.Round(y + l * lineH)), size, color);
+                {
+                    var at = new Vector2(MathF.Round(x), MathF.Round(y + l * lineH));
+                    int g = glyphOf[font][ch < 0x2800 ? ch : '?'];
+                    fill.Rect(at.X + f.Glyphs[g].OffsetX * scale, at.Y + f.Glyphs[g].OffsetY * scale, (f.Recs[g].Width + 2 * f.GlyphPadding) * scale, (f.Recs[g].Height + 2 * f.GlyphPadding) * scale);
+                    RL.DrawTextCodepoint(f, ch, at, size, color);
+                }
                 x += Advance(font, ch, scale);
             }
         }

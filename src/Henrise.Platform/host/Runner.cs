@@ -95,19 +95,22 @@ public static class Runner
 
     static void Loop(Engine engine, IBackend backend, Options o, FrameStats stats, bool liveInput)
     {
-        var clock = Stopwatch.StartNew();
         while (!backend.Closing)
         {
             long begin = Stopwatch.GetTimestamp();
             int steps = backend.BeginFrame(engine, liveInput);
             for (int i = 0; i < steps; i++)
             {
+                long s0 = Stopwatch.GetTimestamp();
                 engine.Step();
+                stats.Steps.Add(Stopwatch.GetElapsedTime(s0).TotalMilliseconds);
                 stats.CountAllocations(engine.Time.FrameCount - engine.SceneLoadedFrame);
                 if (o.Frames > 0 && engine.Time.FrameCount >= o.Frames) break;
             }
             backend.Present(engine);
-            if (steps > 0) stats.Add(Stopwatch.GetElapsedTime(begin).TotalMilliseconds / steps);
+            // A drawn picture's work ends before its swap; headless, there is no picture.
+            long drawn = backend.PictureDone;
+            if (drawn > begin) stats.Pictures.Add(Stopwatch.GetElapsedTime(begin, drawn).TotalMilliseconds);
             if (o.Frames > 0 && engine.Time.FrameCount >= o.Frames) break;
             backend.WaitForNextFrame(engine);
         }
@@ -119,9 +122,15 @@ public static class Runner
         r.Set("frames", () => engine.Time.FrameCount);
         r.Set("seed", () => o.Seed);
         r.Set("simSeconds", () => engine.Time.Time);
-        r.Set("frameMsP50", () => stats.Percentile(0.5));
-        r.Set("frameMsP99", () => stats.Percentile(0.99));
+        if (!o.Headless)
+        {
+            r.Set("pictureMsP50", () => stats.Pictures.Percentile(0.5));
+            r.Set("pictureMsP99", () => stats.Pictures.Percentile(0.99));
+        }
+        r.Set("stepMsP50", () => stats.Steps.Percentile(0.5));
+        r.Set("stepMsP99", () => stats.Steps.Percentile(0.99));
         r.Set("bytesPerFrame", () => stats.BytesPerFrame);
+        r.Set("allocatingFrames", () => stats.AllocatingFrames);
         if (o.Headless) r.Set("simFps", () => engine.Time.FrameCount / Math.Max(1e-9, wall.Elapsed.TotalSeconds));
         r.Set("scene", () => engine.SceneIndex);
         r.Set("objects", () => engine.ObjectCount);
