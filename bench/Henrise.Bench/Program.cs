@@ -15,8 +15,9 @@ public static class Program
             case "window-vs-bare": return WindowBench.Compare(args.Skip(1).ToArray());
             case "window-game": return GameWindowBench.Run(args.Skip(1).ToArray());
             case "chunks": return ChunkBench.Run(args.Skip(1).ToArray());
+            case "climb": return ClimbBench.Run(args.Skip(1).ToArray());
             default:
-                Console.Error.WriteLine($"henrise-bench: unknown benchmark '{name}' (try: headless, placement, window, bare, window-vs-bare, window-game, chunks)");
+                Console.Error.WriteLine($"henrise-bench: unknown benchmark '{name}' (try: headless, placement, window, bare, window-vs-bare, window-game, chunks, climb)");
                 return 2;
         }
     }

@@ -14,6 +14,9 @@ sealed class FillCounter
     /// <summary>Pixels blended in the picture being drawn, and quads drawn.</summary>
     public double Pixels { get; private set; }
     public int Quads { get; private set; }
+    /// <summary>When set, the pixels of each picture by what drew them (look or element name): to find
+    /// what a picture spends its fill on. Cleared at each picture.</summary>
+    public Dictionary<string, double>? ByName;
 
     public void Begin(Viewport vp)
     {
@@ -21,19 +24,20 @@ sealed class FillCounter
         height = vp.Height;
         Pixels = 0;
         Quads = 0;
+        ByName?.Clear();
     }
 
     /// <summary>A rectangle, in canvas target pixels.</summary>
-    public void Rect(float x, float y, float w, float h)
+    public void Rect(float x, float y, float w, float h, string? name = null)
     {
         float x0 = MathF.Max(x, 0f), y0 = MathF.Max(y, 0f);
         float x1 = MathF.Min(x + w, width), y1 = MathF.Min(y + h, height);
         Quads++;
-        if (x1 > x0 && y1 > y0) Pixels += (x1 - x0) * (y1 - y0);
+        if (x1 > x0 && y1 > y0) Count((x1 - x0) * (y1 - y0), name);
     }
 
     /// <summary>Any four corners, in order around the quad.</summary>
-    public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, string? name = null)
     {
         Quads++;
         Span<Vector2> poly = stackalloc Vector2[16];
@@ -52,7 +56,13 @@ sealed class FillCounter
             var q = poly[(i + 1) % n];
             twice += p.X * q.Y - q.X * p.Y;
         }
-        Pixels += MathF.Abs(twice) / 2f;
+        Count(MathF.Abs(twice) / 2f, name);
+    }
+
+    void Count(double pixels, string? name)
+    {
+        Pixels += pixels;
+        if (ByName != null && name != null) ByName[name] = ByName.GetValueOrDefault(name) + pixels;
     }
 
     static int Clip(Span<Vector2> from, int n, Span<Vector2> to, int axis, float edge, bool keepAbove)

@@ -55,6 +55,7 @@ sealed class LookCache : IDisposable
     readonly Dictionary<int, List<Entry>> entries = new();
     readonly HashSet<int> failed = new();
     readonly HashSet<int> blank = new();
+    readonly HashSet<int> opaque = new();
     readonly Dictionary<int, (long since, long last)> tooFine = new();
     readonly TexturePainter painter = new();
     readonly Log log;
@@ -256,6 +257,7 @@ sealed class LookCache : IDisposable
             blank.Add(look.Id);
             return null;
         }
+        if (script.Opaque(look.Width, look.Height)) opaque.Add(look.Id);
         int w = Math.Clamp((int)MathF.Ceiling(look.Width * texelsPerUnit), 2, MaxTextureSize);
         int h = Math.Clamp((int)MathF.Ceiling(look.Height * texelsPerUnit), 2, MaxTextureSize);
         // Small looks get 4x4 samples a pixel, middling ones 2x2; panels and backdrops are painted as
@@ -459,6 +461,9 @@ sealed class LookCache : IDisposable
         if (job.Current.Id != 0) RL.UnloadRenderTexture(job.Current);
         if (job.Half.Id != 0) RL.UnloadRenderTexture(job.Half);
     }
+
+    /// <summary>The look's texture is solid everywhere (known once it was painted).</summary>
+    public bool IsOpaque(Look look) => opaque.Contains(look.Id);
 
     public bool TryGet(Look look, int index, out Texture2D texture)
     {

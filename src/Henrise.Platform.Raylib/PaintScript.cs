@@ -38,6 +38,41 @@ sealed class PaintScript : IPainter
     /// <summary>Nothing to see: no texture is needed and the look is never drawn.</summary>
     public bool Blank => ops.Count == 0;
 
+    /// <summary>
+    /// Whether the painting covers its whole <paramref name="width"/> by <paramref name="height"/> box
+    /// with solid colour (what is painted over it keeps it solid): square rectangles that run its full height side by
+    /// side across it, or its full width one above the other. Such a look can be drawn without blending
+    /// and hides what lies below it.
+    /// </summary>
+    public bool Opaque(float width, float height)
+    {
+        return Covers(width, height, across: true) || Covers(width, height, across: false);
+    }
+
+    bool Covers(float width, float height, bool across)
+    {
+        // The solid strips, in the order painted; a gap anywhere means not covered.
+        Span<(float lo, float hi)> spans = stackalloc (float, float)[64];
+        int n = 0;
+        foreach (var o in ops)
+        {
+            if (o.Kind != Kind.Rect || o.E > 0f || o.First.A < 1f) continue;
+            bool full = across ? o.B <= 0f && o.B + o.D >= height : o.A <= 0f && o.A + o.C >= width;
+            if (!full) continue;
+            if (n == spans.Length) break;
+            spans[n++] = across ? (o.A, o.A + o.C) : (o.B, o.B + o.D);
+        }
+        if (n == 0) return false;
+        spans[..n].Sort();
+        float reach = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            if (spans[i].lo > reach) return false;
+            reach = MathF.Max(reach, spans[i].hi);
+        }
+        return reach >= (across ? width : height);
+    }
+
     /// <summary>Area of primitive <paramref name="i"/> in square look units (for the painting budget).</summary>
     public float Area(int i) => areas[i];
 

@@ -199,7 +199,7 @@ sealed unsafe class TextDrawer : IDisposable
                 {
                     var at = new Vector2(MathF.Round(x), MathF.Round(y + l * lineH));
                     int g = glyphOf[font][ch < 0x2800 ? ch : '?'];
-                    fill.Rect(at.X + f.Glyphs[g].OffsetX * scale, at.Y + f.Glyphs[g].OffsetY * scale, (f.Recs[g].Width + 2 * f.GlyphPadding) * scale, (f.Recs[g].Height + 2 * f.GlyphPadding) * scale);
+                    fill.Rect(at.X + f.Glyphs[g].OffsetX * scale, at.Y + f.Glyphs[g].OffsetY * scale, (f.Recs[g].Width + 2 * f.GlyphPadding) * scale, (f.Recs[g].Height + 2 * f.GlyphPadding) * scale, "text");
                     RL.DrawTextCodepoint(f, ch, at, size, color);
                 }
                 x += Advance(font, ch, scale);

@@ -112,11 +112,11 @@ sealed class UiDrawer
                     return pivot + new Vector2(d.X * cos + d.Y * sin, -d.X * sin + d.Y * cos);
                 }
             }
-            Quads.Look(tex, tl, tr, br, bl, 0f, amount, 0f, 1f, c, fill);
+            Quads.Look(tex, tl, tr, br, bl, 0f, amount, 0f, 1f, c, fill, img.Look.Name);
             return;
         }
         float radius = img.CornerRadius * (img.Canvas?.Scale ?? 1f) * k.X;
-        RoundedRect(new Rectangle(min.X, min.Y, size.X * amount, size.Y), radius, c, fill);
+        RoundedRect(new Rectangle(min.X, min.Y, size.X * amount, size.Y), radius, c, fill, img.Object.Name);
     }
 
     static void DrawSlider(UISlider s, Vector2 min, Vector2 size, float opacity, FillCounter fill)
@@ -136,9 +136,9 @@ sealed class UiDrawer
         }
     }
 
-    static void RoundedRect(Rectangle r, float radius, Raylib_cs.Color c, FillCounter fill)
+    static void RoundedRect(Rectangle r, float radius, Raylib_cs.Color c, FillCounter fill, string? name = null)
     {
-        fill.Rect(r.X, r.Y, r.Width, r.Height);
+        fill.Rect(r.X, r.Y, r.Width, r.Height, name);
         float small = MathF.Min(r.Width, r.Height);
         if (small <= 0) return;
         radius = MathF.Min(radius, small / 2f);
