@@ -90,8 +90,16 @@ sealed class SpriteDrawer
             bool square = MathF.Abs(tl.Y - tr.Y) < e && MathF.Abs(bl.Y - br.Y) < e && MathF.Abs(tl.X - bl.X) < e && MathF.Abs(tr.X - br.X) < e;
             items[count++] = new Item
             {
-                Renderer = r, Look = look, Index = i, Texture = texture, TL = tl, TR = tr, BR = br, BL = bl,
-                Square = square, Box = new Box(min.X, min.Y, max.X, max.Y),
+                Renderer = r,
+                Look = look,
+                Index = i,
+                Texture = texture,
+                TL = tl,
+                TR = tr,
+                BR = br,
+                BL = bl,
+                Square = square,
+                Box = new Box(min.X, min.Y, max.X, max.Y),
             };
         }
         items.AsSpan(0, count).Sort(Comparer);
