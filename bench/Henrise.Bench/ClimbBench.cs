@@ -44,6 +44,7 @@ public static class ClimbBench
         long fillAt = long.TryParse(Environment.GetEnvironmentVariable("BENCH_FILL"), out var fa) ? fa : -1;
         if (fillAt >= 0) backend.Fill.ByName = new Dictionary<string, double>();
         if (width > 0) Raylib_cs.Raylib.SetWindowSize(width, height);
+        var worst = new List<(double ms, long frame)>();
         var worlds = new[] { new World(), new World(), new World() };
         var nearEvents = new TimeHistogram();
         var steps = new TimeHistogram();
@@ -59,6 +60,12 @@ public static class ClimbBench
         {
             var data = DataFolder.Open(dir, log);
             var engine = new Engine(new EngineSetup { Seed = 1, Log = log, Data = data, Prefs = Preferences.Open(data, log) });
+            // BENCH_PAINTS=FRAME: every look painted from that frame on, with its time.
+            if (long.TryParse(Environment.GetEnvironmentVariable("BENCH_PAINTS"), out var paintsFrom))
+                backend.Looks.Painted = (look, density, ms) =>
+                {
+                    if (engine.Time.FrameCount >= paintsFrom) Console.WriteLine($"paint frame {engine.Time.FrameCount}: {look.Name}@{density:F2} {ms:F2} ms (ahead {backend.Looks.AheadMs:F2} ms)");
+                };
             new HenriseGame().Register(engine, options);
             engine.LoadSceneNow(0);
             while (engine.Time.FrameCount < frames && !backend.Closing)
@@ -103,6 +110,8 @@ public static class ClimbBench
                 if (!draw || !play) continue;
                 var world = worlds[Math.Clamp(backgroundScroller.WorldNumber, 0, 2)];
                 world.Pictures.Add(ms);
+                worst.Add((ms, engine.Time.FrameCount));
+                if (worst.Count > 64) { worst.Sort(); worst.RemoveRange(0, 32); }
                 double screens = backend.Fill.Pixels / (backend.Viewport.Width * (double)backend.Viewport.Height);
                 world.Screens += screens;
                 world.Count++;
@@ -130,6 +139,8 @@ public static class ClimbBench
             Console.WriteLine($"  steps p50 {steps.Percentile(0.5):F3} ms  p99 {steps.Percentile(0.99):F3} ms  worst {steps.MaxMs:F2} ms");
             Console.WriteLine($"  steady frames {steady}  bytes/frame {bytes / Math.Max(1.0, steady):F2}  frames that allocated {allocating}  " +
                 $"most in one frame {worstBytes} B (frame {worstBytesFrame})");
+            worst.Sort();
+            Console.WriteLine("  worst pictures: " + string.Join(", ", worst.AsEnumerable().Reverse().Take(6).Select(w => $"{w.ms:F1} ms (frame {w.frame})")));
             Console.WriteLine($"  looks painted {backend.Looks.Paints} in {backend.Looks.PaintMs:F0} ms  blank looks {backend.Looks.BlankLooks}  " +
                 $"most painting ahead in a frame {backend.Looks.MostAheadMs:F2} ms");
         }

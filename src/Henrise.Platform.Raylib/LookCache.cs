@@ -47,6 +47,9 @@ sealed class LookCache : IDisposable
         public int Stage;
         public int NextOp;
         public int Band, Bands = 1;
+        /// <summary>The frame whose drawing the next stage must not follow in (it would wait for it).</summary>
+        public long Fed = -1;
+        public int Ticket;
         public double Ms;
         public bool Started;
         public bool Done => Stage > Halvings;
@@ -58,15 +61,14 @@ sealed class LookCache : IDisposable
     readonly HashSet<int> opaque = new();
     readonly Dictionary<int, (long since, long last)> tooFine = new();
     readonly TexturePainter painter = new();
+    readonly List<Job> queued = new();
     readonly Log log;
     Job? ahead;
     long frame;
     double aheadMs;
-    bool aheadSynced;
-    // What painting costs on this renderer, learnt from the timed slices (a software renderer is far
-    // slower than any GPU, so it starts from that).
-    double msPerTexel = 4e-6, msPerBlitTexel = 3e-6;
-    const double MsPerSlice = 0.03, MsPerOp = 0.002;
+    /// <summary>What painting costs a software renderer (the slowest there is), for the ahead budget:
+    /// milliseconds per texel filled by a primitive, per texel of a halving pass, per draw.</summary>
+    const double MsPerTexel = 2e-6, MsPerBlitTexel = 2e-6, MsPerSlice = 0.03, MsPerOp = 0.002;
 
     public LookCache(Log log) => this.log = log;
 
@@ -74,7 +76,7 @@ sealed class LookCache : IDisposable
     public int Count { get; private set; }
     public int Paints { get; private set; }
     public double PaintMs { get; private set; }
-    /// <summary>Painting ahead this frame (ms, waiting for the GPU included), and the most any frame spent.</summary>
+    /// <summary>Painting ahead this frame, as the budget reckons it (ms), and the most of any frame.</summary>
     public double AheadMs => aheadMs;
     public double MostAheadMs { get; private set; }
     /// <summary>Looks found to paint nothing.</summary>
@@ -88,7 +90,6 @@ sealed class LookCache : IDisposable
     {
         frame++;
         aheadMs = 0;
-        aheadSynced = false;
         if (frame % 120 != 0) return;
         foreach (var list in entries.Values)
         {
@@ -112,9 +113,9 @@ sealed class LookCache : IDisposable
     /// zoom does not repaint every frame.</summary>
     static float Stepped(float want, float cap) => MathF.Min(MathF.Pow(2f, MathF.Ceiling(MathF.Log2(want * 1.05f) * 2f) / 2f), cap);
 
-    /// <summary>Finds, or paints, a texture of <paramref name="look"/> for <paramref name="screenPxPerUnit"/>
-    /// window pixels per look unit. Call outside any texture mode: painting binds its own targets.
-    /// Returns the index to draw with, or -1 (nothing to draw: not painted yet, blank or failed).</summary>
+    /// <summary>Finds, or asks for, a texture of <paramref name="look"/> for <paramref name="screenPxPerUnit"/>
+    /// window pixels per look unit. Returns the index to draw with once <see cref="PaintQueued"/> has
+    /// run, or -1 (nothing to draw: not painted yet, blank or failed).</summary>
     /// <param name="ahead">for a look not on screen yet: painted only while this frame's painting
     /// budget lasts, so objects coming into view are ready without one frame paying for all.</param>
     public int Prepare(Look look, float screenPxPerUnit, bool ahead = false)
@@ -150,8 +151,7 @@ sealed class LookCache : IDisposable
                 Ahead(look, tpu, AheadBudgetMs);
                 return -1;
             }
-            if (!PaintNow(look, tpu)) return -1;
-            best = list.Count - 1;
+            return Queue(look, tpu, list.Count);
         }
         var used = list[best];
         used.LastUsed = frame;
@@ -175,6 +175,62 @@ sealed class LookCache : IDisposable
     /// <summary>Whether nothing is half painted.</summary>
     public bool Idle => ahead == null;
 
+    // ---- painting what this frame shows ------------------------------------------------------
+
+    /// <summary>A look this frame needs; painted with the others in <see cref="PaintQueued"/>.</summary>
+    int Queue(Look look, float tpu, int held)
+    {
+        int before = 0;
+        foreach (var q in queued)
+        {
+            if (q.Look != look) continue;
+            if (q.TexelsPerUnit >= tpu * 0.999f) return q.Ticket;
+            before++;
+        }
+        Job? job = null;
+        if (ahead != null && ahead.Look == look && ahead.TexelsPerUnit >= tpu * 0.999f)
+        {
+            // Half painted ahead: finished now.
+            job = ahead;
+            ahead = null;
+        }
+        job ??= Start(look, tpu);
+        if (job == null) return -1;
+        job.Ticket = held + before;
+        queued.Add(job);
+        return job.Ticket;
+    }
+
+    /// <summary>
+    /// Paints what <see cref="Prepare"/> asked for this frame, stage by stage across the looks: all
+    /// primitives, then every look's first halving, then the second. A halving reads what the stage
+    /// before drew, so a software renderer must finish that first; stage by stage it does so twice a
+    /// frame, not twice a look. Call outside any texture mode, before drawing.
+    /// </summary>
+    public void PaintQueued()
+    {
+        if (queued.Count == 0) return;
+        long t0 = Stopwatch.GetTimestamp();
+        int most = 0;
+        foreach (var job in queued)
+        {
+            while (job.Stage == 0 && !failed.Contains(job.Look.Id)) Slice(job, double.PositiveInfinity, mustProgress: true);
+            most = Math.Max(most, job.Halvings);
+        }
+        for (int stage = 1; stage <= most; stage++)
+            foreach (var job in queued)
+                while (job.Stage == stage) Slice(job, double.PositiveInfinity, mustProgress: true);
+        double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        foreach (var job in queued)
+        {
+            job.Ms += ms / queued.Count;
+            Finish(job);
+        }
+        queued.Clear();
+    }
+
+    // ---- painting ahead ----------------------------------------------------------------------
+
     /// <summary>Goes on with the look being painted ahead, or starts this one; true once this one is done.</summary>
     bool Ahead(Look look, float tpu, double budgetMs)
     {
@@ -192,50 +248,29 @@ sealed class LookCache : IDisposable
         return Continue(ahead, budgetMs);
     }
 
-    /// <summary>Slices of the job while the budget lasts; true when it is finished.</summary>
+    /// <summary>
+    /// Slices of the job while the budget lasts; true when it is finished. A halving pass never runs in
+    /// the frame that drew what it reads: by the next frame the renderer has finished that drawing
+    /// (the swap waits for it), so reading it costs no wait.
+    /// </summary>
     bool Continue(Job job, double budgetMs)
     {
         while (!job.Done)
         {
+            if (job.Stage > 0 && job.Fed == frame) return false;
             double left = budgetMs - aheadMs;
             if (left <= 0) return false;
-            if (!aheadSynced)
-            {
-                // What this frame painted for the screen is not the budget's: let it finish first.
-                GlFinish.Run();
-                aheadSynced = true;
-            }
             long t0 = Stopwatch.GetTimestamp();
-            if (!Slice(job, left, mustProgress: false)) return false;
-            GlFinish.Run();
-            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            aheadMs += ms;
-            job.Ms += ms;
+            int stage = job.Stage;
+            double cost = Slice(job, left, mustProgress: aheadMs == 0);
+            if (cost < 0) return false;
+            job.Ms += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            aheadMs += cost;
             if (aheadMs > MostAheadMs) MostAheadMs = aheadMs;
+            if (job.Stage != stage || stage > 0) job.Fed = frame;
         }
         Finish(job);
         return true;
-    }
-
-    bool PaintNow(Look look, float tpu)
-    {
-        Job? job = null;
-        if (ahead != null && ahead.Look == look)
-        {
-            job = ahead;
-            ahead = null;
-            if (job.TexelsPerUnit < tpu * 0.999f)
-            {
-                Drop(job);
-                job = null;
-            }
-        }
-        job ??= Start(look, tpu);
-        if (job == null) return false;
-        long t0 = Stopwatch.GetTimestamp();
-        while (!job.Done) Slice(job, double.PositiveInfinity, mustProgress: true);
-        job.Ms += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        return Finish(job);
     }
 
     /// <summary>Writes down the look's painting and sizes its textures; null when it paints nothing or fails.</summary>
@@ -268,47 +303,48 @@ sealed class LookCache : IDisposable
         return new Job { Look = look, Script = script, TexelsPerUnit = texelsPerUnit, W = w, H = h, Factor = 1 << halvings, Halvings = halvings };
     }
 
-    /// <summary>Runs the next part of a job that fits in <paramref name="allowMs"/> (all of a stage when
-    /// <paramref name="mustProgress"/>); false when nothing fitted.</summary>
-    bool Slice(Job job, double allowMs, bool mustProgress)
+    /// <summary>Runs the next part of a job that fits in <paramref name="allowMs"/> as the budget reckons
+    /// it (the next part whatever it costs when <paramref name="mustProgress"/>, cut into bands where it
+    /// can be). Returns its reckoned cost, or -1 when nothing fitted.</summary>
+    double Slice(Job job, double allowMs, bool mustProgress)
     {
         int f = job.Factor;
+        double cost = 0;
         if (!job.Started)
         {
-            double clear = MsPerSlice + job.W * f * job.H * f * msPerBlitTexel * 0.25;
-            if (!mustProgress && clear > allowMs) return false;
-            job.Current = RL.LoadRenderTexture(job.W * f, job.H * f);
             job.Started = true;
+            job.Current = RL.LoadRenderTexture(job.W * f, job.H * f);
             if (job.Current.Id == 0)
             {
                 log.Line($"Cannot make a {job.W * f}x{job.H * f} texture for the look '{job.Look.Name}'.");
                 failed.Add(job.Look.Id);
                 job.Stage = job.Halvings + 1;
-                return true;
+                return 0;
             }
             Paints++;
             RL.BeginTextureMode(job.Current);
             RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             RL.EndTextureMode();
-            if (!mustProgress) return true;
+            cost = MsPerSlice;
+            allowMs -= cost;
         }
-        if (job.Stage == 0) return SliceOps(job, allowMs, mustProgress);
-        return SliceHalving(job, allowMs, mustProgress);
+        double part = job.Stage == 0 ? SliceOps(job, allowMs, mustProgress) : SliceHalving(job, allowMs, mustProgress);
+        return part < 0 ? (cost > 0 ? cost : -1) : cost + part;
     }
 
-    bool SliceOps(Job job, double allowMs, bool mustProgress)
+    double SliceOps(Job job, double allowMs, bool mustProgress)
     {
         var script = job.Script;
-        double perUnit = (double)job.TexelsPerUnit * job.Factor * job.TexelsPerUnit * job.Factor * msPerTexel;
+        double perUnit = (double)job.TexelsPerUnit * job.Factor * job.TexelsPerUnit * job.Factor * MsPerTexel;
         int from = job.NextOp, to = from;
         double cost = MsPerSlice;
-        if (mustProgress) to = script.Count;
-        else if (job.Bands == 1)
+        bool unlimited = double.IsPositiveInfinity(allowMs);
+        if (job.Bands == 1)
         {
             while (to < script.Count)
             {
                 double next = MsPerOp + script.Area(to) * perUnit;
-                if (cost + next > allowMs) break;
+                if (!unlimited && cost + next > allowMs) break;
                 cost += next;
                 to++;
             }
@@ -317,23 +353,22 @@ sealed class LookCache : IDisposable
                 // One primitive larger than the budget: it is painted in bands across the texture.
                 double whole = MsPerOp + script.Area(from) * perUnit;
                 int bands = Math.Clamp((int)Math.Ceiling(whole / Math.Max(0.05, allowMs - MsPerSlice)), 2, MaxBands);
-                if (allowMs < AheadBudgetMs * 0.25 && whole / bands > allowMs) return false;
+                if (!mustProgress && MsPerSlice + whole / bands > allowMs) return -1;
                 job.Bands = bands;
                 job.Band = 0;
             }
         }
-        long t0 = Stopwatch.GetTimestamp();
         Begin(job.Current);
         painter.Scale = job.TexelsPerUnit * job.Factor;
         painter.ScaleX = job.W * job.Factor / job.Look.Width;
         painter.ScaleY = job.H * job.Factor / job.Look.Height;
-        bool banded = job.Bands > 1;
-        if (banded)
+        if (job.Bands > 1)
         {
             Band(job, job.Current.Texture.Height);
             script.Replay(painter, from, from + 1);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
+            cost = MsPerSlice + (MsPerOp + script.Area(from) * perUnit) / job.Bands;
             if (++job.Band >= job.Bands)
             {
                 job.Bands = 1;
@@ -346,48 +381,34 @@ sealed class LookCache : IDisposable
             job.NextOp = to;
         }
         End();
-        if (!mustProgress && !banded && to > from) Learn(ref msPerTexel, AreaOf(script, from, to) * job.TexelsPerUnit * job.Factor * job.TexelsPerUnit * job.Factor, t0, to - from);
         if (job.NextOp >= script.Count) job.Stage = 1;
-        return true;
-    }
-
-    static double AreaOf(PaintScript s, int from, int to)
-    {
-        double a = 0;
-        for (int i = from; i < to; i++) a += s.Area(i);
-        return a;
+        return cost;
     }
 
     /// <summary>Halve until the wanted size: each bilinear sample at a 2x2 corner averages four texels.</summary>
-    bool SliceHalving(Job job, double allowMs, bool mustProgress)
+    double SliceHalving(Job job, double allowMs, bool mustProgress)
     {
         int d = job.Factor >> job.Stage;
         int tw = job.W * d, th = job.H * d;
-        if (!mustProgress && job.Bands == 1)
+        double whole = MsPerSlice + (double)tw * th * 4 * MsPerBlitTexel;
+        if (job.Bands == 1 && whole > allowMs)
         {
-            double whole = MsPerSlice + (double)tw * th * msPerBlitTexel;
-            if (whole > allowMs)
-            {
-                int bands = Math.Clamp((int)Math.Ceiling(whole / Math.Max(0.05, allowMs - MsPerSlice)), 2, MaxBands);
-                if (allowMs < AheadBudgetMs * 0.25 && whole / bands > allowMs) return false;
-                job.Bands = bands;
-                job.Band = 0;
-            }
+            int bands = Math.Clamp((int)Math.Ceiling(whole / Math.Max(0.05, allowMs - MsPerSlice)), 2, MaxBands);
+            if (!mustProgress && MsPerSlice + whole / bands > allowMs) return -1;
+            job.Bands = bands;
+            job.Band = 0;
         }
         bool banded = job.Bands > 1;
-        if (!banded || job.Band == 0)
+        if (job.Half.Id == 0)
         {
-            var next = RL.LoadRenderTexture(tw, th);
-            RL.BeginTextureMode(next);
+            job.Half = RL.LoadRenderTexture(tw, th);
+            RL.BeginTextureMode(job.Half);
             RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             RL.EndTextureMode();
             RL.SetTextureFilter(job.Current.Texture, TextureFilter.Bilinear);
             RL.SetTextureWrap(job.Current.Texture, TextureWrap.Clamp);
-            job.Half = next;
         }
-        long t0 = Stopwatch.GetTimestamp();
-        var target = job.Half;
-        Begin(target);
+        Begin(job.Half);
         if (banded) Band(job, th);
         // Render textures are stored upside down; drawing one with a flipped source keeps them alike.
         var src = new Rectangle(0, 0, job.Current.Texture.Width, -job.Current.Texture.Height);
@@ -395,17 +416,17 @@ sealed class LookCache : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (banded) Rlgl.DisableScissorTest();
         End();
-        if (!banded && !mustProgress) Learn(ref msPerBlitTexel, (double)tw * th, t0, 0);
+        double cost = banded ? MsPerSlice + (whole - MsPerSlice) / job.Bands : whole;
         if (!banded || ++job.Band >= job.Bands)
         {
             job.Bands = 1;
             job.Band = 0;
             RL.UnloadRenderTexture(job.Current);
-            job.Current = target;
+            job.Current = job.Half;
             job.Half = default;
             job.Stage++;
         }
-        return true;
+        return cost;
     }
 
     /// <summary>Only band <see cref="Job.Band"/> of <see cref="Job.Bands"/> of the target takes paint.</summary>
@@ -430,22 +451,10 @@ sealed class LookCache : IDisposable
         RL.EndTextureMode();
     }
 
-    /// <summary>Updates a cost per texel from a timed slice (only the ahead painting is timed; the GPU
-    /// is waited for after it).</summary>
-    void Learn(ref double perTexel, double texels, long t0, int ops)
-    {
-        if (texels < 20000) return;
-        GlFinish.Run();
-        double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds - MsPerSlice - ops * MsPerOp;
-        if (ms <= 0) return;
-        double seen = Math.Clamp(ms / texels, 1e-8, 1e-3);
-        perTexel = perTexel * 0.7 + seen * 0.3;
-    }
-
-    bool Finish(Job job)
+    void Finish(Job job)
     {
         if (ahead == job) ahead = null;
-        if (failed.Contains(job.Look.Id)) return false;
+        if (failed.Contains(job.Look.Id)) return;
         RL.SetTextureFilter(job.Current.Texture, TextureFilter.Bilinear);
         RL.SetTextureWrap(job.Current.Texture, TextureWrap.Clamp);
         PaintMs += job.Ms;
@@ -453,7 +462,6 @@ sealed class LookCache : IDisposable
         if (!entries.TryGetValue(job.Look.Id, out var list)) entries[job.Look.Id] = list = new List<Entry>(2);
         list.Add(new Entry { Target = job.Current, TexelsPerUnit = job.TexelsPerUnit, LastUsed = frame });
         Count++;
-        return true;
     }
 
     void Drop(Job job)
@@ -477,6 +485,8 @@ sealed class LookCache : IDisposable
     {
         if (ahead != null) Drop(ahead);
         ahead = null;
+        foreach (var job in queued) Drop(job);
+        queued.Clear();
         foreach (var list in entries.Values)
             foreach (var e in list)
                 if (e.Target.Id != 0) RL.UnloadRenderTexture(e.Target);

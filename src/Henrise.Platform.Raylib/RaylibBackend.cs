@@ -164,6 +164,7 @@ sealed class RaylibBackend : IBackend
         }
         sprites.Prepare(engine, viewport, looks);
         ui.Prepare(engine, viewport, looks);
+        looks.PaintQueued();
         // What the scene shows comes first; the time left over paints what it may show later.
         warmer.Step(engine, viewport, looks);
 
@@ -217,6 +218,7 @@ sealed class RaylibBackend : IBackend
         looks.BeginFrame();
         sprites.Prepare(engine, vp, looks);
         ui.Prepare(engine, vp, looks);
+        looks.PaintQueued();
         RL.BeginTextureMode(target);
         DrawCanvas(engine, vp);
         RL.EndTextureMode();
@@ -225,6 +227,7 @@ sealed class RaylibBackend : IBackend
         // The drawers hold the window's layout again.
         sprites.Prepare(engine, viewport, looks);
         ui.Prepare(engine, viewport, looks);
+        looks.PaintQueued();
         return ok;
     }
 

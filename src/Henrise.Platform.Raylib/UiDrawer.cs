@@ -15,7 +15,8 @@ sealed class UiDrawer
     /// <summary>The texture each image of the drawing order got in <see cref="Prepare"/>.</summary>
     int[] textures = new int[64];
 
-    /// <summary>Paints the looks of the shown images; call before the canvas target is bound.</summary>
+    /// <summary>Asks for the looks of the images this picture shows (the painting ahead sees to the
+    /// rest); call before the canvas target is bound.</summary>
     public void Prepare(Engine engine, Viewport vp, LookCache cache)
     {
         var list = engine.Ui.DrawOrder;
@@ -23,7 +24,7 @@ sealed class UiDrawer
         for (int i = 0; i < list.Count; i++)
         {
             textures[i] = -1;
-            if (list[i] is not UIImage { Look: { } look } img || !img.Shown || img.Object.IsRemoved) continue;
+            if (list[i] is not UIImage { Look: { } look } img || !Seen(img, vp)) continue;
             textures[i] = cache.Prepare(look, Density(img, look, vp));
         }
     }
@@ -54,6 +55,16 @@ sealed class UiDrawer
             MathF.Abs(own.Y) > 1e-3f ? size.Y / MathF.Abs(own.Y) : img.Size.Y * (img.Canvas?.Scale ?? 1f));
         size = Vector2.Max(size, plain);
         return MathF.Max(size.X * vp.ScaleX / MathF.Max(look.Width, 1e-3f), size.Y * vp.ScaleY / MathF.Max(look.Height, 1e-3f));
+    }
+
+    /// <summary>Whether the element shows in this picture: shown, not see-through, on the canvas.</summary>
+    static bool Seen(UIElement e, Viewport vp)
+    {
+        if (!e.Shown || e.Object.IsRemoved || e.EffectiveOpacity <= 0f) return false;
+        var (cmin, csize) = e.CanvasRect;
+        var min = cmin * new Vector2(vp.ScaleX, vp.ScaleY);
+        var size = csize * new Vector2(vp.ScaleX, vp.ScaleY);
+        return size.X > 0 && size.Y > 0 && min.X <= vp.Width && min.Y <= vp.Height && min.X + size.X >= 0 && min.Y + size.Y >= 0;
     }
 
     public void Draw(Engine engine, Viewport vp, LookCache cache, TextDrawer text, FillCounter fill)
