@@ -120,7 +120,7 @@ sealed unsafe class TextDrawer : IDisposable
         return adv * scale;
     }
 
-    float Width(int font, string text, int start, int end, float scale)
+    float Width(int font, ReadOnlySpan<char> text, int start, int end, float scale)
     {
         float w = 0;
         for (int i = start; i < end; i++) w += Advance(font, text[i], scale);
@@ -128,7 +128,7 @@ sealed unsafe class TextDrawer : IDisposable
     }
 
     /// <summary>Splits into lines at '\n' and, where a line is wider than the box, at spaces.</summary>
-    int Layout(int font, string text, float scale, float maxWidth)
+    int Layout(int font, ReadOnlySpan<char> text, float scale, float maxWidth)
     {
         int lines = 0;
         int i = 0;
@@ -155,10 +155,10 @@ sealed unsafe class TextDrawer : IDisposable
     }
 
     /// <summary>Draws <paramref name="text"/> in a box (target pixels), centred down, aligned across.</summary>
-    public void Draw(string text, Vector2 boxMin, Vector2 boxSize, float size, UI.TextAlign align,
+    public void Draw(ReadOnlySpan<char> text, Vector2 boxMin, Vector2 boxSize, float size, UI.TextAlign align,
         Raylib_cs.Color color, bool outline, float opacity, FillCounter fill)
     {
-        if (string.IsNullOrEmpty(text) || size < 1f) return;
+        if (text.IsEmpty || size < 1f) return;
         int font = Pick(size);
         float scale = size / fonts[font].BaseSize;
         int lines = Layout(font, text, scale, MathF.Max(boxSize.X, size));
@@ -178,7 +178,7 @@ sealed unsafe class TextDrawer : IDisposable
         DrawLines(font, text, lines, boxMin, boxSize, y, lineH, size, scale, align, color, fill);
     }
 
-    void DrawLines(int font, string text, int lines, Vector2 boxMin, Vector2 boxSize, float y, float lineH,
+    void DrawLines(int font, ReadOnlySpan<char> text, int lines, Vector2 boxMin, Vector2 boxSize, float y, float lineH,
         float size, float scale, UI.TextAlign align, Raylib_cs.Color color, FillCounter fill)
     {
         ref var f = ref fonts[font];

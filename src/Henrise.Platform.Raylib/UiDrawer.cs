@@ -14,6 +14,8 @@ sealed class UiDrawer
     const float PressedShade = -0.14f;
     /// <summary>The texture each image of the drawing order got in <see cref="Prepare"/>.</summary>
     int[] textures = new int[64];
+    /// <summary>Where a number is written out to be drawn.</summary>
+    readonly char[] digits = new char[16];
 
     /// <summary>Asks for the looks of the images this picture shows (the painting ahead sees to the
     /// rest); call before the canvas target is bound.</summary>
@@ -89,7 +91,7 @@ sealed class UiDrawer
                     break;
                 case UIText t:
                     float px = t.FontSize * (t.Canvas?.Scale ?? 1f) * MathF.Abs(e.Object.LossyScale.Y) * vp.ScaleY;
-                    text.Draw(t.Text, min, size, px, t.Align, Colors.Premultiplied(t.Tint with { A = opacity }), t.Outline, opacity, fill);
+                    text.Draw(t.Chars(digits), min, size, px, t.Align, Colors.Premultiplied(t.Tint with { A = opacity }), t.Outline, opacity, fill);
                     break;
                 case UISlider s:
                     DrawSlider(s, min, size, opacity, fill);

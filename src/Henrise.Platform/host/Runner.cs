@@ -132,6 +132,8 @@ public static class Runner
         r.Set("bytesPerFrame", () => stats.BytesPerFrame);
         r.Set("allocatingFrames", () => stats.AllocatingFrames);
         if (o.Headless) r.Set("simFps", () => engine.Time.FrameCount / Math.Max(1e-9, wall.Elapsed.TotalSeconds));
+        r.Set("sparesServed", () => engine.SpareCounts.served);
+        r.Set("sparesMissed", () => engine.SpareCounts.missed);
         r.Set("scene", () => engine.SceneIndex);
         r.Set("objects", () => engine.ObjectCount);
         r.Set("stateHash", () => StateHash(engine));
