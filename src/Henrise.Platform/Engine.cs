@@ -531,6 +531,30 @@ public sealed class Engine
         Scenes.Build(index, this);
     }
 
+    // ---- pictures ------------------------------------------------------------------------------
+
+    string? pictureKey;
+
+    /// <summary>Reports under <paramref name="key"/> the wall time from the process's start to the
+    /// next picture drawn (a window's; headless draws none): how long start-up took to show it.</summary>
+    public void TimeToNextPicture(string key) => pictureKey = key;
+
+    /// <summary>The frame loop drew a picture, finished at <paramref name="timestamp"/> (a Stopwatch timestamp).</summary>
+    public void PictureDrawn(long timestamp)
+    {
+        if (pictureKey == null) return;
+        double ms = Math.Round(SinceProcessStart(timestamp), 1);
+        Report.Set(pictureKey, () => ms);
+        pictureKey = null;
+    }
+
+    static double SinceProcessStart(long timestamp)
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        double now = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        return now - System.Diagnostics.Stopwatch.GetElapsedTime(timestamp).TotalMilliseconds;
+    }
+
     // ---- application events --------------------------------------------------------------------
 
     /// <summary>The application pause hook: focus lost or regained, minimised or restored, quitting.</summary>

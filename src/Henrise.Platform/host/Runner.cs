@@ -110,7 +110,11 @@ public static class Runner
             backend.Present(engine);
             // A drawn picture's work ends before its swap; headless, there is no picture.
             long drawn = backend.PictureDone;
-            if (drawn > begin) stats.Pictures.Add(Stopwatch.GetElapsedTime(begin, drawn).TotalMilliseconds);
+            if (drawn > begin)
+            {
+                stats.Pictures.Add(Stopwatch.GetElapsedTime(begin, drawn).TotalMilliseconds);
+                engine.PictureDrawn(drawn);
+            }
             if (o.Frames > 0 && engine.Time.FrameCount >= o.Frames) break;
             backend.WaitForNextFrame(engine);
         }

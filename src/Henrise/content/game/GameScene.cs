@@ -16,5 +16,7 @@ public static class GameScene
         Chunks.ChunkContent.Build(engine, options);
         Death.DeathContent.Build(engine, options);
         Frontend.FrontendContent.Build(engine, options);
+        // The game scene opens on the main menu: how long the process took to show it the first time.
+        if (!engine.Report.Has("firstMenuMs")) engine.TimeToNextPicture("firstMenuMs");
     }
 }
