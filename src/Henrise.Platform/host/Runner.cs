@@ -8,6 +8,9 @@ public interface IGame
 {
     void Register(Engine engine, Options options);
     int FirstScene { get; }
+    /// <summary>Called as soon as the data folder is open, before the window: work that can run on a
+    /// worker while the window opens starts here.</summary>
+    void Starting(Options options, DataFolder data) { }
 }
 
 /// <summary>
@@ -41,6 +44,7 @@ public static class Runner
             }
         }
 
+        game.Starting(o, data);
         IBackend? backend = o.Headless ? new HeadlessBackend() : openWindow(o, log);
         if (backend == null) return 1;
 
