@@ -214,12 +214,12 @@ sealed class LookCache : IDisposable
         int most = 0;
         foreach (var job in queued)
         {
-            while (job.Stage == 0 && !failed.Contains(job.Look.Id)) Slice(job, double.PositiveInfinity, mustProgress: true);
+            while (!job.Done && job.Stage == 0) Slice(job, double.PositiveInfinity, mustProgress: true);
             most = Math.Max(most, job.Halvings);
         }
         for (int stage = 1; stage <= most; stage++)
             foreach (var job in queued)
-                while (job.Stage == stage) Slice(job, double.PositiveInfinity, mustProgress: true);
+                while (!job.Done && job.Stage == stage) Slice(job, double.PositiveInfinity, mustProgress: true);
         double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         foreach (var job in queued)
         {

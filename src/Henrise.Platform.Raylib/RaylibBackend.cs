@@ -33,11 +33,11 @@ sealed class RaylibBackend : IBackend
     bool screenKnown;
     bool cursorHidden;
 
-    public RaylibBackend(Log log)
+    public RaylibBackend(Log log, FontAtlases? font = null)
     {
         this.log = log;
         looks = new LookCache(log);
-        text = new TextDrawer(log);
+        text = new TextDrawer(log, font);
         audio = new AudioOut(log);
         Resize();
     }

@@ -18,6 +18,8 @@ public static class RaylibWindow
             Console.Error.WriteLine("Run it on a desktop, or with --headless to play without a window.");
             return null;
         }
+        // The font's atlases are made while the window opens.
+        var font = TextDrawer.Prepare();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(MinWidth * 2, MinHeight * 2, "Henrise");
@@ -31,7 +33,7 @@ public static class RaylibWindow
         RL.SetExitKey(KeyboardKey.Null);
         FitToMonitor();
         RL.SetWindowMinSize(MinWidth, MinHeight);
-        return new RaylibBackend(log) { ShotHeight = options.ScreenshotHeight, TimeDrawing = options.ReportFile != null };
+        return new RaylibBackend(log, font) { ShotHeight = options.ScreenshotHeight, TimeDrawing = options.ReportFile != null };
     }
 
     /// <summary>

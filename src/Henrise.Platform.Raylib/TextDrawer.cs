@@ -34,41 +34,44 @@ sealed unsafe class TextDrawer : IDisposable
         return list.ToArray();
     }
 
-    public TextDrawer(Log log)
+    /// <summary>Starts making the font's atlases on a worker; call before the window opens.</summary>
+    public static FontAtlases Prepare() =>
+        FontAtlases.Start(Path.Combine(AppContext.BaseDirectory, "content", "fonts", FontFile), AtlasSizes, Codepoints());
+
+    public TextDrawer(Log log, FontAtlases? prepared = null)
     {
         string path = Path.Combine(AppContext.BaseDirectory, "content", "fonts", FontFile);
-        var codepoints = Codepoints();
         fonts = new Font[AtlasSizes.Length];
-        owned = File.Exists(path);
-        if (!owned) log.Line($"The font {path} is missing; using raylib's built-in font.");
-        for (int i = 0; i < fonts.Length; i++)
+        var atlases = (prepared ?? Prepare()).Take();
+        owned = atlases != null;
+        if (atlases == null) log.Line($"The font {path} is missing or unreadable; using raylib's built-in font.");
+        for (int i = 0; i < fonts.Length && atlases != null; i++)
         {
-            Font f = default;
-            if (owned)
+            var a = atlases[i];
+            var tex = RL.LoadTextureFromImage(a.Image);
+            RL.UnloadImage(a.Image);
+            if (tex.Id == 0)
             {
-                f = RL.LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
-                if (f.Texture.Id == 0 || f.GlyphCount == 0)
+                log.Line($"The font {path} could not be loaded; using raylib's built-in font.");
+                for (int j = i; j < atlases.Length; j++)
                 {
-                    log.Line($"The font {path} could not be loaded; using raylib's built-in font.");
-                    owned = false;
+                    if (j > i) RL.UnloadImage(atlases[j].Image);
+                    FontAtlases.Free(atlases[j] with { Image = default });
                 }
-            }
-            if (!owned)
-            {
-                // raylib's own font, with a premultiplied copy of its atlas (the original stays raylib's).
-                var d = RL.GetFontDefault();
-                defaultAtlas = Premultiplied(d.Texture);
-                if (defaultAtlas.Id != 0) d.Texture = defaultAtlas;
-                for (int j = 0; j < fonts.Length; j++) fonts[j] = d;
+                for (int j = 0; j < i; j++) RL.UnloadFont(fonts[j]);
+                owned = false;
                 break;
             }
-            var tex = Premultiplied(f.Texture);
-            if (tex.Id != 0)
-            {
-                RL.UnloadTexture(f.Texture);
-                f.Texture = tex;
-            }
-            fonts[i] = f;
+            RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+            fonts[i] = new Font { BaseSize = a.Size, GlyphCount = a.Count, GlyphPadding = FontAtlases.Padding, Texture = tex, Recs = a.Recs, Glyphs = a.Glyphs };
+        }
+        if (!owned)
+        {
+            // raylib's own font, with a premultiplied copy of its atlas (the original stays raylib's).
+            var d = RL.GetFontDefault();
+            defaultAtlas = Premultiplied(d.Texture);
+            if (defaultAtlas.Id != 0) d.Texture = defaultAtlas;
+            for (int j = 0; j < fonts.Length; j++) fonts[j] = d;
         }
         glyphOf = new int[fonts.Length][];
         for (int i = 0; i < fonts.Length; i++) glyphOf[i] = GlyphTable(fonts[i]);
