@@ -228,7 +228,7 @@ sealed class SpriteDrawer
     }
 
     /// <summary><paramref name="a"/> less <paramref name="o"/>: up to four boxes (above, below, left, right).</summary>
-    static int Subtract(Box a, Box o, Span<Box> into)
+    internal static int Subtract(Box a, Box o, Span<Box> into)
     {
         int m = 0;
         float y0 = MathF.Max(a.Y0, o.Y0), y1 = MathF.Min(a.Y1, o.Y1);

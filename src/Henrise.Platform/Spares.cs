@@ -37,7 +37,7 @@ sealed class Spares
     /// <summary>Keeps spares of <paramref name="template"/> from now on (a template outside any scene).</summary>
     public void Keep(SceneObject template)
     {
-        if (template.Engine != null || Environment.GetEnvironmentVariable("NOSPARES") != null) return;
+        if (template.Engine != null) return;
         lock (gate)
         {
             if (slots.ContainsKey(template)) return;
