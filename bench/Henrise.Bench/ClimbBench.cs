@@ -47,6 +47,9 @@ public static class ClimbBench
         var worst = new List<(double ms, long frame)>();
         var worlds = new[] { new World(), new World(), new World() };
         var nearEvents = new TimeHistogram();
+        // Pictures of the game scene's first seconds, while its looks are painted ahead, and after.
+        var warming = new TimeHistogram();
+        var warmed = new TimeHistogram();
         var steps = new TimeHistogram();
         string save = Path.Combine(dir, "Game.save");
         DateTime saved = default;
@@ -82,6 +85,8 @@ public static class ClimbBench
                 double ms = Stopwatch.GetElapsedTime(t0, draw ? backend.PictureDone : Stopwatch.GetTimestamp()).TotalMilliseconds;
                 long spent = GC.GetAllocatedBytesForCurrentThread() - a0;
 
+                if (draw && engine.SceneIndex == 1 && engine.Time.FrameCount - engine.SceneLoadedFrame > 2)
+                    (backend.Looks.AheadMs > 0 ? warming : warmed).Add(ms);
                 bool play = engine.SceneIndex == 1 && Game.started && engine.Time.FrameCount - engine.SceneLoadedFrame > FrameStats.SettledFrames;
                 if (engine.Time.FrameCount - engine.SceneLoadedFrame > FrameStats.SettledFrames)
                 {
@@ -136,6 +141,8 @@ public static class ClimbBench
             }
             Console.WriteLine($"  around placements and saves: pictures {nearEvents.Count}  p50 {nearEvents.Percentile(0.5):F2} ms  worst {worstNear:F2} ms at {worstNearWhat}  " +
                 $"over 8.33 ms: {over}");
+            Console.WriteLine($"  game scene pictures painting ahead {warming.Count}: p50 {warming.Percentile(0.5):F2} ms  p99 {warming.Percentile(0.99):F2} ms;  " +
+                $"the others {warmed.Count}: p50 {warmed.Percentile(0.5):F2} ms  p99 {warmed.Percentile(0.99):F2} ms");
             Console.WriteLine($"  steps p50 {steps.Percentile(0.5):F3} ms  p99 {steps.Percentile(0.99):F3} ms  worst {steps.MaxMs:F2} ms");
             Console.WriteLine($"  steady frames {steady}  bytes/frame {bytes / Math.Max(1.0, steady):F2}  frames that allocated {allocating}  " +
                 $"most in one frame {worstBytes} B (frame {worstBytesFrame})");
