@@ -68,7 +68,7 @@ public static class WindowBench
             long bytes = Alloc[0] + Alloc[1] + Alloc[2] + Alloc[3];
             var vp = backend.Viewport;
             Console.Error.WriteLine($"window: {backend.Looks.Count} look textures, {backend.Looks.Paints} painted in {backend.Looks.PaintMs:F0} ms; " +
-                $"sound: {AudioOut.Underruns - underrunsBefore} underruns, {backlog / (double)frames / Audio.OutputRate * 1000:F0} ms waiting in our ring on average");
+                $"sound: {AudioOut.Underruns - underrunsBefore} underruns, {backlog / (double)frames / Audio.OutputRate / Audio.Channels * 1000:F0} ms waiting in our ring on average");
             return new Figures("engine", vp.Width, vp.Height, stats.Count, stats.Percentile(0.5), stats.Percentile(0.99),
                 stats.TotalMs / Math.Max(1, stats.Count), bytes / (double)frames);
         }

@@ -6,17 +6,18 @@ using RL = Raylib_cs.Raylib;
 namespace Henrise.Platform.Raylib;
 
 /// <summary>
-/// Hands the engine's mix to the sound device through one mono float stream. The device pulls from
+/// Hands the engine's mix to the sound device through one stereo float stream. The device pulls from
 /// a small ring of our own (one writer: the frame loop; one reader: the sound thread), so it takes
-/// exactly what it needs each time. The ring starts playing once it holds a cushion of samples
-/// (35 ms) and is kept under the cushion plus 46 ms, so the sound stays close to the picture. If the
+/// exactly what it needs each time. The ring counts single samples, left and right in turn. It starts
+/// playing once it holds a cushion (35 ms) and is kept under the cushion plus 46 ms, so the sound stays close to the picture. If the
 /// mix ever runs dry (a stall, a busy machine), it waits for the cushion again instead of stuttering,
 /// and the cushion grows a little each time, up to 93 ms.
 /// </summary>
 sealed unsafe class AudioOut : IDisposable
 {
-    const int RingSize = 1 << 14;
-    const int FirstCushion = 1536, MaxCushion = 4096, CushionStep = 512, Slack = 2048;
+    const int Channels = Audio.Channels;
+    const int RingSize = 1 << 15;
+    const int FirstCushion = 1536 * Channels, MaxCushion = 4096 * Channels, CushionStep = 512 * Channels, Slack = 2048 * Channels;
 
     static readonly float[] Ring = new float[RingSize];
     static long written;   // samples ever written (frame loop)
@@ -26,7 +27,7 @@ sealed unsafe class AudioOut : IDisposable
     static int cushion = FirstCushion;
 
     readonly AudioStream stream;
-    readonly float[] chunk = new float[2048];
+    readonly float[] chunk = new float[2048 * Channels];
 
     public bool Ready { get; }
     /// <summary>Times the device found the ring empty after it had started.</summary>
@@ -46,7 +47,7 @@ sealed unsafe class AudioOut : IDisposable
         Volatile.Write(ref read, 0);
         Volatile.Write(ref primed, 0);
         Volatile.Write(ref cushion, FirstCushion);
-        stream = RL.LoadAudioStream(Audio.OutputRate, 32, 1);
+        stream = RL.LoadAudioStream(Audio.OutputRate, 32, Channels);
         if (!RL.IsAudioStreamValid(stream))
         {
             log.Line("The sound stream could not be opened: the game runs silent.");
@@ -69,6 +70,7 @@ sealed unsafe class AudioOut : IDisposable
             long backlog = w - Volatile.Read(ref read);
             int room = (int)Math.Min(chunk.Length, RingSize - backlog);
             if (room <= 0) break;
+            room -= room % Channels;
             int n = audio.Read(chunk.AsSpan(0, room));
             if (n == 0) break;
             for (int i = 0; i < n; i++) Ring[(w + i) & (RingSize - 1)] = chunk[i];
@@ -78,16 +80,16 @@ sealed unsafe class AudioOut : IDisposable
         // oldest sound rather than drift behind the picture. Only the reader moves 'read', so the
         // skip is asked for by a flag it honours.
         int keep = Volatile.Read(ref cushion);
-        if (Volatile.Read(ref written) - Volatile.Read(ref read) > keep + Slack) Interlocked.Exchange(ref skipTo, Volatile.Read(ref written) - keep);
+        if (Volatile.Read(ref written) - Volatile.Read(ref read) > keep + Slack) Interlocked.Exchange(ref skipTo, Volatile.Read(ref written) - keep - keep % Channels);
     }
 
     static long skipTo = -1;
 
-    /// <summary>The sound thread asks for <paramref name="frames"/> samples.</summary>
+    /// <summary>The sound thread asks for <paramref name="frames"/> stereo frames.</summary>
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     static void Pull(void* buffer, uint frames)
     {
-        var output = new Span<float>(buffer, (int)frames);
+        var output = new Span<float>(buffer, (int)frames * Channels);
         long r = Volatile.Read(ref read);
         long w = Volatile.Read(ref written);
         long skip = Interlocked.Exchange(ref skipTo, -1);
@@ -98,7 +100,7 @@ sealed unsafe class AudioOut : IDisposable
             if (have < Volatile.Read(ref cushion)) { output.Clear(); Volatile.Write(ref read, r); return; }
             Volatile.Write(ref primed, 1);
         }
-        int n = (int)Math.Min(have, frames);
+        int n = (int)Math.Min(have - have % Channels, output.Length);
         for (int i = 0; i < n; i++) output[i] = Ring[(r + i) & (RingSize - 1)];
         if (n < output.Length)
         {

@@ -32,6 +32,7 @@ sealed class RaylibBackend : IBackend
     int warmedScene = -1;
     bool screenKnown;
     bool cursorHidden;
+    readonly WindowPlace place = new();
 
     public RaylibBackend(Log log, FontAtlases? font = null)
     {
@@ -57,10 +58,21 @@ sealed class RaylibBackend : IBackend
         if (RL.WindowShouldClose()) Closing = true;
         if (RL.IsWindowResized() || viewport.Width != Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight()).Width) Resize();
 
+        if (!screenKnown)
+        {
+            place.Restore(engine.Prefs, log);
+            Resize();
+        }
         bool swallowEnter = Fullscreen();
+        place.Track(engine.Prefs, engine.Time.UnscaledTime);
         if (!screenKnown)
         {
             screenKnown = true;
+            engine.Report.Set("window", () =>
+            {
+                var (x, y, w, h, full) = place.Now;
+                return new Dictionary<string, object> { ["x"] = x, ["y"] = y, ["width"] = w, ["height"] = h, ["fullscreen"] = full };
+            });
             ReadMonitor(engine.Screen);
             // The window's own figures in the run report: painting looks is the one costly surprise.
             engine.Report.Set("looksPainted", () => looks.Paints);

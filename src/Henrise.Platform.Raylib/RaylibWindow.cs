@@ -21,7 +21,8 @@ public static class RaylibWindow
         // The font's atlases are made while the window opens.
         var font = TextDrawer.Prepare();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Hidden until the first frame has put it back where the player left it.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         RL.InitWindow(MinWidth * 2, MinHeight * 2, "Henrise");
         if (!RL.IsWindowReady())
         {
@@ -52,10 +53,11 @@ public static class RaylibWindow
             : "no display found (neither DISPLAY nor WAYLAND_DISPLAY is set).";
     }
 
-    /// <summary>A portrait window 90% of the monitor's height (or what fits across), centred.</summary>
-    static void FitToMonitor()
+    /// <summary>A portrait window 90% of the monitor's height (or what fits across), centred on it
+    /// (the current monitor when none is named).</summary>
+    internal static void FitToMonitor(int monitor = -1)
     {
-        int monitor = RL.GetCurrentMonitor();
+        if (monitor < 0 || monitor >= RL.GetMonitorCount()) monitor = RL.GetCurrentMonitor();
         int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
         if (mw <= 0 || mh <= 0) return;
         int h = (int)(mh * 0.9f);

@@ -315,6 +315,8 @@ public sealed class Engine
     /// <summary>Runs one frame of 1/120 s of game time (times the time scale).</summary>
     public void Step()
     {
+        // Files written in the background since the last frame: their log lines are written here.
+        Data.Writer.Deliver(Log);
         Time.BeginFrame();
         Input.BeginFrame(Time.FrameCount);
         Ui.Update();

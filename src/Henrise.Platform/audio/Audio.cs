@@ -27,7 +27,12 @@ public sealed class AudioClip
 public sealed class Audio
 {
     public const int OutputRate = AudioClip.DefaultRate;
-    const int RingSize = 1 << 14;
+    /// <summary>The mix is stereo: the ring and <see cref="Read"/> hold left and right samples in turn.</summary>
+    public const int Channels = 2;
+    const int RingSize = 1 << 15;
+    /// <summary>How far the music's widening echo trails (about 11 ms) and how strong it is.</summary>
+    const int WidthDelay = 487;
+    const float Width = 0.3f;
 
     struct Voice
     {
@@ -38,6 +43,7 @@ public sealed class Audio
         public float Scale;
         public bool OneShot;
         public bool Loop;
+        public float Left, Right;  // the pan gains of this frame
     }
 
     readonly Log log;
@@ -49,8 +55,31 @@ public sealed class Audio
     float gain = 1f;
     readonly float[] busVolume = { 1f, 1f };
     readonly float[] busGain = { 1f, 1f };
+    readonly float[] widthLine = new float[WidthDelay];
+    int widthAt;
 
     internal Audio(Log log) => this.log = log;
+
+    /// <summary>Where the listener stands across the field: a spatial source this far to a side is panned
+    /// fully (by <see cref="PanDepth"/>) to that side.</summary>
+    public float ListenerX;
+    public float PanHalfWidth = 2.5f;
+    /// <summary>How far a spatial source at the edge leans to its side (0 keeps everything centred).</summary>
+    public float PanDepth = 0.5f;
+
+    /// <summary>The left and right gains of a pan from -1 (left) to 1 (right): constant power, scaled so
+    /// that a centred sound keeps its level on both sides.</summary>
+    public static (float left, float right) PanGains(float pan)
+    {
+        float a = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
+        return (MathF.Sqrt(2f) * MathF.Cos(a), MathF.Sqrt(2f) * MathF.Sin(a));
+    }
+
+    float PanOf(AudioSource s)
+    {
+        if (!s.Spatial || PanHalfWidth <= 0f) return 0f;
+        return Math.Clamp((s.Object.Position.X - ListenerX) / PanHalfWidth, -1f, 1f) * PanDepth;
+    }
 
     /// <summary>True when a device takes the mix; without one everything runs silently.</summary>
     public bool Output { get; set; }
@@ -135,15 +164,36 @@ public sealed class Audio
         sampleDebt -= n;
         if (n <= 0) return;
         if (!Output) { MoveOn(n); return; }
+        for (int i = 0; i < voices.Count; i++)
+        {
+            var v = voices[i];
+            (v.Left, v.Right) = v.Source.Bus == AudioBus.Music ? (1f, 1f) : PanGains(PanOf(v.Source));
+            voices[i] = v;
+        }
         for (int k = 0; k < n; k++)
         {
-            float mix = 0f;
-            for (int i = 0; i < voices.Count; i++) mix += NextSample(i);
-            mix *= master * gain;
-            Push(mix > 1f ? 1f : mix < -1f ? -1f : mix);
+            float left = 0f, right = 0f, music = 0f;
+            for (int i = 0; i < voices.Count; i++)
+            {
+                float x = NextSample(i);
+                var v = voices[i];
+                if (v.Source.Bus == AudioBus.Music) music += x;
+                else { left += x * v.Left; right += x * v.Right; }
+            }
+            // The music gets width from a short echo added on one side and taken off the other, so
+            // the two sides together keep its level.
+            float echo = widthLine[widthAt];
+            widthLine[widthAt] = music;
+            widthAt = widthAt + 1 == WidthDelay ? 0 : widthAt + 1;
+            left += music + Width * echo;
+            right += music - Width * echo;
+            float g = master * gain;
+            Push(Clip1(left * g), Clip1(right * g));
         }
         Sweep();
     }
+
+    static float Clip1(float x) => x > 1f ? 1f : x < -1f ? -1f : x;
 
     float NextSample(int i)
     {
@@ -187,18 +237,25 @@ public sealed class Audio
         }
     }
 
-    void Push(float s)
+    void Push(float left, float right)
     {
-        ring[ringWrite] = s;
-        ringWrite = (ringWrite + 1) & (RingSize - 1);
-        if (ringCount == RingSize) ringRead = (ringRead + 1) & (RingSize - 1); // the device fell behind: drop the oldest
-        else ringCount++;
+        // The device fell behind: drop the oldest pair, so left and right never trade places.
+        if (ringCount == RingSize)
+        {
+            ringRead = (ringRead + 2) & (RingSize - 1);
+            ringCount -= 2;
+        }
+        ring[ringWrite] = left;
+        ring[(ringWrite + 1) & (RingSize - 1)] = right;
+        ringWrite = (ringWrite + 2) & (RingSize - 1);
+        ringCount += 2;
     }
 
-    /// <summary>Takes up to <paramref name="into"/>.Length mixed samples; the rest of the span is left as it was.</summary>
+    /// <summary>Takes up to <paramref name="into"/>.Length mixed samples (left and right in turn); the rest
+    /// of the span is left as it was.</summary>
     public int Read(Span<float> into)
     {
-        int n = Math.Min(into.Length, ringCount);
+        int n = Math.Min(into.Length - into.Length % Channels, ringCount);
         for (int i = 0; i < n; i++)
         {
             into[i] = ring[ringRead];
@@ -211,6 +268,7 @@ public sealed class Audio
     /// <summary>Keeps at most this many samples waiting, so the sound stays close to the picture.</summary>
     public void Trim(int keep)
     {
+        keep -= keep % Channels;
         while (ringCount > keep)
         {
             ringRead = (ringRead + 1) & (RingSize - 1);
@@ -230,6 +288,8 @@ public sealed class AudioSource : Component
     public AudioBus Bus = AudioBus.Effects;
     float volume = 1f;
     public bool Loop;
+    /// <summary>Panned with its x position in the field (sounds of things in the play, not of the interface).</summary>
+    public bool Spatial;
     bool playOnStart;
     Audio? audio;
 

@@ -10,6 +10,8 @@ public sealed class Options
     public bool SeedGiven;
     public bool Headless;
     public long Frames = -1;
+    /// <summary>Frames simulated before the first picture, without drawing or waiting (window mode).</summary>
+    public long FastForward;
     public string? Screenshot;
     /// <summary>0: the screenshot as drawn; else the last frame drawn again this many pixels tall.</summary>
     public int ScreenshotHeight;
@@ -32,6 +34,8 @@ public sealed class Options
           --seed N           seed of the random source (default 1)
           --headless         no window and no sound; the frames run as fast as they can
           --frames N         stop after N frames (headless default: 7200, one minute of game time)
+          --fast-forward N   simulate the first N frames without drawing or waiting, then open
+                             the picture there (to look at a later part of a run in the window)
           --screenshot FILE  write a PNG of the last frame's canvas as drawn, at the window's
                              resolution, without the letterbox bars (518x921 for the window
                              opened on a 1280x1024 screen, not 1080x1920) (window only)
@@ -82,6 +86,10 @@ public sealed class Options
                 case "--frames":
                     if (!long.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out o.Frames) || o.Frames <= 0)
                     { error = "--frames needs a whole number above 0."; return null; }
+                    break;
+                case "--fast-forward":
+                    if (!long.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out o.FastForward) || o.FastForward <= 0)
+                    { error = "--fast-forward needs a whole number above 0."; return null; }
                     break;
                 case "--screenshot":
                     o.Screenshot = Value();

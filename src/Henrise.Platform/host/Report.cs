@@ -29,17 +29,37 @@ public sealed class Report
         foreach (var (key, value) in fields)
         {
             w.WritePropertyName(key);
-            switch (value())
-            {
-                case int i: w.WriteNumberValue(i); break;
-                case long l: w.WriteNumberValue(l); break;
-                case float f: w.WriteNumberValue(Math.Round(f, 4)); break;
-                case double d: w.WriteNumberValue(Math.Round(d, 4)); break;
-                case bool b: w.WriteBooleanValue(b); break;
-                case string s: w.WriteStringValue(s); break;
-                default: w.WriteNullValue(); break;
-            }
+            WriteValue(w, value());
         }
         w.WriteEndObject();
+    }
+
+    /// <summary>Numbers, text and flags as they are; a dictionary as an object and a list as an array.</summary>
+    static void WriteValue(Utf8JsonWriter w, object? value)
+    {
+        switch (value)
+        {
+            case int i: w.WriteNumberValue(i); break;
+            case long l: w.WriteNumberValue(l); break;
+            case float f: w.WriteNumberValue(Math.Round(f, 4)); break;
+            case double d: w.WriteNumberValue(Math.Round(d, 4)); break;
+            case bool b: w.WriteBooleanValue(b); break;
+            case string s: w.WriteStringValue(s); break;
+            case System.Collections.IDictionary map:
+                w.WriteStartObject();
+                foreach (System.Collections.DictionaryEntry entry in map)
+                {
+                    w.WritePropertyName(Convert.ToString(entry.Key, System.Globalization.CultureInfo.InvariantCulture) ?? "");
+                    WriteValue(w, entry.Value);
+                }
+                w.WriteEndObject();
+                break;
+            case System.Collections.IEnumerable list:
+                w.WriteStartArray();
+                foreach (var item in list) WriteValue(w, item);
+                w.WriteEndArray();
+                break;
+            default: w.WriteNullValue(); break;
+        }
     }
 }

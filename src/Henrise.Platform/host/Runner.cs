@@ -22,24 +22,31 @@ public static class Runner
     public static int Run(Options o, IGame game, Func<Options, Log, IBackend?> openWindow)
     {
         using var log = new Log();
-        var data = DataFolder.Open(o.DataDir, log);
+        using var data = DataFolder.Open(o.DataDir, log);
+        // Before the log file is opened: a second game on the folder must not touch the first one's log.
+        if (data.Lock(log) == FolderLock.HeldElsewhere)
+        {
+            Console.Error.WriteLine($"henrise: the game is already running with the data folder {data.Path}.");
+            return 1;
+        }
         if (data.Writable) log.OpenFile(data.FilePath("henrise.log"));
 
         List<InputEvent>? script = null;
         if (o.InputFile != null)
         {
+            var read = RegularFile.Read(o.InputFile, InputScript.MaxBytes, out var bytes, out var error);
+            if (read != ReadResult.Read)
+            {
+                Console.Error.WriteLine($"The input script {o.InputFile} {RegularFile.Says(read, InputScript.MaxBytes, error)}.");
+                return 2;
+            }
             try
             {
-                script = InputScript.Parse(File.ReadAllText(o.InputFile));
+                script = InputScript.Parse(RegularFile.Text(bytes));
             }
             catch (InputScript.FormatError e)
             {
                 Console.Error.WriteLine($"Input script {o.InputFile}, {e.Message}");
-                return 2;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"Cannot read the input script {o.InputFile}: {e.Message}");
                 return 2;
             }
         }
@@ -81,6 +88,8 @@ public static class Runner
             // Quitting is the last pause of the application: the game saves here.
             engine.NotifyPause(true);
             prefs.Save();
+            // The exit save is on disk before the process ends.
+            data.Writer.Finish(log);
             if (o.Screenshot != null && !backend.Screenshot(o.Screenshot, log))
             {
                 log.Line($"No screenshot was written to {o.Screenshot}.");
@@ -90,6 +99,8 @@ public static class Runner
         }
         finally
         {
+            // Also when the frame loop failed: what was asked to be saved is written.
+            data.Writer.Finish(log);
             recorder?.Dispose();
             backend.Dispose();
         }
@@ -99,6 +110,8 @@ public static class Runner
 
     static void Loop(Engine engine, IBackend backend, Options o, FrameStats stats, bool liveInput)
     {
+        // The same steps the loop would run, only without pictures: a run's later parts can be looked at.
+        for (long i = 0; i < o.FastForward && (o.Frames <= 0 || engine.Time.FrameCount < o.Frames); i++) engine.Step();
         while (!backend.Closing)
         {
             long begin = Stopwatch.GetTimestamp();

@@ -9,6 +9,9 @@ namespace Henrise.Platform;
 /// </summary>
 public static class InputScript
 {
+    /// <summary>Scripts above this size are refused unread (an hour of recorded play is about 12 MiB).</summary>
+    public const int MaxBytes = 64 << 20;
+
     public sealed class FormatError(int line, string message) : Exception($"line {line}: {message}")
     {
         public int Line { get; } = line;

@@ -1,14 +1,29 @@
 namespace Henrise.Platform;
 
+/// <summary>How taking the data folder's lock went.</summary>
+public enum FolderLock
+{
+    Held,
+    /// <summary>Another running game holds it.</summary>
+    HeldElsewhere,
+    /// <summary>The folder takes no writes or no lock: the game plays on without saving.</summary>
+    NotTaken,
+}
+
 /// <summary>
 /// The persistent data folder: the operating system's per-user data folder ("Henrise" inside it),
 /// created when missing, or the folder given with --data-dir. A folder that cannot be made or
 /// written leaves the game playable: <see cref="Writable"/> is false and nothing claims to be saved.
+/// Its files are written through <see cref="Writer"/>, off the frame thread.
 /// </summary>
-public sealed class DataFolder
+public sealed class DataFolder : IDisposable
 {
+    public const string LockName = "henrise.lock";
+
     public string Path { get; }
-    public bool Writable { get; }
+    public bool Writable { get; private set; }
+    public FileWriter Writer { get; } = new();
+    FileStream? lockFile;
 
     DataFolder(string path, bool writable)
     {
@@ -50,4 +65,47 @@ public sealed class DataFolder
     }
 
     public string FilePath(string name) => System.IO.Path.Combine(Path, name);
+
+    /// <summary>
+    /// Takes the folder for this process, so that a second game on the same folder cannot overwrite
+    /// this one's progress. The lock is the operating system's, on an open file: it goes with the
+    /// process however that ends, and a lock file left by a killed game blocks nothing. A folder
+    /// that takes no writes is not locked (the game plays on without saving, as it would anyway).
+    /// </summary>
+    public FolderLock Lock(Log log)
+    {
+        if (lockFile != null) return FolderLock.Held;
+        if (!Writable) return FolderLock.NotTaken;
+        var path = FilePath(LockName);
+        try
+        {
+            lockFile = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return FolderLock.Held;
+        }
+        catch (IOException e) when (TakenByAnother(e))
+        {
+            return FolderLock.HeldElsewhere;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Line($"The data folder {Path} cannot hold the lock {path} ({e.Message}); progress will not be saved this session.");
+            Writable = false;
+            return FolderLock.NotTaken;
+        }
+    }
+
+    /// <summary>The open failed because another process has the file open unshared: a sharing
+    /// violation on Windows, a held lock (EWOULDBLOCK) elsewhere.</summary>
+    static bool TakenByAnother(IOException e)
+    {
+        if (OperatingSystem.IsWindows()) return (e.HResult & 0xFFFF) is 32 or 33;
+        return e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
+    }
+
+    /// <summary>Lets go of the lock (at exit; the process ending does it too).</summary>
+    public void Dispose()
+    {
+        lockFile?.Dispose();
+        lockFile = null;
+    }
 }

@@ -5,7 +5,8 @@ namespace Henrise.Platform;
 
 /// <summary>
 /// The preference store: integers by string key, an absent key reads as 0. Kept in memory and written
-/// to "prefs.txt" (one "key=value" a line) when asked and at exit. A damaged file reads as empty.
+/// to "prefs.txt" (one "key=value" a line) when asked and at exit. A damaged line is skipped; a file
+/// that is not a regular file, or too large to be ours, reads as empty.
 /// </summary>
 public sealed class Preferences
 {
@@ -15,6 +16,7 @@ public sealed class Preferences
     readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     readonly string? path;
     readonly Log log;
+    readonly WriteTrouble trouble = new();
     bool dirty;
 
     public Preferences(string? path, Log log)
@@ -26,40 +28,38 @@ public sealed class Preferences
     public static Preferences Open(DataFolder folder, Log log)
     {
         var prefs = new Preferences(folder.Writable ? folder.FilePath(FileName) : null, log);
-        var file = folder.FilePath(FileName);
-        if (File.Exists(file)) prefs.Load(file);
+        prefs.Load(folder.FilePath(FileName));
         return prefs;
     }
 
+    /// <summary>The damaged lines named one by one in the log; the rest are only counted.</summary>
+    const int NamedBadLines = 3;
+
     void Load(string file)
     {
-        try
+        var result = RegularFile.Read(file, MaxBytes, out var bytes, out var error);
+        if (result == ReadResult.Missing) return;
+        if (result != ReadResult.Read)
         {
-            if (new FileInfo(file).Length > MaxBytes)
-            {
-                log.Line($"The preference file {file} is larger than {MaxBytes / 1024} KiB; starting with empty preferences.");
-                return;
-            }
-            var lines = File.ReadAllLines(file, Encoding.UTF8);
-            var read = new Dictionary<string, int>(StringComparer.Ordinal);
-            for (int i = 0; i < lines.Length; i++)
-            {
-                var line = lines[i].Trim();
-                if (line.Length == 0 || line[0] == '#') continue;
-                int eq = line.LastIndexOf('=');
-                if (eq <= 0 || !int.TryParse(line.AsSpan(eq + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
-                {
-                    log.Line($"The preference file {file} is damaged at line {i + 1}; starting with empty preferences.");
-                    return;
-                }
-                read[Unescape(line[..eq].Trim())] = v;
-            }
-            foreach (var (k, v) in read) values[k] = v;
+            log.Line($"The preference file {file} {RegularFile.Says(result, MaxBytes, error)}; starting with empty preferences.");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // One damaged line (a hand edit, a torn disk block) costs that line, not every preference.
+        var lines = RegularFile.Text(bytes).Split('\n');
+        int bad = 0;
+        for (int i = 0; i < lines.Length; i++)
         {
-            log.Line($"The preference file {file} cannot be read ({e.Message}); starting with empty preferences.");
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            int eq = line.LastIndexOf('=');
+            if (eq <= 0 || !int.TryParse(line.AsSpan(eq + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
+            {
+                if (++bad <= NamedBadLines) log.Line($"The preference file {file} is damaged at line {i + 1}; that line is skipped.");
+                continue;
+            }
+            values[Unescape(line[..eq].Trim())] = v;
         }
+        if (bad > NamedBadLines) log.Line($"The preference file {file} has {bad} damaged lines in all; they are skipped.");
     }
 
     public int GetInt(string key, int fallback = 0) => values.TryGetValue(key, out var v) ? v : fallback;
@@ -116,8 +116,10 @@ public sealed class Preferences
         var keys = new List<string>(values.Keys);
         keys.Sort(StringComparer.Ordinal);
         foreach (var k in keys) text.Append(Escape(k)).Append('=').Append(values[k].ToString(CultureInfo.InvariantCulture)).Append('\n');
-        bool ok = AtomicFile.Write(path, Encoding.UTF8.GetBytes(text.ToString()), log, keepBackup: false);
-        if (ok) dirty = false;
-        return ok;
+        // Written at once, on the frame thread: the store changes rarely (a setting, a lesson seen).
+        var outcome = AtomicFile.Write(path, Encoding.UTF8.GetBytes(text.ToString()), keepBackup: false);
+        trouble.Note(path, outcome, keepBackup: false, log);
+        if (outcome.Written) dirty = false;
+        return outcome.Written;
     }
 }

@@ -41,10 +41,10 @@ public sealed class Jump : Behaviour
 
     public void eggGains()
     {
-        Game.eggs += 1;
-        Game.newEggs += 1;
-        Game.allEggs += 1;
-        Game.score += 5;
+        Game.eggs = Counter.Plus(Game.eggs, 1);
+        Game.newEggs = Counter.Plus(Game.newEggs, 1);
+        Game.allEggs = Counter.Plus(Game.allEggs, 1);
+        Game.score = Counter.Plus(Game.score, 5);
     }
 
     /// <summary>Plays the egg sound; an entry point for events bound in the scene.</summary>

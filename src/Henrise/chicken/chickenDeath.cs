@@ -102,6 +102,7 @@ public sealed class chickenDeath : Behaviour
             blink?.SetTrigger("Blink");
             anim?.SetTrigger("Death");
             Log.Line(Game.chickenLife.ToString(CultureInfo.InvariantCulture));
+            AndroidHaptics.HapticFeedback(HapticsEvent.Unhover);
             RunTally.deaths++;
             StartRoutine(loadAgain());
         }

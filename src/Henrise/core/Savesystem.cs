@@ -4,88 +4,101 @@ using Henrise.Platform;
 namespace Henrise.Core;
 
 /// <summary>
-/// Writes and reads "Game.save" in the data folder. A save never overwrites the file in place: the new
-/// bytes go to a temporary file that replaces the old one, which stays as "Game.save.bak"; when the
-/// save cannot be read, the backup is loaded instead.
+/// Writes and reads "Game.save" in the data folder. A save never overwrites the file in place: the
+/// bytes are made here, on the frame thread, and the folder's writer puts them in a new file that
+/// replaces the old one, which stays as "Game.save.bak". A save that is there but cannot be read
+/// gives way to the backup; no save at all means the defaults.
 /// </summary>
 public static class Savesystem
 {
     public const string FileName = "Game.save";
     public const string BackupName = FileName + ".bak";
 
-    /// <summary>A save file found unreadable at load: the next save must not keep it as the backup,
-    /// so the good backup it fell back on survives.</summary>
+    /// <summary>A save file found unreadable at load: until a save has replaced it, saves must not keep
+    /// it as the backup, so the good backup it fell back on survives.</summary>
     static string? unreadableSave;
 
     public static string SavePath(DataFolder folder) => folder.Path + "/" + FileName;
     public static string BackupPath(DataFolder folder) => folder.Path + "/" + BackupName;
 
-    /// <summary>True when there is anything to load: the save, something in its place, or a backup.</summary>
+    /// <summary>True when there is anything to load: a save made this session, the file, or something
+    /// in its place.</summary>
     public static bool SaveExists(DataFolder folder)
     {
         var path = SavePath(folder);
-        return File.Exists(path) || Directory.Exists(path) || File.Exists(BackupPath(folder));
+        return folder.Writer.Latest(path) != null || Path.Exists(path);
     }
 
-    /// <summary>Writes the mirror's values; false when nothing was saved (the old files are as they were).</summary>
+    /// <summary>Hands the mirror's values to the folder's writer; false when the folder takes no
+    /// writes. The log says "Save File Created in" once the file is written.</summary>
     public static bool savePlayer(SaveData save, DataFolder folder, Log log)
     {
         // The folder said once, at start, that it takes no writes.
         if (!folder.Writable) return false;
         var path = SavePath(folder);
         var bytes = SaveWriter.Write(new PlayerData(save));
-        bool keepBackup = unreadableSave != path;
-        if (!AtomicFile.Write(path, bytes, log, keepBackup)) return false;
-        if (!keepBackup) unreadableSave = null;
-        log.Line("Save File Created in " + path);
+        folder.Writer.Write(path, bytes, keepBackup: unreadableSave != path, Written);
         return true;
     }
 
-    /// <summary>The saved record, from the save or else its backup; null when neither holds one.</summary>
+    static readonly FileWriter.Done Written = (path, written, log) =>
+    {
+        if (!written) return;
+        if (unreadableSave == path) unreadableSave = null;
+        log.Line("Save File Created in " + path);
+    };
+
+    /// <summary>Waits until every save asked for is on disk (or has failed); true when the last one was written.</summary>
+    public static bool Finish(DataFolder folder, Log log)
+    {
+        folder.Writer.Finish(log);
+        return !folder.Writer.Failing(SavePath(folder));
+    }
+
+    /// <summary>The saved record: the one saved last this session (also while it is still being
+    /// written, so a scene reloaded right after a save starts from it), else the file's, else, when
+    /// the file is there but damaged, the backup's; null when there is none.</summary>
     public static PlayerData? LoadPlayer(DataFolder folder, Log log)
     {
         var path = SavePath(folder);
-        if (!File.Exists(path) && !Directory.Exists(path))
-            log.Line("Save file not found in " + path);
-        else
+        if (folder.Writer.Latest(path) is { } latest) return SaveReader.Read(latest, out _);
+
+        var result = RegularFile.Read(path, SaveFormat.MaxBytes, out var bytes, out var error);
+        switch (result)
         {
-            var data = ReadFile(path, out var why);
-            if (data != null) return data;
-            log.Line($"The save file {path} cannot be loaded: {why}.");
-            unreadableSave = path;
+            case ReadResult.Missing:
+                log.Line("Save file not found in " + path);
+                return null;
+            case ReadResult.NotRegular:
+                // A device or a FIFO is not a save that was damaged: no save, the defaults.
+                log.Line($"The save file {path} is not a regular file; starting without a save.");
+                return null;
         }
+        string why;
+        if (result == ReadResult.Read)
+        {
+            var data = SaveReader.Read(bytes, out why);
+            if (data != null) return data;
+        }
+        else why = result == ReadResult.Folder ? "a folder stands in its place" : "it " + RegularFile.Says(result, SaveFormat.MaxBytes, error);
+        log.Line($"The save file {path} cannot be loaded: {why}.");
+        unreadableSave = path;
 
         var backup = BackupPath(folder);
-        if (!File.Exists(backup)) return null;
-        var old = ReadFile(backup, out var whyBackup);
-        if (old != null)
+        var backupResult = RegularFile.Read(backup, SaveFormat.MaxBytes, out var backupBytes, out var backupError);
+        if (backupResult == ReadResult.Missing) return null;
+        string whyBackup;
+        if (backupResult == ReadResult.Read)
         {
-            log.Line($"Loaded the previous save from {backup}.");
-            return old;
+            var old = SaveReader.Read(backupBytes, out whyBackup);
+            if (old != null)
+            {
+                log.Line($"Loaded the previous save from {backup}.");
+                return old;
+            }
         }
+        else whyBackup = "it " + RegularFile.Says(backupResult, SaveFormat.MaxBytes, backupError);
         log.Line($"The backup save {backup} cannot be loaded either: {whyBackup}.");
         return null;
-    }
-
-    /// <summary>Reads at most the size cap (and one byte more, to tell a larger file) and decodes it.</summary>
-    static PlayerData? ReadFile(string path, out string why)
-    {
-        if (Directory.Exists(path)) { why = "a folder stands in its place"; return null; }
-        byte[] bytes;
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var buffer = new byte[SaveFormat.MaxBytes + 1];
-            int total = 0, n;
-            while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0) total += n;
-            if (total > SaveFormat.MaxBytes) { why = $"the file is larger than {SaveFormat.MaxBytes / 1024} KiB"; return null; }
-            bytes = buffer.AsSpan(0, total).ToArray();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            why = e.Message;
-            return null;
-        }
-        return SaveReader.Read(bytes, out why);
     }
 }

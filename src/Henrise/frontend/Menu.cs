@@ -2,6 +2,7 @@ using Henrise.Core;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.UI;
+using Henrise.Services;
 using Henrise.World;
 
 namespace Henrise.Frontend;
@@ -143,8 +144,8 @@ public sealed class Menu : Behaviour
         WhereIs++;
     }
 
-    /// <summary>The light tap of a menu button (the desktop has no vibration; one place to hook it).</summary>
-    static void Haptic() { }
+    /// <summary>The light tap of a menu button.</summary>
+    static void Haptic() => AndroidHaptics.HapticFeedback(HapticsEvent.Hover);
 
     IEnumerator<Wait> gameStart()
     {

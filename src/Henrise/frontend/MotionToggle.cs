@@ -1,50 +1,8 @@
-using Henrise.Platform;
-using Henrise.Platform.Render;
-using Henrise.Platform.UI;
-
 namespace Henrise.Frontend;
 
-/// <summary>
-/// The pause panel's "Reduce flashing and shake" switch. A press (pointer, or Enter/A on the focused row)
-/// flips <see cref="MotionSettings.reduced"/> and stores it; the track turns green and the knob slides
-/// across in real time, since the panel is used while the game is stopped.
-/// </summary>
-public sealed class MotionToggle : Behaviour
+/// <summary>The pause panel's "Reduce flashing and shake" switch (<see cref="MotionSettings.reduced"/>).</summary>
+public sealed class MotionToggle : SettingSwitch
 {
-    public UIImage? track;
-    public Look? onLook;
-    public Look? offLook;
-    public SceneObject? knob;
-    /// <summary>How far the knob sits left (off) or right (on) of the track's middle.</summary>
-    public float knobTravel = 34f;
-    public AudioSource? sfx;
-    const float SlideSeconds = 0.12f;
-    float at;
-
-    public override void OnStart()
-    {
-        at = MotionSettings.reduced ? 1f : -1f;
-        Show();
-    }
-
-    /// <summary>Bound to the row's click.</summary>
-    public void Toggle()
-    {
-        sfx?.Play();
-        MotionSettings.Set(Prefs, !MotionSettings.reduced);
-    }
-
-    public override void Tick()
-    {
-        float target = MotionSettings.reduced ? 1f : -1f;
-        float step = 2f / SlideSeconds * Time.UnscaledDelta;
-        at = Math.Clamp(target, at - step, at + step);
-        Show();
-    }
-
-    void Show()
-    {
-        if (track != null) track.Look = MotionSettings.reduced ? onLook : offLook;
-        if (knob != null) knob.LocalPosition = new System.Numerics.Vector2(at * knobTravel, knob.LocalPosition.Y);
-    }
+    protected override bool IsOn => MotionSettings.reduced;
+    protected override void Store(bool on) => MotionSettings.Set(Prefs, on);
 }

@@ -294,3 +294,26 @@ public class SawTests
         Assert.False(source.IsPlaying);
     }
 }
+
+public class SawSmearTests
+{
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(2f, 0f)]
+    [InlineData(12f, 0.9f)]
+    public void A_saw_row_smears_only_when_it_moves_fast(float unitsPerSecond, float alpha)
+    {
+        var e = new Henrise.Platform.Engine(new Henrise.Platform.EngineSetup { Log = new Henrise.Platform.Log(toStderr: false, capture: true) });
+        Henrise.Platform.SceneObject? row = null;
+        e.Scenes.Add(1, en => row = en.Clone(Henrise.Content.Chunks.SawKit.Patterns[0], System.Numerics.Vector2.Zero));
+        e.LoadSceneNow(1);
+        for (int i = 0; i < 30; i++)
+        {
+            row!.Position += new System.Numerics.Vector2(unitsPerSecond / 120f, 0f);
+            e.Step();
+        }
+        var smear = row!.Get<Henrise.Hazards.SawSmear>()!;
+        Assert.All(smear.smears, s => Assert.Equal(alpha, s.Tint.A, 2));
+        if (alpha > 0f) Assert.All(smear.smears, s => Assert.Equal(180f, MathF.Abs(s.Object.LocalRotation), 1));
+    }
+}

@@ -146,7 +146,9 @@ public class GameRulesTests
         {
             using var log = new Log(toStderr: false, capture: true);
             var save = new SaveData { rootS = v, highScore = 120, highGold = 33, highEgg = 77, skinBald = true, skinCrow = true };
-            Assert.True(Savesystem.savePlayer(save, DataFolder.Open(dir, log), log));
+            var folder = DataFolder.Open(dir, log);
+            Assert.True(Savesystem.savePlayer(save, folder, log));
+            Assert.True(Savesystem.Finish(folder, log));
         }
         using var game = new GameHarness(dataDir: dir);
         Assert.Equal(expected, Game.rootSpeed);
@@ -161,5 +163,28 @@ public class GameRulesTests
             Assert.True(Game.isPepper);
             Assert.False(Game.isBase);
         }
+    }
+
+    [Fact]
+    public void Lifetime_counters_stop_at_the_largest_value_instead_of_wrapping()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "henrise-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var saved = new PlayerData { highscore = int.MaxValue - 6, mostEggs = int.MaxValue - 1, gold = 10, rootSensibility = 0.01f, skinCrow = true };
+        File.WriteAllBytes(Path.Combine(dir, Savesystem.FileName), Henrise.Core.Save.SaveWriter.Write(saved));
+
+        using var rig = new ClimbRig(dataDir: dir);
+        Assert.Equal(int.MaxValue - 1, Game.allEggs);
+        Game.score = int.MaxValue - 7;
+        rig.At(rig.Frame + 1, InputKind.PointerDown, rig.ButtonCentre);
+        for (int i = 0; i < 1200 && Game.eggs < 3; i++) rig.Game.Step();
+        rig.Game.Step();
+
+        Assert.Equal(3, Game.eggs);
+        Assert.Equal((int.MaxValue, int.MaxValue, int.MaxValue), (Game.allEggs, Game.score, Game.bestScore));
+        rig.Engine.NotifyPause(true);
+        Assert.True(Savesystem.Finish(rig.Engine.Data, rig.Game.Log));
+        var written = Savesystem.LoadPlayer(DataFolder.Open(dir, rig.Game.Log), rig.Game.Log)!;
+        Assert.Equal((int.MaxValue, int.MaxValue), (written.mostEggs, written.highscore));
     }
 }

@@ -144,6 +144,7 @@ public class DeathScreenTests
     [InlineData(40, 100, false, 80, 140)]
     [InlineData(0, 100, false, 0, 100)]
     [InlineData(250, 300, true, 100, 150)]   // a coin resume took 200 of the run's coins: 50 left to double
+    [InlineData(1_500_000_000, 2_000_000_000, false, int.MaxValue, int.MaxValue)]   // sums stop at the largest value
     public void The_coins_double_once_a_run(int coins, int bank, bool coinResumeFirst, int doubled, int bankAfter)
     {
         using var s = new DeathScene();

@@ -57,6 +57,7 @@ public class CommandLineTests
         { "--screenshot a.png --screenshot-height 1920x1080", "--screenshot-height needs a whole number from 16 to 4096." },
         { "--screenshot-height 1920", "--screenshot-height goes with --screenshot FILE." },
         { "--fast", "Unknown option --fast." },
+        { "--fast-forward 0", "--fast-forward needs a whole number above 0." },
         { "level2", "Unexpected argument level2." },
     };
 

@@ -39,12 +39,12 @@ public sealed class StorageTests : IDisposable
     [InlineData("=4\n")]
     [InlineData("\u0000\u0001garbage")]
     [InlineData("lastSkin=99999999999\n")]
-    public void A_damaged_file_reads_as_empty_with_a_log_line(string content)
+    public void A_damaged_line_is_skipped_with_a_log_line(string content)
     {
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, Preferences.FileName), "hands=2\n" + content);
         var prefs = Open();
-        Assert.False(prefs.HasKey("hands"));
+        Assert.Equal(2, prefs.GetInt("hands"));
         Assert.True(log.Contains("damaged"), string.Join("\n", log.Lines));
         prefs.SetInt("hands", 1);
         Assert.True(prefs.Save());

@@ -21,6 +21,7 @@ public sealed class GameHarness : IDisposable
         Henrise.World.backgroundScroller.ResetProcessState();
         Henrise.Frontend.Purchases.where = 0;
         Henrise.Frontend.MotionSettings.ResetProcessState();
+        Henrise.Services.AndroidHaptics.ResetProcessState();
         Henrise.Services.RunTally.deaths = Henrise.Services.RunTally.restarts = 0;
         Henrise.Services.Autoplay.AutoClimber.DodgeSteer = 0f;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "henrise-test-" + Guid.NewGuid().ToString("N"));

@@ -24,31 +24,55 @@ public class PreferencesTests
         Assert.Empty(t.Log.Lines);
     }
 
-    public static TheoryData<string> DamagedFiles => new()
+    public static TheoryData<string, int> DamagedLines => new()
     {
-        "tutorial=1\nlastSkin=two\n",
-        "tutorial=1\n=3\n",
-        "tutorial=1\nhands\n",
-        "tutorial=99999999999\n",
-        "\u0000\u0001\u00ff\ufffd garbage",
-        new string('x', 100_000),
+        { "tutorial=1\nlastSkin=two\nhands=2\n", 2 },
+        { "tutorial=1\n=3\nhands=2\n", 2 },
+        { "tutorial=1\nhands\nhands=2", 2 },
+        { "tutorial=1\nlastSkin=99999999999\nhands=2\n", 2 },
+        { "\u0000\u0001\u00ff\ufffd garbage\ntutorial=1\nhands=2\n", 1 },
+        { "tutorial=1\r\nhands=2\r\nlastSkin=1 2\r\n", 3 },
     };
 
-    [Theory, MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_reads_as_empty_with_a_line_and_the_next_write_mends_it(string content)
+    [Theory, MemberData(nameof(DamagedLines))]
+    public void A_damaged_line_is_skipped_with_a_line_in_the_log_and_the_rest_is_kept(string content, int badLine)
     {
         using var t = new TempData();
         File.WriteAllText(PrefsPath(t), content, Encoding.UTF8);
 
         var prefs = Preferences.Open(t.Folder, t.Log);
-        Assert.Equal(0, prefs.GetInt("tutorial"));
+        Assert.Equal((1, 2), (prefs.GetInt("tutorial"), prefs.GetInt("hands")));
+        Assert.False(prefs.HasKey("lastSkin"));
+        Assert.Equal(new[] { $"The preference file {PrefsPath(t)} is damaged at line {badLine}; that line is skipped." }, t.Log.Lines);
+
+        // The exit keeps what was read, and the next write leaves the damage out.
+        prefs.SetInt("lastSkin", 3);
+        Assert.True(prefs.Save());
+        var again = Preferences.Open(t.Folder, t.Log);
+        Assert.Equal((1, 2, 3), (again.GetInt("tutorial"), again.GetInt("hands"), again.GetInt("lastSkin")));
+        Assert.Single(t.Log.Lines);
+    }
+
+    [Fact]
+    public void A_file_of_many_damaged_lines_is_read_with_a_few_lines_in_the_log()
+    {
+        using var t = new TempData();
+        File.WriteAllText(PrefsPath(t), "tutorial=1\n" + string.Concat(Enumerable.Repeat("junk\n", 5000)) + "hands=2\n");
+        var prefs = Preferences.Open(t.Folder, t.Log);
+        Assert.Equal((1, 2), (prefs.GetInt("tutorial"), prefs.GetInt("hands")));
+        Assert.InRange(t.Log.Lines.Count, 1, 6);
+        Assert.Contains("5000 damaged lines", t.Log.Lines[^1]);
+    }
+
+    [Fact]
+    public void A_file_over_the_size_cap_is_not_read()
+    {
+        using var t = new TempData();
+        File.WriteAllText(PrefsPath(t), "tutorial=1\n" + new string('x', 100_000));
+        var prefs = Preferences.Open(t.Folder, t.Log);
         Assert.False(prefs.HasKey("tutorial"));
         Assert.Single(t.Log.Lines);
-        Assert.Contains("starting with empty preferences", t.Log.Lines[0]);
-
-        prefs.SetInt("tutorial", 1);
-        Assert.True(prefs.Save());
-        Assert.Equal(1, Preferences.Open(t.Folder, t.Log).GetInt("tutorial"));
+        Assert.Contains("larger than 64 KiB", t.Log.Lines[0]);
     }
 
     [Fact]

@@ -61,11 +61,11 @@ public class SaveFileTests
         File.WriteAllBytes(t.SavePath, Damaged[kind]());
 
         Assert.True(Savesystem.SaveExists(t.Folder));
-        Assert.Null(Savesystem.LoadPlayer(t.Folder, t.Log));
+        Assert.Null(t.Reload());
         Assert.True(t.Log.Contains("cannot be loaded: "), string.Join("\n", t.Log.Lines));
 
-        Assert.True(Savesystem.savePlayer(SaveFixtures.Mirror(SaveFixtures.Sample()), t.Folder, t.Log));
-        SaveFixtures.AssertSame(SaveFixtures.Sample(), Savesystem.LoadPlayer(t.Folder, t.Log));
+        Assert.True(t.Save(SaveFixtures.Sample()));
+        SaveFixtures.AssertSame(SaveFixtures.Sample(), t.Reload());
     }
 
     [Fact]
@@ -106,9 +106,9 @@ public class SaveFileTests
         Directory.CreateDirectory(t.SavePath);
 
         Assert.True(Savesystem.SaveExists(t.Folder));
-        Assert.Null(Savesystem.LoadPlayer(t.Folder, t.Log));
+        Assert.Null(t.Reload());
         Assert.True(t.Log.Contains("a folder stands in its place"));
-        Assert.False(Savesystem.savePlayer(SaveFixtures.Mirror(SaveFixtures.Sample()), t.Folder, t.Log));
+        Assert.False(t.Save(SaveFixtures.Sample()));
         Assert.False(t.Log.Contains("Save File Created in "));
         Assert.True(Directory.Exists(t.SavePath));
     }
@@ -118,7 +118,7 @@ public class SaveFileTests
     {
         using var t = new TempData();
         Assert.False(Savesystem.SaveExists(t.Folder));
-        Assert.Null(Savesystem.LoadPlayer(t.Folder, t.Log));
+        Assert.Null(t.Reload());
         Assert.Equal(new[] { "Save file not found in " + t.SavePath }, t.Log.Lines);
     }
 
@@ -130,8 +130,8 @@ public class SaveFileTests
         var second = SaveFixtures.Sample();
         second.highscore = 4321;
 
-        Assert.True(Savesystem.savePlayer(SaveFixtures.Mirror(first), t.Folder, t.Log));
-        Assert.True(Savesystem.savePlayer(SaveFixtures.Mirror(second), t.Folder, t.Log));
+        Assert.True(t.Save(first));
+        Assert.True(t.Save(second));
 
         Assert.Equal(new[] { "Save File Created in " + t.SavePath, "Save File Created in " + t.SavePath }, t.Log.Lines);
         Assert.Equal(SaveWriter.Write(second), File.ReadAllBytes(t.SavePath));
@@ -139,26 +139,114 @@ public class SaveFileTests
         Assert.Equal(new[] { "Game.save", "Game.save.bak" }, Directory.GetFiles(t.Dir).Select(Path.GetFileName).Order().ToArray());
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void An_unreadable_or_missing_save_falls_back_on_the_backup_which_the_next_save_keeps(bool damagedInPlace)
+    [Fact]
+    public void An_unreadable_save_falls_back_on_the_backup_which_the_next_save_keeps()
     {
         using var t = new TempData();
         var good = SaveFixtures.Sample();
         File.WriteAllBytes(t.BackupPath, SaveWriter.Write(good));
-        if (damagedInPlace) File.WriteAllBytes(t.SavePath, new byte[] { 0, 1, 2 });
+        File.WriteAllBytes(t.SavePath, new byte[] { 0, 1, 2 });
 
         Assert.True(Savesystem.SaveExists(t.Folder));
-        SaveFixtures.AssertSame(good, Savesystem.LoadPlayer(t.Folder, t.Log));
+        SaveFixtures.AssertSame(good, t.Reload());
         Assert.True(t.Log.Contains("Loaded the previous save from " + t.BackupPath));
 
         var next = SaveFixtures.Sample();
         next.gold = 1;
-        Assert.True(Savesystem.savePlayer(SaveFixtures.Mirror(next), t.Folder, t.Log));
+        Assert.True(t.Save(next));
         Assert.Equal(SaveWriter.Write(next), File.ReadAllBytes(t.SavePath));
         // The damaged file does not push the good backup out.
         Assert.Equal(SaveWriter.Write(good), File.ReadAllBytes(t.BackupPath));
+    }
+
+    [Fact]
+    public void A_deleted_save_means_the_defaults_even_with_a_backup_beside_it_and_the_backup_stays()
+    {
+        using var t = new TempData();
+        var old = SaveFixtures.Sample();
+        File.WriteAllBytes(t.BackupPath, SaveWriter.Write(old));
+
+        Assert.False(Savesystem.SaveExists(t.Folder));
+        Assert.Null(t.Reload());
+        Assert.Equal(new[] { "Save file not found in " + t.SavePath }, t.Log.Lines);
+
+        var fresh = SaveFixtures.Sample(5);
+        Assert.True(t.Save(fresh));
+        Assert.Equal(SaveWriter.Write(fresh), File.ReadAllBytes(t.SavePath));
+        Assert.Equal(SaveWriter.Write(old), File.ReadAllBytes(t.BackupPath));
+    }
+
+    public static TheoryData<string> Blockers => new()
+    {
+        "a folder at the backup's name",
+        "a folder at the old temporary name",
+        "a FIFO at the old temporary name",
+        "a link at the old temporary name to a file of the player's",
+    };
+
+    [Theory, MemberData(nameof(Blockers))]
+    public void Something_that_is_not_a_save_beside_the_save_does_not_stop_saving(string blocker)
+    {
+        using var t = new TempData();
+        Assert.True(t.Save(SaveFixtures.Sample(1)));
+        var players = Path.Combine(t.Dir, "notes.txt");
+        File.WriteAllText(players, "the player's own file");
+        switch (blocker)
+        {
+            case "a folder at the backup's name": Directory.CreateDirectory(Path.Combine(t.BackupPath, "inside")); break;
+            case "a folder at the old temporary name": Directory.CreateDirectory(t.SavePath + ".tmp"); break;
+            case "a FIFO at the old temporary name": SaveFixtures.MakeFifo(t.SavePath + ".tmp"); break;
+            default: File.CreateSymbolicLink(t.SavePath + ".tmp", players); break;
+        }
+
+        for (int score = 2; score <= 4; score++)
+        {
+            int s = score;
+            Assert.True(SaveFixtures.Within(10, () => t.Save(SaveFixtures.Sample(s))), $"save {s}");
+            SaveFixtures.AssertSame(SaveFixtures.Sample(s), t.Reload());
+        }
+
+        Assert.Equal("the player's own file", File.ReadAllText(players));
+        if (blocker.Contains("backup"))
+        {
+            Assert.True(Directory.Exists(Path.Combine(t.BackupPath, "inside")));
+            Assert.Single(t.Log.Lines, l => l.Contains("without a backup", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.Equal(SaveWriter.Write(SaveFixtures.Sample(3)), File.ReadAllBytes(t.BackupPath));
+            Assert.True(File.Exists(t.SavePath + ".tmp") || Directory.Exists(t.SavePath + ".tmp"));
+        }
+        // Nothing of ours is left beside the save.
+        Assert.DoesNotContain(t.Names, n => n.StartsWith("Game.save.", StringComparison.Ordinal) && n is not ("Game.save.bak" or "Game.save.tmp"));
+        Assert.DoesNotContain(t.Log.Lines, l => l.StartsWith("Could not write", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void At_no_moment_of_a_save_is_the_save_or_its_backup_missing()
+    {
+        using var t = new TempData();
+        Assert.True(t.Save(SaveFixtures.Sample(1)));
+        Assert.True(t.Save(SaveFixtures.Sample(2)));
+
+        // Every name that leaves the folder, as the file system reports it: a deleted file, or one renamed away.
+        var left = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        using var watcher = new FileSystemWatcher(t.Dir) { NotifyFilter = NotifyFilters.FileName };
+        watcher.Deleted += (_, e) => left.Enqueue(e.Name!);
+        watcher.Renamed += (_, e) => left.Enqueue(e.OldName!);
+        watcher.Created += (_, e) => left.Enqueue("+" + e.Name);
+        watcher.EnableRaisingEvents = true;
+
+        for (int score = 3; score < 23; score++) Assert.True(t.Save(SaveFixtures.Sample(score)));
+        // A file made last: once its event is in, every earlier one is.
+        File.WriteAllBytes(Path.Combine(t.Dir, "end"), Array.Empty<byte>());
+        for (int i = 0; i < 500 && !left.Contains("+end"); i++) Thread.Sleep(10);
+
+        Assert.Contains("+end", left);
+        Assert.DoesNotContain("Game.save", left);
+        Assert.DoesNotContain("Game.save.bak", left);
+        SaveFixtures.AssertSame(SaveFixtures.Sample(22), t.Reload());
+        Assert.Equal(SaveWriter.Write(SaveFixtures.Sample(21)), File.ReadAllBytes(t.BackupPath));
     }
 
     [Fact]
@@ -167,7 +255,7 @@ public class SaveFileTests
         using var t = new TempData();
         File.WriteAllBytes(t.SavePath, new byte[] { 1 });
         File.WriteAllBytes(t.BackupPath, new byte[] { 2 });
-        Assert.Null(Savesystem.LoadPlayer(t.Folder, t.Log));
+        Assert.Null(t.Reload());
         Assert.True(t.Log.Contains("The save file " + t.SavePath + " cannot be loaded"));
         Assert.True(t.Log.Contains("The backup save " + t.BackupPath + " cannot be loaded either"));
     }
@@ -181,8 +269,8 @@ public class SaveFileTests
         var previous = SaveFixtures.Sample();
         var next = SaveFixtures.Sample();
         next.highscore = 999_999;
-        Assert.True(Savesystem.savePlayer(SaveFixtures.Mirror(older), t.Folder, t.Log));
-        Assert.True(Savesystem.savePlayer(SaveFixtures.Mirror(previous), t.Folder, t.Log));
+        Assert.True(t.Save(older));
+        Assert.True(t.Save(previous));
         int length = SaveWriter.Write(next).Length;
 
         try
@@ -191,23 +279,25 @@ public class SaveFileTests
             {
                 int limit = k;
                 AtomicFile.Fault = s => new FailingStream(s, limit);
-                Assert.False(Savesystem.savePlayer(SaveFixtures.Mirror(next), t.Folder, t.Log), $"fault at {k}");
+                Assert.False(t.Save(next), $"fault at {k}");
                 AtomicFile.Fault = null;
 
-                SaveFixtures.AssertSame(previous, Savesystem.LoadPlayer(t.Folder, t.Log));
+                SaveFixtures.AssertSame(previous, t.Reload());
                 Assert.Equal(SaveWriter.Write(older), File.ReadAllBytes(t.BackupPath));
-                Assert.False(File.Exists(t.SavePath + ".tmp"), $"temporary file left at {k}");
+                Assert.True(new[] { "Game.save", "Game.save.bak" }.SequenceEqual(t.Names), $"files left at {k}: {string.Join(", ", t.Names)}");
             }
         }
         finally { AtomicFile.Fault = null; }
 
         Assert.Equal(2, t.Log.Lines.Count(l => l.StartsWith("Save File Created in ", StringComparison.Ordinal)));
-        Assert.Equal(length + 1, t.Log.Lines.Count(l => l.StartsWith("Could not write " + t.SavePath, StringComparison.Ordinal)));
-        // A crash can leave a half-written temporary file behind; the next save writes over it.
-        File.WriteAllBytes(t.SavePath + ".tmp", new byte[] { 0, 1, 2 });
-        Assert.True(Savesystem.savePlayer(SaveFixtures.Mirror(next), t.Folder, t.Log));
-        SaveFixtures.AssertSame(next, Savesystem.LoadPlayer(t.Folder, t.Log));
-        Assert.False(File.Exists(t.SavePath + ".tmp"));
+        // A disk that stays full is said once, not at every save.
+        Assert.Single(t.Log.Lines, l => l.StartsWith("Could not write " + t.SavePath, StringComparison.Ordinal));
+        Assert.True(t.Save(next));
+        SaveFixtures.AssertSame(next, t.Reload());
+        // ... and when saving works again, that is said once too.
+        Assert.Single(t.Log.Lines, l => l == "Saving to " + t.SavePath + " works again.");
+        Assert.True(t.Save(next));
+        Assert.Single(t.Log.Lines, l => l == "Saving to " + t.SavePath + " works again.");
     }
 
     [Fact]

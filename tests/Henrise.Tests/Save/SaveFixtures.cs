@@ -20,6 +20,15 @@ public sealed class TempData : IDisposable
     public string SavePath => Savesystem.SavePath(Folder);
     public string BackupPath => Savesystem.BackupPath(Folder);
 
+    /// <summary>Saves the record and waits until it is written, as the exit save does.</summary>
+    public bool Save(PlayerData d) => Savesystem.savePlayer(SaveFixtures.Mirror(d), Folder, Log) && Savesystem.Finish(Folder, Log);
+
+    /// <summary>What a new launch loads: the files as they are on disk.</summary>
+    public PlayerData? Reload() => Savesystem.LoadPlayer(DataFolder.Open(Dir, Log), Log);
+
+    /// <summary>The names in the folder, sorted.</summary>
+    public string[] Names => Directory.GetFileSystemEntries(Dir).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+
     public void Dispose()
     {
         try { Directory.Delete(Dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
@@ -28,6 +37,30 @@ public sealed class TempData : IDisposable
 
 public static class SaveFixtures
 {
+    /// <summary>Runs <paramref name="action"/> and fails the test when it has not returned within the time:
+    /// a read or write that blocks (on a FIFO, say) fails instead of hanging the run.</summary>
+    public static T Within<T>(int seconds, Func<T> action)
+    {
+        var task = Task.Factory.StartNew(action, TaskCreationOptions.LongRunning);
+        Assert.True(task.Wait(TimeSpan.FromSeconds(seconds)), $"still blocked after {seconds} s");
+        return task.Result;
+    }
+
+    /// <summary>Makes a FIFO (a named pipe) at <paramref name="path"/>.</summary>
+    public static void MakeFifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", new[] { path })!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    public static PlayerData Sample(int highscore)
+    {
+        var d = Sample();
+        d.highscore = highscore;
+        return d;
+    }
+
     public static PlayerData Sample() => new()
     {
         highscore = 1234,

@@ -68,4 +68,48 @@ public class SaveProcessTests
         Assert.Equal(SaveFormat.MemberNames, record.MemberNames);
         Assert.Equal(ReportedBest(report), record.GetInt32("highscore"));
     }
+
+    [Fact]
+    public void Killing_the_game_at_any_moment_leaves_a_save_and_a_backup_that_load()
+    {
+        using var t = new TempData();
+        var (code, stderr) = RunGame(t.Dir);
+        Assert.True(code == 0, stderr);
+        var save = Path.Combine(t.Dir, "Game.save");
+
+        // The built-in player climbs and the game saves every 5 s of game time, a few dozen times a
+        // second of real time headless: once it saves, kills at random moments land before, in and
+        // after writes.
+        var random = new Random(7);
+        int cutShort = 0;
+        for (int kill = 0; kill < 20; kill++)
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Henrise.dll"));
+            foreach (var a in new[] { "--headless", "--autoplay", "--frames", "100000000", "--data-dir", t.Dir }) start.ArgumentList.Add(a);
+            using (var p = Process.Start(start)!)
+            using (var saving = new ManualResetEventSlim())
+            {
+                p.ErrorDataReceived += (_, e) => { if (e.Data?.StartsWith("Save File Created", StringComparison.Ordinal) == true) saving.Set(); };
+                p.OutputDataReceived += (_, _) => { };
+                p.BeginErrorReadLine();
+                p.BeginOutputReadLine();
+                Assert.True(saving.Wait(60_000), "the game did not save");
+                Thread.Sleep(random.Next(300));
+                p.Kill();
+                p.WaitForExit();
+            }
+            if (t.Names.Any(n => n.EndsWith(".tmp", StringComparison.Ordinal))) cutShort++;
+            foreach (var file in new[] { save, save + ".bak" })
+                Assert.True(SaveReader.Read(File.ReadAllBytes(file), out var why) != null, $"kill {kill}: {file}: {why}");
+        }
+
+        // The next launch loads the save and clears what the kills left beside it.
+        (code, stderr) = RunGame(t.Dir);
+        Assert.True(code == 0, stderr);
+        Assert.DoesNotContain("cannot be loaded", stderr);
+        Assert.Contains("Game.save.bak", t.Names);
+        Assert.DoesNotContain(t.Names, n => n.EndsWith(".tmp", StringComparison.Ordinal));
+        Console.WriteLine($"{cutShort} of 20 kills cut a write short");
+    }
 }

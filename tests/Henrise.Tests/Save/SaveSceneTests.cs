@@ -29,7 +29,15 @@ public sealed class SaveScene : IDisposable
         for (int i = 0, n = (int)MathF.Round(s * Clock.FramesPerSecond); i < n; i++) Engine.Step();
     }
 
-    public PlayerData? Saved => File.Exists(Data.SavePath) ? SaveReader.Read(File.ReadAllBytes(Data.SavePath), out _) : null;
+    /// <summary>What the file holds once every save asked for is written.</summary>
+    public PlayerData? Saved
+    {
+        get
+        {
+            Savesystem.Finish(Data.Folder, Data.Log);
+            return File.Exists(Data.SavePath) ? SaveReader.Read(File.ReadAllBytes(Data.SavePath), out _) : null;
+        }
+    }
 
     public void Dispose()
     {

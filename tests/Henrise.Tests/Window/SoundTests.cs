@@ -84,7 +84,36 @@ public class SoundTests
         Assert.True(seconds >= (kind == "gaps" ? 0.45 : 1.4), $"longest stretch {seconds:F2} s");
     }
 
-    static Process Record(string path)
+    [SoundTheory]
+    [InlineData("1")]
+    public void The_start_tone_off_to_the_right_is_louder_on_the_right(string volume)
+    {
+        string dir = GameProcess.TempFolder();
+        string raw = Path.Combine(dir, "stereo.raw");
+        GameProcess run;
+        using (var rec = Record(raw, channels: 2))
+        {
+            Thread.Sleep(500);
+            run = GameProcess.Run(["--demo", "--frames", "240", "--volume", volume, "--data-dir", dir]);
+            Thread.Sleep(400);
+            rec.Kill();
+            rec.WaitForExit();
+        }
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var bytes = File.ReadAllBytes(raw);
+        double left = 0, right = 0;
+        for (int i = 0; i + 3 < bytes.Length; i += 4)
+        {
+            double l = (short)(bytes[i] | bytes[i + 1] << 8), r = (short)(bytes[i + 2] | bytes[i + 3] << 8);
+            left += l * l;
+            right += r * r;
+        }
+        Assert.True(right > 0, "nothing was heard");
+        // At the field's edge the tone leans half way right: about 2.4 times louder there (5.8 in power).
+        Assert.True(right > 3 * left, $"right power {right:E2} is not well above left {left:E2}");
+    }
+
+    static Process Record(string path, int channels = 1)
     {
         var info = new ProcessStartInfo("sh")
         {
@@ -92,7 +121,7 @@ public class SoundTests
             RedirectStandardError = true,
         };
         info.ArgumentList.Add("-c");
-        info.ArgumentList.Add($"exec parec -d nullsink.monitor --format=s16le --rate=44100 --channels=1 > '{path}'");
+        info.ArgumentList.Add($"exec parec -d nullsink.monitor --format=s16le --rate=44100 --channels={channels} > '{path}'");
         return Process.Start(info)!;
     }
 

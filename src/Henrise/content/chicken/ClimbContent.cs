@@ -168,7 +168,7 @@ public static class ClimbContent
         var anim = c.Add(new Animator { Controller = ChickenAnimations.Controller });
         c.Add(new IdleBreath { anim = anim, body = body });
         c.Add(new LiftEase { lift = lift });
-        var sound = c.Add(new AudioSource { Clip = Sounds.Egg, Volume = 0.7f });
+        var sound = c.Add(new AudioSource { Clip = Sounds.Egg, Volume = 0.7f, Spatial = true });
         c.Add(new Jump { m_egg = egg, where = where, place = place, eggSound = sound });
         c.Add(new shieldTransform { color = tintSprite, shield = ring, sphere = sphere });
         c.Add(new PolygonCollider

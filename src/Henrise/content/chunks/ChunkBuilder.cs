@@ -167,7 +167,7 @@ public static class ChunkBuilder
         }
         var area = Area(root, "SawSpawner", starts[0]);
         area.Add(spawner);
-        var whirr = area.Add(new AudioSource { Clip = Henrise.Content.Sound.Sounds.Saw, Loop = true, Volume = 0f });
+        var whirr = area.Add(new AudioSource { Clip = Henrise.Content.Sound.Sounds.Saw, Loop = true, Volume = 0f, Spatial = true });
         area.Add(new SawWhirr { spawner = spawner, source = whirr });
 
         foreach (int row in layout.RowsWith('!'))

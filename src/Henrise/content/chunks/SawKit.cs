@@ -17,6 +17,9 @@ public static class SawKit
     /// <summary>Blade diameter and hitbox side, world units: the box sits inside the round blade at any angle.</summary>
     public const float Blade = 0.9f;
     public const float HitboxSide = 0.6f;
+    /// <summary>How big a blade is drawn: neighbours' teeth almost meet, like gears, and the hitbox stays
+    /// well inside the teeth, so a graze that looks clear is clear.</summary>
+    public const float BladeLook = 1.02f;
     /// <summary>How far the rail slides aside when the section ends.</summary>
     public const float LeaveShift = 9f;
 
@@ -63,49 +66,94 @@ public static class SawKit
         patrol.waypoints.Add(null);
         var helper = new SawHelper { PlatformController = patrol };
         var spin = new AnimatorController($"saw-spin-{index}");
+        var smearRenderers = new SpriteRenderer[blades.Length];
         var state = spin.State("Spin", 0.5f, loop: true);
         for (int i = 0; i < blades.Length; i++)
         {
             var saw = new SceneObject($"Saw{i}", "Hazard") { LocalPosition = blades[i] };
             // Over the egg stack (20), under the chicken (30): a blade crossing the stack must read whole.
-            saw.Add(new SpriteRenderer(SawLook, new Vector2(Blade, Blade)) { Layer = 25, Order = i });
+            saw.Add(new SpriteRenderer(SawLook, new Vector2(BladeLook, BladeLook)) { Layer = 25, Order = i * 2 + 1 });
             helper.Hitbox.Add(saw.Add(new BoxCollider { Size = new Vector2(HitboxSide, HitboxSide) }));
             saw.SetParent(root);
+            // The smear sits beside the blade (it must not turn with the spin) and only shows when the
+            // row moves fast.
+            var smear = new SceneObject($"Saw{i}Smear") { LocalPosition = blades[i] };
+            smearRenderers[i] = smear.Add(new SpriteRenderer(SmearLook, new Vector2(BladeLook * 1.9f, BladeLook)) { Layer = 25, Order = i * 2, Tint = Color.White.WithAlpha(0f) });
+            smear.SetParent(root);
             // Neighbours turn opposite ways, like gears: the row reads as machinery.
             float turn = i % 2 == 0 ? -360f : 360f;
             state.Animate($"Saw{i}", TrackProperty.Rotation, new Keyframe(0f, Vector4.Zero), new Keyframe(0.5f, new Vector4(turn, 0, 0, 0)));
         }
         root.Add(helper);
         root.Add(new Animator { Controller = spin });
+        root.Add(new SawSmear { smears = smearRenderers });
         return root;
     }
 
+    /// <summary>A circular saw: ten hooked teeth with hot tips, a steel disc with a bright edge, three cut-outs
+    /// and a bolted hub, so the turning shows.</summary>
     public static readonly Look SawLook = new("saw-blade", 100f, 100f, p =>
     {
-        const int teeth = 14;
-        Span<Vector2> star = stackalloc Vector2[teeth * 2];
-        for (int i = 0; i < teeth * 2; i++)
+        const int teeth = 10;
+        var ink = Color.Hex(0x1C1214);
+        Span<Vector2> tooth = stackalloc Vector2[4];
+        for (int pass = 0; pass < 2; pass++)
         {
-            float a = i * MathF.PI / teeth;
-            float r = i % 2 == 0 ? 50f : 40f;
-            // Each tooth leans forward: the blade reads as turning.
-            float lean = i % 2 == 0 ? 0.12f : 0f;
-            star[i] = new Vector2(50f + MathF.Cos(a + lean) * r, 50f + MathF.Sin(a + lean) * r);
+            // The first pass draws each tooth a little larger in ink: its outline.
+            float grow = pass == 0 ? 4f : 0f;
+            var fill = pass == 0 ? ink : Color.Hex(0xD8DEE6);
+            for (int i = 0; i < teeth; i++)
+            {
+                float a = i * MathF.Tau / teeth;
+                // A tooth rises from the rim and hooks forward to a sharp point.
+                tooth[0] = Polar(a - 0.2f, 33f);
+                tooth[1] = Polar(a + 0.05f, 50f + grow);
+                tooth[2] = Polar(a + 0.3f - grow * 0.01f, 37f + grow * 0.5f);
+                tooth[3] = Polar(a + 0.36f, 33f);
+                p.Polygon(tooth, fill);
+            }
         }
-        p.Polygon(star, Color.Hex(0x24181A));
-        p.Circle(50f, 50f, 41f, Color.Hex(0x24181A));
+        // Hot tips: the warm accent only hazards carry.
         for (int i = 0; i < teeth; i++)
         {
-            float a = i * 2f * MathF.PI / teeth + 0.12f;
-            p.Circle(50f + MathF.Cos(a) * 44f, 50f + MathF.Sin(a) * 44f, 3.5f, Color.Hex(0xFF6A2B));
+            float a = i * MathF.Tau / teeth;
+            tooth[0] = Polar(a - 0.02f, 42f);
+            tooth[1] = Polar(a + 0.05f, 48f);
+            tooth[2] = Polar(a + 0.16f, 43f);
+            tooth[3] = Polar(a + 0.06f, 40f);
+            p.Polygon(tooth, Color.Hex(0xFF5A1F));
         }
-        p.Circle(50f, 50f, 37f, Color.Hex(0xA9B4C2));
-        p.Circle(50f, 50f, 30f, Color.Hex(0xC9D2DD));
-        p.Ellipse(38f, 36f, 14f, 8f, Color.Hex(0xF4F7FA));
-        p.Ring(50f, 50f, 22f, 3f, Color.Hex(0x7D8896));
-        p.Circle(50f, 50f, 13f, Color.Hex(0x24181A));
-        p.Circle(50f, 50f, 10f, Color.Hex(0xE53935));
-        p.Circle(47f, 47f, 3.5f, Color.Hex(0xFFB4A8));
+        p.Circle(50f, 50f, 37f, ink);
+        p.Circle(50f, 50f, 34f, Color.Hex(0x8B95A3));          // the bevelled edge, dark
+        p.Ellipse(47f, 46f, 31f, 30f, Color.Hex(0xE9EEF3));    // ... catching the light on top
+        p.Circle(50f, 51f, 28f, Color.Hex(0xB7C1CD));          // the disc
+        p.Ellipse(40f, 38f, 12f, 6f, Color.White.WithAlpha(0.85f));
+        // Curved vents cut through the disc, all leaning one way: the spin reads at a glance.
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * MathF.Tau / 5f;
+            p.Line(Polar(a, 16f), Polar(a + 0.55f, 23f), 4.5f, ink);
+            p.Line(Polar(a + 0.05f, 16.5f), Polar(a + 0.5f, 22.5f), 2f, Color.Hex(0x4B5360));
+        }
+        p.Ring(50f, 50f, 13f, 4f, Color.Hex(0xE53935));       // a hot ring round the hub
+        p.Circle(50f, 50f, 10.5f, ink);
+        p.Circle(50f, 50f, 8f, Color.Hex(0x6E7783));
+        p.Rect(43.5f, 48.5f, 13f, 3f, ink, 1f);               // the bolt's cross: the hub turns too
+        p.Rect(48.5f, 43.5f, 3f, 13f, ink, 1f);
+    });
+
+    static Vector2 Polar(float angle, float radius) => new(50f + MathF.Cos(angle) * radius, 50f + MathF.Sin(angle) * radius);
+
+    /// <summary>The blur a fast blade leaves: a soft steel streak that fades towards its tail (drawn
+    /// pointing right; turned along the motion).</summary>
+    public static readonly Look SmearLook = new("saw-smear", 190f, 100f, p =>
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            float t = i / 5f;
+            p.Ellipse(140f - t * 85f, 50f, 48f - t * 8f, 44f - t * 14f, Color.Hex(0xC9D2DD, 0.16f - t * 0.02f));
+        }
+        p.Ellipse(150f, 50f, 40f, 38f, Color.Hex(0xFF6A2B, 0.12f));
     });
 
     // ---- warnings --------------------------------------------------------------------------------
@@ -116,11 +164,17 @@ public static class SawKit
         p.Rect(0, 0, 600f, 70f, Color.Hex(0x1A0604), 24f);
         p.Rect(5f, 5f, 590f, 60f, Color.Hex(0xFFD21F), 20f);
         p.Rect(9f, 9f, 582f, 52f, Color.Hex(0xFF5A1F), 17f);
+        // Stripes only over the straight middle of the bar: its rounded ends stay plain, so nothing
+        // spills past the frame.
+        const float from = 9f + 17f, to = 591f - 17f;
         Span<Vector2> stripe = stackalloc Vector2[4];
-        for (float x = -30f; x < 590f; x += 56f)
+        for (float x = from - 36f; x < to; x += 56f)
         {
-            stripe[0] = new(MathF.Max(9f, x), 61f); stripe[1] = new(MathF.Max(9f, x + 28f), 61f);
-            stripe[2] = new(MathF.Min(591f, x + 64f), 9f); stripe[3] = new(MathF.Min(591f, x + 36f), 9f);
+            float b0 = MathF.Max(from, x), b1 = MathF.Min(to, x + 28f);
+            float t0 = MathF.Max(from, x + 36f), t1 = MathF.Min(to, x + 64f);
+            if (b1 <= b0 && t1 <= t0) continue;
+            stripe[0] = new(b0, 61f); stripe[1] = new(MathF.Max(b0, b1), 61f);
+            stripe[2] = new(MathF.Max(t0, t1), 9f); stripe[3] = new(t0, 9f);
             p.Polygon(stripe, Color.Hex(0xB3140F));
         }
         foreach (float cx in new[] { 110f, 300f, 490f })

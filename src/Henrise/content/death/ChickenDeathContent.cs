@@ -31,7 +31,7 @@ static class ChickenDeathContent
             respawn = new SceneObject("RespawnPosition");
             respawn.SetParent(template);
         }
-        var sfx = template.Add(new AudioSource { Clip = Sounds.Death, Volume = 0.8f });
+        var sfx = template.Add(new AudioSource { Clip = Sounds.Death, Volume = 0.8f, Spatial = true });
         template.Add(new chickenDeath { deathSfx = sfx, RespawnPosition = respawn });
         if (template.Get<Animator>()?.Controller is { } c) Tint(c);
     }

@@ -37,6 +37,18 @@ public static class DeathContent
         dm.ads = ads;
         dm.whoosh = whoosh;
 
+        death.Add(new RunSummary
+        {
+            panel = dm.deathMeterA,
+            scoreText = screens.ScoreText,
+            scoreLabel = screens.ScoreLabel,
+            bestText = screens.BestText,
+            newBest = screens.NewBest,
+            celebrate = screens.Celebrate,
+            doubleCoins = screens.DoubleCoins,
+            cheer = death.Add(new AudioSource { Clip = Sounds.PurchaseOk, Volume = 0.8f }),
+        });
+
         ChickenDeathContent.Attach(engine);
 
         if (options.Autoplay)

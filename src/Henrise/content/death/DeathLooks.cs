@@ -94,6 +94,57 @@ static class DeathLooks
         p.Ellipse(22, 20, 8, 5, Color.White.WithAlpha(0.5f));
     });
 
+    /// <summary>A small dark plate for a figure on the card.</summary>
+    public static Look Chip(string name, float w, float h) => Cached(name, w, h, p =>
+    {
+        p.Rect(0, 0, w, h, Ink, h * 0.5f);
+        p.Rect(5, 5, w - 10, h - 10, Color.Hex(0x3B3350), (h - 10) * 0.5f);
+        p.Rect(h * 0.5f, 10, w - h, 6, Color.White.WithAlpha(0.15f), 3);
+    });
+
+    /// <summary>A crown for the best score.</summary>
+    public static Look Crown => Cached("death.crown", 100, 100, p =>
+    {
+        Span<Vector2> outline = stackalloc Vector2[] { new(6, 30), new(30, 52), new(50, 14), new(70, 52), new(94, 30), new(84, 86), new(16, 86) };
+        p.Polygon(outline, Ink);
+        Span<Vector2> face = stackalloc Vector2[] { new(16, 42), new(32, 60), new(50, 28), new(68, 60), new(84, 42), new(77, 78), new(23, 78) };
+        p.Polygon(face, Gold);
+        p.Rect(23, 70, 54, 8, Color.Hex(0xD9991F), 2);
+        p.Circle(50, 60, 6, Color.Hex(0xE2453C));
+    });
+
+    /// <summary>A red ribbon with folded tails: a new best.</summary>
+    public static Look Ribbon => Cached("death.ribbon", 520, 104, p =>
+    {
+        var red = Color.Hex(0xE2453C);
+        Span<Vector2> left = stackalloc Vector2[] { new(0, 30), new(70, 30), new(70, 100), new(0, 100), new(22, 65) };
+        Span<Vector2> right = stackalloc Vector2[] { new(520, 30), new(450, 30), new(450, 100), new(520, 100), new(498, 65) };
+        p.Polygon(left, Ink);
+        p.Polygon(right, Ink);
+        p.Rect(44, 0, 432, 90, Ink, 14);
+        p.Rect(52, 8, 416, 74, red, 10);
+        p.Rect(52, 62, 416, 20, red.Shade(-0.2f), 6);
+        p.Rect(80, 14, 360, 10, Color.White.WithAlpha(0.35f), 5);
+    });
+
+    /// <summary>A four-point sparkle of the new-best burst.</summary>
+    public static Look Spark(Color c) => Cached("death.spark." + c, 60, 60, p =>
+    {
+        Span<Vector2> star = stackalloc Vector2[8];
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f, r = i % 2 == 0 ? 30f : 9f;
+            star[i] = new Vector2(30 + MathF.Cos(a) * r, 30 + MathF.Sin(a) * r);
+        }
+        p.Polygon(star, Ink);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f, r = i % 2 == 0 ? 23f : 6f;
+            star[i] = new Vector2(30 + MathF.Cos(a) * r, 30 + MathF.Sin(a) * r);
+        }
+        p.Polygon(star, c);
+    });
+
     /// <summary>The reward clip's backdrop: deep night blue to violet (stretched over any canvas).</summary>
     public static Look ClipBackground => Cached("ad.bg", 64, 512, p =>
         p.Gradient(0, 0, 64, 512, Color.Hex(0x1B2150), Color.Hex(0x4A2569)));

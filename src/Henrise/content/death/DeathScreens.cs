@@ -31,6 +31,11 @@ static class DeathScreens
         public SceneObject DoubleCoins = null!;
         public SceneObject Restart = null!;
         public UIText FinishCoins = null!;
+        public UIText ScoreText = null!;
+        public SceneObject ScoreLabel = null!;
+        public UIText BestText = null!;
+        public SceneObject NewBest = null!;
+        public Animator Celebrate = null!;
     }
 
     public static Parts Build(Engine e, Behaviour dm)
@@ -104,16 +109,24 @@ static class DeathScreens
         var root = DeathUi.Group(e, p.Canvas, "DeathMeter", Vector2.Zero, DeathUi.Full);
         p.DeathMeter = root;
         Backdrop(e, root);
-        var panel = DeathUi.Image(e, root, "Panel", new Vector2(0, Below), new Vector2(900, 1240), Card("death.card.meter", 900, 1240, 190, Blue));
+        var panel = DeathUi.Image(e, root, "Panel", new Vector2(0, Below), new Vector2(900, 1320), Card("death.card.meter", 900, 1320, 170, Blue));
 
-        DeathUi.Text(e, panel, "Title", "What a climb!", 84, new Vector2(0, -522), new Vector2(820, 110), Color.White, outline: true);
-        DeathUi.Text(e, panel, "Caption", "How far you climbed", 46, new Vector2(0, -350), new Vector2(800, 70), Ink);
+        DeathUi.Text(e, panel, "Title", "What a climb!", 84, new Vector2(0, -562), new Vector2(820, 110), Color.White, outline: true);
+
+        // The run first: its score, large, and the best beside it.
+        p.ScoreLabel = DeathUi.Text(e, panel, "ScoreLabel", "Score", 44, new Vector2(0, -440), new Vector2(400, 60), Ink.WithAlpha(0.7f)).Object;
+        p.ScoreText = DeathUi.Text(e, panel, "RunScore", "0", 132, new Vector2(0, -340), new Vector2(700, 150), Ink);
+        var bestChip = DeathUi.Image(e, panel, "BestChip", new Vector2(0, -232), new Vector2(380, 84), Chip("death.chip.best", 380, 84));
+        DeathUi.Image(e, bestChip, "Crown", new Vector2(-140, -2), new Vector2(64, 64), Crown);
+        p.BestText = DeathUi.Text(e, bestChip, "BestScore", "Best 0", 46, new Vector2(30, -2), new Vector2(280, 70), Cream);
+        BuildNewBest(e, p, panel);
 
         // The meter's range is a run through the forest (19 chunks to its boss) and the city (to 33).
         const float width = 736f, max = 33f, cityAt = 19f;
-        DeathUi.Image(e, panel, "MeterTrack", new Vector2(0, -250), new Vector2(width + 24, 70), MeterTrack(width + 24, 70));
+        DeathUi.Text(e, panel, "Caption", "How far you climbed", 42, new Vector2(0, -140), new Vector2(800, 64), Ink.WithAlpha(0.8f));
+        DeathUi.Image(e, panel, "MeterTrack", new Vector2(0, -64), new Vector2(width + 24, 70), MeterTrack(width + 24, 70));
         p.Meter = e.Create("Meter", panel);
-        p.Meter.LocalPosition = new Vector2(0, -250);
+        p.Meter.LocalPosition = new Vector2(0, -64);
         p.Meter.Add(new UISlider { Size = new Vector2(width, 46), Min = 0, Max = max, Back = Color.Hex(0x3B3350), Fill = Gold });
         p.Meter.Add(new Henrise.Frontend.sliderMeter { fillSpeed = 12f });
         p.Meter.SetActive(false);
@@ -121,16 +134,16 @@ static class DeathScreens
         Mark(e, panel, "City", -width / 2 + width * cityAt / max, Orange);
         Mark(e, panel, "Sky", width / 2, Color.Hex(0x8FD3F4));
 
-        var row = DeathUi.Group(e, panel, "CoinsRow", new Vector2(0, 10), new Vector2(600, 130));
-        DeathUi.Text(e, panel, "CoinsLabel", "Coins this run", 44, new Vector2(0, -80), new Vector2(800, 64), Ink.WithAlpha(0.8f));
-        DeathUi.Image(e, row, "Coin", new Vector2(-90, 0), new Vector2(100, 100), Coin);
-        p.FinishCoins = DeathUi.Text(e, row, "FinishCoins", "0", 88, new Vector2(70, 0), new Vector2(260, 110), Ink);
+        DeathUi.Text(e, panel, "CoinsLabel", "Coins this run", 42, new Vector2(0, 78), new Vector2(800, 60), Ink.WithAlpha(0.8f));
+        var row = DeathUi.Group(e, panel, "CoinsRow", new Vector2(0, 150), new Vector2(600, 100));
+        DeathUi.Image(e, row, "Coin", new Vector2(-90, 0), new Vector2(86, 86), Coin);
+        p.FinishCoins = DeathUi.Text(e, row, "FinishCoins", "0", 76, new Vector2(60, 0), new Vector2(240, 100), Ink);
 
-        p.DoubleCoins = DeathUi.Button(e, panel, "DoubleCoins", new Vector2(0, 215), new Vector2(700, 150), Button("death.btn.double", 700, 150, Violet), dm, "doubleTrigger");
+        p.DoubleCoins = DeathUi.Button(e, panel, "DoubleCoins", new Vector2(0, 300), new Vector2(700, 150), Button("death.btn.double", 700, 150, Violet), dm, "doubleTrigger");
         DeathUi.Image(e, p.DoubleCoins, "Play", new Vector2(-238, -8), new Vector2(84, 84), Play);
         DeathUi.Text(e, p.DoubleCoins, "Label", "Double coins", 54, new Vector2(40, -8), new Vector2(480, 90), Color.White, outline: true);
 
-        p.Restart = DeathUi.Button(e, panel, "Restart", new Vector2(0, 410), new Vector2(700, 150), Button("death.btn.restart", 700, 150, Green), dm, "restart");
+        p.Restart = DeathUi.Button(e, panel, "Restart", new Vector2(0, 470), new Vector2(700, 150), Button("death.btn.restart", 700, 150, Green), dm, "restart");
         DeathUi.Text(e, p.Restart, "Label", "Play again", 60, new Vector2(0, -8), new Vector2(640, 90), Color.White, outline: true);
 
         var c = SlideIn("DeathMeter", "Entering", 0.55f);
@@ -165,8 +178,37 @@ static class DeathScreens
 
     static void Mark(Engine e, SceneObject panel, string world, float x, Color color)
     {
-        DeathUi.Image(e, panel, world + "Mark", new Vector2(x, -250), new Vector2(58, 58), Marker("death.mark." + world, color));
-        DeathUi.Text(e, panel, world + "Label", world, 38, new Vector2(x, -180), new Vector2(200, 56), Ink);
+        DeathUi.Image(e, panel, world + "Mark", new Vector2(x, -64), new Vector2(58, 58), Marker("death.mark." + world, color));
+        DeathUi.Text(e, panel, world + "Label", world, 36, new Vector2(x, 0), new Vector2(200, 52), Ink);
+    }
+
+    /// <summary>A ribbon across the score and a burst of stars behind it, for a run that beat the best.</summary>
+    static void BuildNewBest(Engine e, Parts p, SceneObject panel)
+    {
+        var group = p.NewBest = DeathUi.Group(e, panel, "NewBest", new Vector2(0, -340), new Vector2(900, 300));
+        var burst = DeathUi.Group(e, group, "Burst", Vector2.Zero, new Vector2(10, 10));
+        var c = new AnimatorController("NewBest");
+        var idle = c.State("Idle", 1f, loop: true);
+        var show = c.State("Show", 0.9f);
+        for (int i = 0; i < 10; i++)
+        {
+            float a = i * MathF.Tau / 10f + 0.3f, reach = i % 2 == 0 ? 330f : 250f;
+            var to = new Vector2(MathF.Cos(a) * reach, MathF.Sin(a) * reach * 0.6f);
+            string name = "Spark" + i;
+            var spark = DeathUi.Image(e, burst, name, Vector2.Zero, new Vector2(56, 56), Spark(i % 2 == 0 ? Gold : Orange));
+            spark.Get<UIImage>()!.Opacity = 0f;
+            idle.Animate("Burst/" + name, TrackProperty.Opacity, At(0, 0));
+            show.Animate("Burst/" + name, TrackProperty.Position, At(0, 0, 0, Ease.EaseOut), At(0.7f, to.X, to.Y))
+                .Animate("Burst/" + name, TrackProperty.Opacity, At(0, 1), At(0.45f, 1), At(0.9f, 0));
+        }
+        var ribbon = DeathUi.Image(e, group, "Ribbon", new Vector2(0, -104), new Vector2(520, 104), Ribbon);
+        DeathUi.Text(e, ribbon, "Label", "New best!", 54, new Vector2(0, -8), new Vector2(440, 80), Color.White, outline: true);
+        idle.Animate("Ribbon", TrackProperty.Scale, At(0, 1, 1));
+        show.Animate("Ribbon", TrackProperty.Scale, At(0, 0.2f, 0.2f, Ease.Back), At(0.35f, 1.12f, 1.12f, Ease.EaseInOut), At(0.6f, 1, 1));
+        c.Connect("Idle", "Show").OnTrigger("Show");
+        c.Connect("Show", "Idle").OnExitTime();
+        p.Celebrate = group.Add(new Animator { Controller = c });
+        group.SetActive(false);
     }
 
     static void BuildFlash(Engine e, Parts p)

@@ -87,8 +87,11 @@ public static class DemoScene
         var title = engine.Create("Title", canvasObj);
         title.Add(new UIText("Henrise", 120, new Vector2(900, 160)) { Anchor = new Vector2(0.5f, 0.1f), Outline = true });
 
+        // Off to the right of the field, so the stereo check hears it louder on the right.
         var start = engine.Create("Start tone");
+        start.Position = new Vector2(2.5f, 0f);
         var startSource = start.Add<AudioSource>();
+        startSource.Spatial = true;
         startSource.Clip = Tone(440f, 1.5f);
         startSource.PlayOnStart = true;
     }

@@ -31,7 +31,7 @@ public static class FrontendContent
         public MenuNavigator Navigator = null!;
         public Tutorial? Tutorial;
         public UIButton Play = null!, Credits = null!, Back = null!, Music = null!, Gotcha = null!;
-        public UIButton PauseButton = null!, Resume = null!, MuteButton = null!, MotionToggle = null!;
+        public UIButton PauseButton = null!, Resume = null!, MuteButton = null!, MotionToggle = null!, VibrationToggle = null!;
         public UIButton[] SensitivityButtons = null!;
         public UISlider MusicSlider = null!, EffectsSlider = null!;
         public UIText ScoreText = null!, BestHud = null!, CoinText = null!;
@@ -457,12 +457,14 @@ public static class FrontendContent
             parts.SensitivityButtons[i] = b;
         }
 
-        parts.MotionToggle = MotionRow(e, p, ui, click);
+        Text(e, "ComfortHeading", p, "Comfort", 56, V(700, 70), V(0.5f, PanelY(1098)), default, L.Ink.WithAlpha(0.8f));
+        parts.MotionToggle = SwitchRow(e, p, ui.Add(new MotionToggle()), "Motion", "Reduce flashing and shake", 1190f, click);
+        parts.VibrationToggle = SwitchRow(e, p, ui.Add(new VibrationToggle()), "Vibration", "Vibration", 1318f, click);
 
-        var bank = Image(e, "PauseBank", p, L.Chip(330, 100), V(330, 100), V(0.5f, PanelY(1340)));
+        var bank = Image(e, "PauseBank", p, L.Chip(330, 100), V(330, 100), V(0.5f, PanelY(1446)));
         Icon(e, bank.Object, L.Bank, 68, V(0.18f, 0.46f));
         Text(e, "PauseBankText", bank.Object, "0", 52, V(210, 84), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
-        Text(e, "Hint", p, "Esc, P or Start to resume", 34, V(760, 50), V(0.5f, PanelY(1478)), default, L.Ink.WithAlpha(0.55f));
+        Text(e, "Hint", p, "Esc, P or Start to resume", 34, V(760, 50), V(0.5f, PanelY(1540)), default, L.Ink.WithAlpha(0.55f));
 
         var c = new AnimatorController("pause-panel");
         c.State("Hidden", 0.1f).Hold("PausePanel", Hidden).Fade("PauseDim", 0f, 0f);
@@ -479,26 +481,22 @@ public static class FrontendContent
         (pause.pauseUI = ui.Add<Animator>()).Controller = c;
     }
 
-    /// <summary>The "Comfort" heading and its row: a switch that softens flashes and damps shakes.</summary>
-    static UIButton MotionRow(Engine e, SceneObject panel, SceneObject owner, AudioSource click)
+    /// <summary>A row of the "Comfort" section: a switch with its label, pressed as a whole.</summary>
+    static UIButton SwitchRow(Engine e, SceneObject panel, SettingSwitch toggle, string name, string label, float y, AudioSource click)
     {
-        Text(e, "ComfortHeading", panel, "Comfort", 56, V(700, 70), V(0.5f, PanelY(1098)), default, L.Ink.WithAlpha(0.8f));
-        var row = Image(e, "MotionRow", panel, L.SettingRow(800, 120), V(800, 120), V(0.5f, PanelY(1196)));
+        var row = Image(e, name + "Row", panel, L.SettingRow(800, 116), V(800, 116), V(0.5f, PanelY(y)));
         row.RaycastTarget = true;
         var button = row.Object.Add<UIButton>();
-        Image(e, "FocusRing", row.Object, L.FocusRing(834, 150), V(834, 150), V(0.5f, 0.5f)).Object.SetActive(false);
+        Image(e, "FocusRing", row.Object, L.FocusRing(834, 146), V(834, 146), V(0.5f, 0.5f)).Object.SetActive(false);
         var track = Image(e, "Switch", row.Object, L.SwitchTrack(false), V(150, 92), V(0.5f, 0.5f), V(-300, 5));
         var knob = Image(e, "SwitchKnob", track.Object, L.SwitchKnob, V(74, 80), V(0.5f, 0.5f), V(-34, -2));
-        Text(e, "MotionLabel", row.Object, "Reduce flashing and shake", 42, V(560, 70), V(0.5f, 0.5f), V(95, 0), L.Ink, align: TextAlign.Left);
-        var toggle = owner.Add(new MotionToggle
-        {
-            track = track,
-            onLook = L.SwitchTrack(true),
-            offLook = L.SwitchTrack(false),
-            knob = knob.Object,
-            sfx = click,
-        });
-        button.Click.Add(toggle, nameof(MotionToggle.Toggle));
+        Text(e, name + "Label", row.Object, label, 42, V(560, 70), V(0.5f, 0.5f), V(95, 0), L.Ink, align: TextAlign.Left);
+        toggle.track = track;
+        toggle.onLook = L.SwitchTrack(true);
+        toggle.offLook = L.SwitchTrack(false);
+        toggle.knob = knob.Object;
+        toggle.sfx = click;
+        button.Click.Add(toggle, nameof(SettingSwitch.Toggle));
         return button;
     }
 

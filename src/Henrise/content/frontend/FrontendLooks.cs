@@ -351,31 +351,8 @@ public static class FrontendLooks
 
     // ---- the hen and the tutorial hand -------------------------------------------------------------
 
-    /// <summary>The hen of the splash and the note: round white body, big eye, comb, beak and a wing.</summary>
-    public static readonly Look Hen = new("hen", 240, 240, p =>
-    {
-        var comb = Color.Hex(0xF0645A);
-        p.Circle(112, 52, 22, Ink);
-        p.Circle(140, 46, 24, Ink);
-        p.Circle(166, 58, 20, Ink);
-        p.Circle(112, 52, 15, comb);
-        p.Circle(140, 46, 17, comb);
-        p.Circle(166, 58, 13, comb);
-        p.Ellipse(120, 140, 100, 88, Ink);
-        p.Ellipse(120, 140, 91, 79, Color.Hex(0xFFFFFF));
-        p.Ellipse(132, 164, 70, 48, Color.Hex(0xEDE6DA));
-        p.Ellipse(92, 104, 36, 20, Color.Hex(0xFFFFFF, 0.8f));
-        p.Triangle(new(196, 112), new(236, 126), new(196, 142), Ink);
-        p.Triangle(new(200, 118), new(226, 126), new(200, 136), Color.Hex(0xF6B93B));
-        p.Circle(168, 112, 18, Ink);
-        p.Circle(170, 112, 12, Color.White);
-        p.Circle(173, 113, 7, Ink);
-        p.Circle(175, 110, 2.5f, Color.White);
-        p.Ellipse(90, 152, 44, 30, Ink);
-        p.Ellipse(90, 150, 37, 23, Color.Hex(0xF3EEE6));
-        p.Rect(96, 218, 10, 20, Ink, 4);
-        p.Rect(140, 218, 10, 20, Ink, 4);
-    });
+    /// <summary>The hen of the splash and the note: the game's own default hen, so there is one hen everywhere.</summary>
+    public static Look Hen => Chicken.ChickenLooks.For(Chicken.ChickenLooks.Hen);
 
     /// <summary>A pointing hand in a white glove (the finger tip at the top centre).</summary>
     public static readonly Look Hand = new("hand", 120, 160, p =>
@@ -420,19 +397,29 @@ public static class FrontendLooks
         p.Gradient(0, 120, 108, 72, Color.Hex(0xFBE3B0), Color.Hex(0xF7C98B));
     });
 
+    /// <summary>Three rolling hills with dark outlines; the back hills sink into the front one, so no
+    /// straight edge shows.</summary>
     public static readonly Look Hills = new("splash-hills", 1080, 520, p =>
     {
-        p.Ellipse(160, 330, 520, 230, Color.Hex(0x8CCB6B));
-        p.Ellipse(900, 360, 560, 250, Color.Hex(0x79B95A));
-        p.Rect(0, 330, 1080, 190, Color.Hex(0x6AA84F));
-        p.Ellipse(540, 470, 760, 170, Color.Hex(0x5C9A44));
-        p.Rect(0, 470, 1080, 50, Color.Hex(0x5C9A44));
+        const float o = 9f;
+        p.Ellipse(160, 330, 520, 230, Ink);
+        p.Ellipse(160, 330, 520 - o, 230 - o, Color.Hex(0x8CCB6B));
+        p.Ellipse(120, 250, 300, 80, Color.Hex(0xA4D986));
+        p.Ellipse(900, 360, 560, 250, Ink);
+        p.Ellipse(900, 360, 560 - o, 250 - o, Color.Hex(0x79B95A));
+        p.Ellipse(860, 270, 320, 80, Color.Hex(0x8FCB70));
+        // The front hill covers the back hills' lower halves and runs off the bottom of the picture.
+        p.Ellipse(540, 520, 900, 250, Ink);
+        p.Ellipse(540, 520, 900 - o, 250 - o, Color.Hex(0x5C9A44));
+        p.Ellipse(420, 360, 380, 60, Color.Hex(0x6DAE52));
     });
 
     public static readonly Look Sun = new("splash-sun", 300, 300, p =>
     {
         p.Circle(150, 150, 150, Color.Hex(0xFFF1B8, 0.35f));
-        p.Circle(150, 150, 110, Color.Hex(0xFFE58A, 0.6f));
+        p.Circle(150, 150, 112, Color.Hex(0xFFE58A, 0.6f));
+        p.Circle(150, 150, 86, Ink);
         p.Circle(150, 150, 80, Color.Hex(0xFFD45C));
+        p.Ellipse(124, 120, 26, 16, Color.Hex(0xFFF6C8, 0.8f));
     });
 }

@@ -15,7 +15,8 @@ public static class GameScene
         Chicken.ClimbContent.Build(engine, options);
         Chunks.ChunkContent.Build(engine, options);
         Death.DeathContent.Build(engine, options);
-        Frontend.FrontendContent.Build(engine, options);
+        var frontend = Frontend.FrontendContent.Build(engine, options);
+        Services.ServicesContent.Build(engine, frontend);
         // The game scene opens on the main menu: how long the process took to show it the first time.
         if (!engine.Report.Has("firstMenuMs")) engine.TimeToNextPicture("firstMenuMs");
     }

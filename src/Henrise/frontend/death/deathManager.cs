@@ -97,9 +97,9 @@ public sealed class deathManager : Behaviour
     {
         if (!canDouble) return;
         deathMeterA?.SetTrigger("Ad");
-        Game.DoubledCoins = 2 * Game.coins;
+        Game.DoubledCoins = Counter.Plus(Game.coins, Game.coins);
         // The bank already holds the run's coins once.
-        Game.allCoins = Game.allCoins - Game.coins + Game.DoubledCoins;
+        Game.allCoins = Counter.Plus(Counter.Plus(Game.allCoins, -Game.coins), Game.DoubledCoins);
         canDouble = false;
         if (doublead != null) doublead.Tint = new Color(1f, 1f, 1f, 0.5f);
     }
