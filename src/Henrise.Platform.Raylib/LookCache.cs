@@ -313,7 +313,7 @@ sealed class LookCache : IDisposable
         if (!job.Started)
         {
             job.Started = true;
-            job.Current = RL.LoadRenderTexture(job.W * f, job.H * f);
+            job.Current = ColorTarget.Load(job.W * f, job.H * f);
             if (job.Current.Id == 0)
             {
                 log.Line($"Cannot make a {job.W * f}x{job.H * f} texture for the look '{job.Look.Name}'.");
@@ -401,7 +401,7 @@ sealed class LookCache : IDisposable
         bool banded = job.Bands > 1;
         if (job.Half.Id == 0)
         {
-            job.Half = RL.LoadRenderTexture(tw, th);
+            job.Half = ColorTarget.Load(tw, th);
             RL.BeginTextureMode(job.Half);
             RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             RL.EndTextureMode();
