@@ -43,7 +43,6 @@ public static class ClimbBench
         // BENCH_FILL=FRAME: what each picture of that frame on blends, by look, for the next few pictures.
         long fillAt = long.TryParse(Environment.GetEnvironmentVariable("BENCH_FILL"), out var fa) ? fa : -1;
         if (fillAt >= 0) backend.Fill.ByName = new Dictionary<string, double>();
-        if (width > 0) Raylib_cs.Raylib.SetWindowSize(width, height);
         var worst = new List<(double ms, long frame)>();
         var worlds = new[] { new World(), new World(), new World() };
         var nearEvents = new TimeHistogram();
@@ -78,6 +77,9 @@ public static class ClimbBench
                 long a0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 if (draw) backend.BeginFrame(engine, liveInput: false);
+                // The size asked for, after the first frame has put the window where it was left.
+                if (width > 0 && (backend.Viewport.Width != width || backend.Viewport.Height != height))
+                    Raylib_cs.Raylib.SetWindowSize(width, height);
                 long s0 = Stopwatch.GetTimestamp();
                 engine.Step();
                 steps.Add(Stopwatch.GetElapsedTime(s0).TotalMilliseconds);

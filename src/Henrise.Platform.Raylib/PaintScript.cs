@@ -40,8 +40,8 @@ sealed class PaintScript : IPainter
 
     /// <summary>
     /// Whether the painting covers its whole <paramref name="width"/> by <paramref name="height"/> box
-    /// with solid colour (what is painted over it keeps it solid): square rectangles that run its full height side by
-    /// side across it, or its full width one above the other. Such a look can be drawn without blending
+    /// with solid colour (what is painted over it keeps it solid): square rectangles or gradients that run
+    /// its full height side by side across it, or its full width one above the other. Such a look can be drawn without blending
     /// and hides what lies below it.
     /// </summary>
     public bool Opaque(float width, float height)
@@ -56,7 +56,8 @@ sealed class PaintScript : IPainter
         int n = 0;
         foreach (var o in ops)
         {
-            if (o.Kind != Kind.Rect || o.E > 0f || o.First.A < 1f) continue;
+            bool solid = o.Kind == Kind.Rect ? o.First.A >= 1f : o.Kind == Kind.Gradient && o.First.A >= 1f && o.Second.A >= 1f;
+            if (!solid || o.E > 0f) continue;
             bool full = across ? o.B <= 0f && o.B + o.D >= height : o.A <= 0f && o.A + o.C >= width;
             if (!full) continue;
             if (n == spans.Length) break;

@@ -21,6 +21,8 @@ public class DrawingCostTests
         { "half transparent", false, false },
         { "solid under decoration", false, true },
         { "a circle", false, false },
+        { "a solid gradient", false, true },
+        { "a gradient into nothing", false, false },
     };
 
     static void Paint(string name, IPainter p)
@@ -36,6 +38,8 @@ public class DrawingCostTests
             case "half transparent": p.Rect(0, 0, 100, 50, Color.White with { A = 0.5f }); break;
             case "solid under decoration": p.Circle(50, 25, 20, Color.Hex(0xFF0000, 0.5f)); p.Rect(0, 0, 100, 50, Color.Black); break;
             case "a circle": p.Circle(50, 25, 25, Color.White); break;
+            case "a solid gradient": p.Gradient(0, 0, 100, 50, Color.Hex(0x7EC8F2), Color.Hex(0xFBE3B0)); break;
+            case "a gradient into nothing": p.Gradient(0, 0, 100, 50, Color.White, Color.White with { A = 0f }); break;
         }
     }
 
