@@ -44,7 +44,7 @@ sealed unsafe class TextDrawer : IDisposable
         fonts = new Font[AtlasSizes.Length];
         var atlases = (prepared ?? Prepare()).Take();
         owned = atlases != null;
-        if (atlases == null) log.Line($"The font {path} is missing or unreadable; using raylib's built-in font.");
+        if (atlases == null) log.Error($"The font {path} is missing or unreadable; using raylib's built-in font.");
         for (int i = 0; i < fonts.Length && atlases != null; i++)
         {
             var a = atlases[i];

@@ -69,7 +69,21 @@ sealed class UiDrawer
         return size.X > 0 && size.Y > 0 && min.X <= vp.Width && min.Y <= vp.Height && min.X + size.X >= 0 && min.Y + size.Y >= 0;
     }
 
-    public void Draw(Engine engine, Viewport vp, LookCache cache, TextDrawer text, FillCounter fill)
+    /// <summary>Every text drawn while <see cref="Draw"/> measured, once each.</summary>
+    readonly List<UIText> measured = new();
+
+    /// <summary>The text whose largest drawn em size was the smallest of all measured, and that size
+    /// in window pixels (each text counts at its largest, so a pop-in's first small frames do not).</summary>
+    public (UIText? text, float pixels) SmallestText()
+    {
+        UIText? smallest = null;
+        foreach (var t in measured)
+            if (smallest == null || t.LargestDrawnPixels < smallest.LargestDrawnPixels) smallest = t;
+        return (smallest, smallest?.LargestDrawnPixels ?? 0f);
+    }
+
+    /// <summary>Draws the UI; with <paramref name="measure"/>, notes the size each text is drawn at.</summary>
+    public void Draw(Engine engine, Viewport vp, LookCache cache, TextDrawer text, FillCounter fill, bool measure = false)
     {
         var list = engine.Ui.DrawOrder;
         var k = new Vector2(vp.ScaleX, vp.ScaleY);
@@ -90,7 +104,12 @@ sealed class UiDrawer
                     DrawImage(img, min, size, opacity, k, cache, i < textures.Length ? textures[i] : -1, fill);
                     break;
                 case UIText t:
-                    float px = t.FontSize * (t.Canvas?.Scale ?? 1f) * MathF.Abs(e.Object.LossyScale.Y) * vp.ScaleY;
+                    float px = t.DrawnPixels(vp.ScaleY);
+                    if (measure && t.Length > 0)
+                    {
+                        if (t.LargestDrawnPixels == 0f) measured.Add(t);
+                        t.LargestDrawnPixels = MathF.Max(t.LargestDrawnPixels, px);
+                    }
                     text.Draw(t.Chars(digits), min, size, px, t.Align, Colors.Premultiplied(t.Tint with { A = opacity }), t.Outline, opacity, fill);
                     break;
                 case UISlider s:

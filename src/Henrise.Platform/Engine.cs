@@ -559,6 +559,12 @@ public sealed class Engine
 
     // ---- application events --------------------------------------------------------------------
 
+    /// <summary>The game asked to end (a Quit button): the frame loop stops after this frame and the
+    /// application quits the usual way, with its last pause hook.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
     /// <summary>The application pause hook: focus lost or regained, minimised or restored, quitting.</summary>
     public void NotifyPause(bool paused)
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Text.Json;
 
 namespace Henrise.Platform;
@@ -7,7 +8,9 @@ public sealed class Report
 {
     readonly List<(string key, Func<object> value)> fields = new();
 
-    /// <summary>Adds (or replaces) a field, read when the report is written.</summary>
+    /// <summary>Adds (or replaces) a field, read when the report is written. Numbers, booleans and
+    /// strings are written as they are; arrays and lists as JSON arrays, dictionaries with string keys
+    /// as JSON objects (nested as deep as they go); anything else as null.</summary>
     public void Set(string key, Func<object> value)
     {
         for (int i = 0; i < fields.Count; i++)
@@ -29,37 +32,46 @@ public sealed class Report
         foreach (var (key, value) in fields)
         {
             w.WritePropertyName(key);
-            WriteValue(w, value());
+            WriteValue(w, value(), 0);
         }
         w.WriteEndObject();
     }
 
-    /// <summary>Numbers, text and flags as they are; a dictionary as an object and a list as an array.</summary>
-    static void WriteValue(Utf8JsonWriter w, object? value)
+    /// <summary>Deeper than this is a value that contains itself: written as null.</summary>
+    const int MaxDepth = 16;
+
+    static void WriteValue(Utf8JsonWriter w, object? value, int depth)
     {
         switch (value)
         {
             case int i: w.WriteNumberValue(i); break;
             case long l: w.WriteNumberValue(l); break;
-            case float f: w.WriteNumberValue(Math.Round(f, 4)); break;
-            case double d: w.WriteNumberValue(Math.Round(d, 4)); break;
+            case float f: WriteReal(w, f); break;
+            case double d: WriteReal(w, d); break;
             case bool b: w.WriteBooleanValue(b); break;
             case string s: w.WriteStringValue(s); break;
-            case System.Collections.IDictionary map:
+            case IDictionary map when depth < MaxDepth:
                 w.WriteStartObject();
-                foreach (System.Collections.DictionaryEntry entry in map)
+                foreach (DictionaryEntry e in map)
                 {
-                    w.WritePropertyName(Convert.ToString(entry.Key, System.Globalization.CultureInfo.InvariantCulture) ?? "");
-                    WriteValue(w, entry.Value);
+                    w.WritePropertyName(Convert.ToString(e.Key, System.Globalization.CultureInfo.InvariantCulture) ?? "");
+                    WriteValue(w, e.Value, depth + 1);
                 }
                 w.WriteEndObject();
                 break;
-            case System.Collections.IEnumerable list:
+            case IEnumerable list when depth < MaxDepth:
                 w.WriteStartArray();
-                foreach (var item in list) WriteValue(w, item);
+                foreach (var item in list) WriteValue(w, item, depth + 1);
                 w.WriteEndArray();
                 break;
             default: w.WriteNullValue(); break;
         }
+    }
+
+    /// <summary>Rounded to four places; JSON has no NaN or infinity, so those are null.</summary>
+    static void WriteReal(Utf8JsonWriter w, double d)
+    {
+        if (double.IsFinite(d)) w.WriteNumberValue(Math.Round(d, 4));
+        else w.WriteNullValue();
     }
 }

@@ -1,6 +1,7 @@
 using Henrise.Content.Frontend;
 using Henrise.Content.Game;
 using Henrise.Platform;
+using Henrise.Services.Autoplay;
 
 namespace Henrise.Content;
 
@@ -14,6 +15,8 @@ public sealed class HenriseGame : IGame
     {
         if (!options.Headless) Sound.Sounds.Preload(data);
     }
+
+    public IReadOnlyList<string> OutsideStateHash => BotObjects.Names;
 
     public void Register(Engine engine, Options options)
     {

@@ -28,6 +28,7 @@ public sealed class AutoDodger : Behaviour
 
     float attentionTimer;
     float lapseLeft;
+    GameRandom? random;
 
     readonly List<SceneObject> hazards = new();
     List<SceneObject> seen = new();
@@ -58,7 +59,8 @@ public sealed class AutoDodger : Behaviour
         if (attentionTimer >= 1f)
         {
             attentionTimer -= 1f;
-            if (lapseChance > 0f && Random.Range(0f, 1f) < lapseChance) lapseLeft = lapseSeconds;
+            random ??= BotRandom.For(Engine);
+            if (lapseChance > 0f && random.Range(0f, 1f) < lapseChance) lapseLeft = lapseSeconds;
         }
         if (lapseLeft > 0f)
         {

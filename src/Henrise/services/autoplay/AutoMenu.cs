@@ -1,7 +1,7 @@
 using Henrise.Core;
-using Henrise.Frontend;
 using Henrise.Platform;
 using Henrise.Platform.UI;
+using Henrise.Services.Autoplay;
 
 namespace Henrise.Services;
 
@@ -15,6 +15,8 @@ public sealed class AutoMenu : Behaviour
     public UIButton? play;
     public UIButton? noteButton;
     public UIButton? resume;
+    /// <summary>"Not now" of the review card, which holds the menu while it asks.</summary>
+    public UIButton? reviewDismiss;
     /// <summary>Seconds (of real time, the note stops game time) between two presses.</summary>
     public float thinkTime = 1.2f;
     float idle;
@@ -23,6 +25,7 @@ public sealed class AutoMenu : Behaviour
     {
         idle += Time.UnscaledDelta;
         if (idle < thinkTime) return;
+        if (Press(reviewDismiss)) return;
         if (!Game.started && Press(play)) return;
         if (Press(noteButton)) return;
         if (Game.started && Game.paused) Press(resume);
@@ -30,14 +33,7 @@ public sealed class AutoMenu : Behaviour
 
     bool Press(UIButton? button)
     {
-        if (button == null || button.Object.IsRemoved || !FocusGroup.Usable(button)) return false;
-        var image = button.Object.Get<UIElement>();
-        if (image == null) return false;
-        var (min, size) = image.CanvasRect;
-        var at = min + size / 2f;
-        long frame = Time.FrameCount;
-        Input.Enqueue(InputEvent.Pointer(frame, InputKind.PointerDown, at.X, at.Y));
-        Input.Enqueue(InputEvent.Pointer(frame, InputKind.PointerUp, at.X, at.Y));
+        if (!BotHand.Press(Engine, button)) return false;
         idle = 0f;
         return true;
     }
