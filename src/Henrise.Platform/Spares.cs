@@ -100,11 +100,31 @@ sealed class Spares
         }
     }
 
-    static void KnowHooks(SceneObject o)
+    readonly HashSet<Type> compiled = new();
+
+    /// <summary>Finds each behaviour type's hooks, and compiles the code its hooks run, here on the
+    /// worker: the first placement of a kind of chunk would otherwise wait for the compiler.</summary>
+    void KnowHooks(SceneObject o)
     {
         foreach (var c in o.Components)
-            if (c is Behaviour) HookTable.For(c.GetType());
+        {
+            var type = c.GetType();
+            if (c is Behaviour) HookTable.For(type);
+            if (compiled.Add(type)) Compile(type);
+        }
         foreach (var child in o.Children) KnowHooks(child);
+    }
+
+    static void Compile(Type type)
+    {
+        const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static |
+            System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        foreach (var m in type.GetMethods(all))
+        {
+            if (m.IsAbstract || m.ContainsGenericParameters) continue;
+            try { System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or BadImageFormatException) { }
+        }
     }
 
     static int Count(SceneObject o)
