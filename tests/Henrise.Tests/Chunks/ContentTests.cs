@@ -52,6 +52,8 @@ public class ContentTests
         Assert.True(roomAbove >= 1f, $"'{name}': the next chunk would pop in {roomAbove} units under the view's top");
         // And the chunk two below is out of sight by then (every chunk is taller than the view).
         Assert.True(h >= 2f * WorldContent.HalfHeight, $"'{name}' is only {h} units tall");
+        // Walls repeat their pattern every two rows from a chunk's foot: an odd height would break it.
+        Assert.True(layout.Rows.Length % 2 == 0, $"'{name}' is {layout.Rows.Length} rows tall: the walls above it would not join");
     }
 
     [Fact]
