@@ -1,6 +1,7 @@
 using System.Globalization;
 using Henrise.Core;
 using Henrise.Frontend;
+using Henrise.Hazards;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.Physics;
@@ -103,6 +104,7 @@ public sealed class chickenDeath : Behaviour
             anim?.SetTrigger("Death");
             Log.Line(Game.chickenLife.ToString(CultureInfo.InvariantCulture));
             AndroidHaptics.HapticFeedback(HapticsEvent.Unhover);
+            HazardTruce.chickenDead = true;
             RunTally.deaths++;
             StartRoutine(loadAgain());
         }
@@ -161,6 +163,8 @@ public sealed class chickenDeath : Behaviour
     /// <summary>Called by the death screen once it has put the chicken back where it died.</summary>
     public void Revive()
     {
+        // A view's height each way: nothing the player can see, or is about to meet, still hurts.
+        HazardTruce.Calm(Engine, Object.Position, 2f * (Engine.MainCamera?.HalfHeight ?? 6f));
         anim?.SetTrigger("Revive");
         if (rb != null) rb.IsKinematic = false;
         Game.isInvulnerability = true;

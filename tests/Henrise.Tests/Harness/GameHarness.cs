@@ -23,6 +23,7 @@ public sealed class GameHarness : IDisposable
         Henrise.Frontend.MotionSettings.ResetProcessState();
         Henrise.Services.RunTally.ResetProcessState();
         Henrise.Services.AndroidHaptics.ResetProcessState();
+        Henrise.Hazards.HazardTruce.ResetProcessState();
         Henrise.Services.Autoplay.AutoClimber.DodgeSteer = 0f;
         Henrise.Services.Autoplay.AutoClimber.CollectTarget = float.NaN;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "henrise-test-" + Guid.NewGuid().ToString("N"));
