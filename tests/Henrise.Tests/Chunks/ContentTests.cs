@@ -116,6 +116,15 @@ public class ContentTests
             Assert.True(gate.LocalPosition.Y > boss.FindChild("BossSpot")!.LocalPosition.Y);
             Assert.True(gate.LocalPosition.Y > boss.FindChild("Spawner")!.LocalPosition.Y - 2f);
 
+            // The rows over the gate are the world-change piece's: no prop of this world stands there to
+            // be seen in the next one, and no bar crosses the climb; the piece's caps sit on the join.
+            Assert.DoesNotContain(boss.Children, c => c.Name is "Ledge" or "Decor" or "Feature" && c.LocalPosition.Y > gate.LocalPosition.Y);
+            Assert.Null(boss.FindChild("Gate"));
+            var seam = boss.FindChild("World Seam")!;
+            Assert.Equal(boss.FindChild("ChunkBound")!.LocalPosition, seam.LocalPosition);
+            Assert.Equal(world, seam.Get<WorldSeam>()!.world);
+            Assert.Equal(2, seam.Children.Count(c => c.Name == "Seam Cap"));
+
             // The music follows: this world's theme hands over to the next one's, once.
             var zone = boss.FindChild("MusicZone")!.Get<Henrise.Services.UniqueSounds>()!;
             Assert.Equal((world, world + 1, false), (zone.FirstOST, zone.SecondOST, zone.IsExit));

@@ -40,7 +40,6 @@ public static class ChunkArt
         '=' => "ledge",
         '*' => "decor",
         '%' => "feature",
-        'C' => "gate",
         _ => "piece",
     };
 
@@ -55,7 +54,6 @@ public static class ChunkArt
             case '=': Ledge(back, world, w, h); break;
             case '*': Decor(back, world, w, h); break;
             case '%': Feature(back, world, w, h); break;
-            case 'C': Gate(p, world, w, h); break;
         }
     }
 
@@ -181,7 +179,7 @@ public static class ChunkArt
         float X(float fromField) => facesRight ? w - fromField : fromField;
         int periods = (int)MathF.Ceiling(h / CloudPeriod);
         // Lobes of one period: height above its foot, distance from the field, radius.
-        ReadOnlySpan<Vector3> back = [new(30f, 62f, 32f), new(96f, 60f, 34f), new(160f, 64f, 30f)];
+        ReadOnlySpan<Vector3> back = [new(20f, 62f, 32f), new(70f, 60f, 30f), new(120f, 64f, 32f), new(170f, 60f, 30f)];
         ReadOnlySpan<Vector3> front = [new(10f, 34f, 30f), new(46f, 24f, 20f), new(78f, 30f, 26f), new(116f, 36f, 32f), new(150f, 24f, 19f), new(178f, 28f, 24f)];
         const float ink = 4f;
         p.Rect(facesRight ? 0f : w * 0.4f, 0, w * 0.6f, h, Cloud.Back);
@@ -356,14 +354,5 @@ public static class ChunkArt
                     break;
                 }
         }
-    }
-
-    /// <summary>The world gate at the top of a boss segment: a glowing band the climb passes through.</summary>
-    static void Gate(IPainter p, Style world, float w, float h)
-    {
-        var glow = world == Style.Forest ? Color.Hex(0xFFD36B) : Color.Hex(0x9BE7FF);
-        p.Rect(0, h * 0.3f, w, h * 0.4f, glow.WithAlpha(0.25f), h * 0.2f);
-        p.Rect(0, h * 0.42f, w, h * 0.16f, glow.WithAlpha(0.7f), h * 0.08f);
-        for (float x = 10f; x < w; x += 40f) p.Circle(x, h * 0.5f, 5f, Color.White);
     }
 }

@@ -199,8 +199,7 @@ public static class ChunkBuilder
             FirstOST = SoundContent.ForestTrack + layout.NextWorld - 1,
             SecondOST = SoundContent.ForestTrack + layout.NextWorld,
         });
-        var look = ChunkArt.Piece(layout.World, 'C', 10, 1, false);
-        var band = Child(root, "Gate", "Untagged", new Vector2(0f, ChunkLayout.RowY(row)));
-        band.Add(new SpriteRenderer(look, new Vector2(FieldWidth, ChunkLayout.RowHeight)) { Layer = -7 });
+        // No bar across the climb: the world-change piece shows the way into the next world.
+        ChunkSeam.Add(root, layout, row);
     }
 }
