@@ -262,8 +262,10 @@ public static class SeamArt
             float u = (x + sw / 2f + (viewW - Width) / 2f) / viewW;
             float t = 1f - MathF.Abs(u - 0.5f) * 2f;
             var c = air.Edge.Lerp(air.Middle, t * t * (3f - 2f * t));
-            if (topAlpha == bottomAlpha) p.Rect(x - 0.5f, y, sw + 1f, h, c.WithAlpha(topAlpha));
-            else p.Gradient(x - 0.5f, y, sw + 1f, h, c.WithAlpha(topAlpha), c.WithAlpha(bottomAlpha));
+            // Opaque strips overlap a hair so no gap shows; see-through ones meet edge to edge, or the
+            // overlaps would show as darker lines.
+            if (topAlpha == 1f && bottomAlpha == 1f) p.Rect(x - 0.5f, y, sw + 1f, h, c);
+            else p.Gradient(x, y, sw, h, c.WithAlpha(topAlpha), c.WithAlpha(bottomAlpha));
         }
     }
 
