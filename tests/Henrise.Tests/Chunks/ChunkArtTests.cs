@@ -59,3 +59,35 @@ public class ChunkArtTests
         Assert.Equal(crossingBelow.OrderBy(k => k.ToString()), crossingAbove.OrderBy(k => k.ToString()));
     }
 }
+
+public class ChunkPieceBoundsTests
+{
+    public static TheoryData<string> PieceLooks()
+    {
+        var names = new SortedSet<string>();
+        foreach (var (_, template) in ChunkLibrary.Shared.All)
+            foreach (var child in template.Children)
+                if (child.Name is "Ledge" or "Decor" or "Feature" && child.Get<SpriteRenderer>()?.Look is { } look) names.Add(look.Name);
+        var data = new TheoryData<string>();
+        foreach (var n in names) data.Add(n);
+        return data;
+    }
+
+    static Look Find(string name)
+    {
+        foreach (var (_, template) in ChunkLibrary.Shared.All)
+            foreach (var child in template.Children)
+                if (child.Get<SpriteRenderer>()?.Look is { } look && look.Name == name) return look;
+        throw new InvalidOperationException(name);
+    }
+
+    [Theory]
+    [MemberData(nameof(PieceLooks))]
+    public void Every_prop_of_every_chunk_is_painted_inside_its_cells_so_no_edge_cuts_it(string name)
+    {
+        var look = Find(name);
+        foreach (var s in ShapeRecorder.Of(look).Shapes)
+            Assert.True(s.X0 >= -0.01f && s.Y0 >= -0.01f && s.X1 <= look.Width + 0.01f && s.Y1 <= look.Height + 0.01f,
+                $"a {s.Kind} from ({s.X0}, {s.Y0}) to ({s.X1}, {s.Y1}) leaves the {look.Width} x {look.Height} piece");
+    }
+}

@@ -224,9 +224,11 @@ public static class ChunkArt
             case Style.Forest:
                 p.Rect(0, y, w, bh, Color.Hex(0x1C110A), bh * 0.5f);
                 p.Gradient(3f, y + 3f, w - 6f, bh - 6f, Color.Hex(0x7A5233), Color.Hex(0x4A2E1C), bh * 0.4f);
-                for (int i = 0; i * 30f < w; i++)
+                // Moss tufts along the top, spread so the end ones stay inside the piece.
+                int tufts = Math.Max(1, (int)((w - 4f) / 30f));
+                for (int i = 0; i < tufts; i++)
                 {
-                    float x = 14f + i * 30f;
+                    float x = tufts == 1 ? w / 2f : 18f + i * (w - 36f) / (tufts - 1);
                     p.Ellipse(x, y - 4f, 16f, 10f, Color.Hex(0x2F6B36));
                     p.Ellipse(x - 3f, y - 7f, 9f, 5f, Color.Hex(0x6BB255));
                 }
@@ -244,12 +246,14 @@ public static class ChunkArt
             default:
                 {
                     // A flat cloud: a row of outlined lobes on a shaded base.
+                    // The lobes, the end ones included, stay inside the piece.
                     int n = Math.Max(2, (int)MathF.Round(w / 34f));
-                    float step = (w - 24f) / (n - 1), r = MathF.Min(bh * 0.62f, step * 0.7f);
+                    float r = MathF.Min(bh * 0.5f, w / (n + 1f)), first = r * 1.15f + 3f;
+                    float step = (w - 2f * first) / (n - 1);
                     p.Rect(6f, y + bh * 0.35f - 3f, w - 12f, bh * 0.65f + 3f, Cloud.Ink, bh * 0.4f);
-                    for (int i = 0; i < n; i++) Lobe(p, 12f + i * step, y + bh * 0.55f, r * (0.85f + Hash(i, 20) * 0.3f), 3f);
+                    for (int i = 0; i < n; i++) Lobe(p, first + i * step, y + bh * 0.55f, r * (0.85f + Hash(i, 20) * 0.3f), 3f);
                     p.Rect(9f, y + bh * 0.35f, w - 18f, bh * 0.65f - 3f, Cloud.Shade, bh * 0.35f);
-                    for (int i = 0; i < n; i++) p.Circle(12f + i * step - 2f, y + bh * 0.4f, r * 0.4f, Cloud.Light);
+                    for (int i = 0; i < n; i++) p.Circle(first + i * step - 2f, y + bh * 0.4f, r * 0.4f, Cloud.Light);
                     break;
                 }
         }
@@ -264,8 +268,10 @@ public static class ChunkArt
                     int n = Math.Max(3, (int)(w * h / 1600f));
                     for (int i = 0; i < n; i++)
                     {
-                        float x = 14f + Hash(i, 10) * (w - 28f), y = 14f + Hash(i, 11) * (h - 28f);
-                        float r = 14f + Hash(i, 12) * 12f;
+                        // Each bush wholly inside the piece: no edge cuts it flat.
+                        float r = MathF.Min(14f + Hash(i, 12) * 12f, MathF.Min(w, h) / 2f - 4f);
+                        float x = r + 3f + Hash(i, 10) * MathF.Max(0f, w - 2f * r - 6f);
+                        float y = r + 3f + Hash(i, 11) * MathF.Max(0f, h - 2f * r - 6f);
                         p.Circle(x, y, r + 3f, Color.Hex(0x173B22));
                         p.Circle(x, y, r, Hash(i, 13) > 0.5f ? Color.Hex(0x3F8A3F) : Color.Hex(0x2F7035));
                         p.Circle(x - r * 0.35f, y - r * 0.35f, r * 0.35f, Color.Hex(0x7CC35E));

@@ -313,12 +313,14 @@ public static class SeamArt
                 var body = Color.Hex(0x2A6130).Lerp(Color.Hex(0x34733A), s.Next());
                 Leaf(p, new Vector2(X(u), y), angle, MathF.Min(s.Range(60f, 85f), u + 12f), 30f, body, ink);
             }
-            for (int i = 0; i < 4; i++)
+            // A clump of round bushes over the join, big at the wall and smaller toward the field.
+            ReadOnlySpan<Vector3> bushes = [new(70f, 14f, 22f), new(44f, -6f, 18f), new(96f, -2f, 19f), new(24f, 18f, 15f), new(60f, 34f, 14f)];
+            foreach (var b in bushes)
             {
-                float u = 20f + i * 22f, y = CapJoin + 10f + s.Range(-10f, 20f);
-                p.Circle(X(u), y, 20f, ink);
-                p.Circle(X(u), y, 16f, Color.Hex(0x3F8A3F));
-                p.Circle(X(u) - 5f, y - 5f, 6f, Color.Hex(0x7CC35E));
+                float y = CapJoin + b.Y;
+                p.Circle(X(b.X), y, b.Z + 4f, ink);
+                p.Circle(X(b.X), y, b.Z, Color.Hex(0x3F8A3F).Lerp(Color.Hex(0x2F7035), s.Next()));
+                p.Circle(X(b.X) - b.Z * 0.3f, y - b.Z * 0.3f, b.Z * 0.35f, Color.Hex(0x7CC35E));
             }
         }
         else
