@@ -71,6 +71,8 @@ public sealed class Engine
     public long SceneLoadedFrame { get; private set; }
     public IReadOnlyList<SceneObject> Roots => roots;
     public int ObjectCount => objects.Count;
+    /// <summary>How many objects have joined the scene since the engine began (clones included).</summary>
+    public long ObjectsMade => nextSerial;
     public int BehaviourCount => behaviours.Count + joining.Count;
     public IReadOnlyList<SpriteRenderer> Renderers => renderers;
     public IReadOnlyList<Camera> Cameras => cameras;

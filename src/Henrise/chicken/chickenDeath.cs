@@ -75,6 +75,7 @@ public sealed class chickenDeath : Behaviour
         if (other.Tag != "Hazard") return;
         if (Game.isInvulnerability || Game.DelayForHit) return;
         if (Practice.enabled) return;
+        HazardTally.Hit(HazardMark.KindOf(other.Object));
         if (Game.chickenLife == 1)
         {
             deathSfx?.Play();

@@ -34,6 +34,8 @@ sealed class ChunkFixture
         Game.ResetProcessState();
         backgroundScroller.WorldNumber = 0;
         Practice.enabled = false;
+        // A death in an earlier test leaves the hazards' truce on: spawners would hold.
+        Henrise.Hazards.HazardTruce.ResetProcessState();
     }
 
     /// <summary>A chunk template: root tagged "Chunk", its bound on top, a marker under the top.</summary>
