@@ -28,11 +28,11 @@ static class ChunkSeam
         var seam = new SceneObject("World Seam") { LocalPosition = new Vector2(0f, join) };
         seam.SetParent(root);
 
-        float width = SeamArt.Width / 100f;
+        float upperW = SeamArt.Width(to, upper: true) / 100f, lowerW = SeamArt.Width(to, upper: false) / 100f;
         float upperH = SeamArt.UpperHeight / 100f, lowerH = SeamArt.LowerHeight(gateDepth) / 100f;
         float upperFoot = -SeamArt.UnderJoin / 100f, lowerTop = -SeamArt.BandFoot / 100f;
-        Sprite(seam, "Seam Above", new Vector2(0f, upperFoot), SeamArt.Upper(to), new Vector2(width, upperH), new Vector2(0.5f, 0f), BackdropLayer);
-        var below = Sprite(seam, "Seam Below", new Vector2(0f, lowerTop - lowerH), SeamArt.Lower(to, gateDepth), new Vector2(width, lowerH), new Vector2(0.5f, 0f), BackdropLayer - 1);
+        Sprite(seam, "Seam Above", new Vector2(0f, upperFoot), SeamArt.Upper(to), new Vector2(upperW, upperH), new Vector2(0.5f, 0f), BackdropLayer);
+        var below = Sprite(seam, "Seam Below", new Vector2(0f, lowerTop - lowerH), SeamArt.Lower(to, gateDepth), new Vector2(lowerW, lowerH), new Vector2(0.5f, 0f), BackdropLayer - 1);
         below.Enabled = false;
 
         var capSize = new Vector2(SeamArt.CapWidth, SeamArt.CapHeight) / 100f;

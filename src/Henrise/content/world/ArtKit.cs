@@ -153,3 +153,23 @@ sealed class Receded(IPainter inner, Vector2 centre, float scale, Color haze, fl
         inner.Ring(at.X, at.Y, r * scale, thickness * scale, C(color));
     }
 }
+
+/// <summary>Paints everything moved by a fixed offset: a picture laid out on a wider box, cropped.</summary>
+sealed class Shifted(IPainter inner, Vector2 by) : IPainter
+{
+    Vector2[] moved = new Vector2[16];
+
+    public void Rect(float x, float y, float w, float h, Color fill, float radius = 0f) => inner.Rect(x + by.X, y + by.Y, w, h, fill, radius);
+    public void Ellipse(float cx, float cy, float rx, float ry, Color fill) => inner.Ellipse(cx + by.X, cy + by.Y, rx, ry, fill);
+
+    public void Polygon(ReadOnlySpan<Vector2> points, Color fill)
+    {
+        if (moved.Length < points.Length) moved = new Vector2[points.Length];
+        for (int i = 0; i < points.Length; i++) moved[i] = points[i] + by;
+        inner.Polygon(moved.AsSpan(0, points.Length), fill);
+    }
+
+    public void Line(Vector2 a, Vector2 b, float thickness, Color color) => inner.Line(a + by, b + by, thickness, color);
+    public void Gradient(float x, float y, float w, float h, Color top, Color bottom, float radius = 0f) => inner.Gradient(x + by.X, y + by.Y, w, h, top, bottom, radius);
+    public void Ring(float cx, float cy, float r, float thickness, Color color) => inner.Ring(cx + by.X, cy + by.Y, r, thickness, color);
+}

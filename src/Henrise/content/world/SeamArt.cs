@@ -15,8 +15,11 @@ namespace Henrise.Content.World;
 /// </summary>
 public static class SeamArt
 {
-    /// <summary>Width of the backdrop: the play field and what the walls' edges leave open.</summary>
-    public const float Width = 600f;
+    /// <summary>Width of the backdrop: the play field and a little under the walls, which are opaque where
+    /// it ends; over the join into the sky it reaches under the cloud walls' scallops too. Its pictures are
+    /// laid out on a box <see cref="Layout"/> wide and cropped.</summary>
+    public static float Width(int to, bool upper) => upper && to == 2 ? Layout : 520f;
+    const float Layout = 600f;
     /// <summary>How far the upper backdrop reaches over the join; its last <see cref="Fade"/> fades into the far background.</summary>
     public const float Above = 600f;
     /// <summary>How far the upper backdrop reaches under the join: the band's lowest leaves or lobes.</summary>
@@ -54,12 +57,14 @@ public static class SeamArt
         {
             if (cache.TryGetValue((to, depth), out var look)) return look;
             look = depth < 0
-                ? new Look($"seam-{to}-above", Width, UpperHeight, p => PaintUpper(p, to))
-                : new Look($"seam-{to}-below-{depth}", Width, LowerHeight(depth / 100f), p => PaintLower(p, to, LowerHeight(depth / 100f)));
+                ? new Look($"seam-{to}-above", Width(to, true), UpperHeight, p => PaintUpper(Crop(p, Width(to, true)), to))
+                : new Look($"seam-{to}-below-{depth}", Width(to, false), LowerHeight(depth / 100f), p => PaintLower(Crop(p, Width(to, false)), to, LowerHeight(depth / 100f)));
             cache[(to, depth)] = look;
             return look;
         }
     }
+
+    static IPainter Crop(IPainter p, float width) => width == Layout ? p : new Shifted(p, new Vector2((width - Layout) / 2f, 0f));
 
     // ---- the upper backdrop: the band at the join, the new world's air over it ------------------
 
@@ -114,8 +119,8 @@ public static class SeamArt
         Color Leafy(float k) => Color.Hex(0x1F4A2E).Lerp(Color.Hex(0x285A36), k);
         for (int i = 0; i < 12; i++)
         {
-            float x = i * (Width / 11f) + s.Range(-15f, 15f);
-            float fromMiddle = MathF.Abs(x - Width / 2f) / (Width / 2f);
+            float x = i * (Layout / 11f) + s.Range(-15f, 15f);
+            float fromMiddle = MathF.Abs(x - Layout / 2f) / (Layout / 2f);
             float size = 120f + fromMiddle * 90f + s.Range(-15f, 15f);
             float y = join + 70f - fromMiddle * 150f + s.Range(-15f, 15f);
             var body = Leafy(s.Next());
@@ -123,7 +128,7 @@ public static class SeamArt
         }
         // The fringe: uneven clumps over the whole width, their leaves pointing down.
         float fx = -10f;
-        while (fx < Width + 10f)
+        while (fx < Layout + 10f)
         {
             float size = s.Range(75f, 125f);
             var body = Leafy(s.Next());
@@ -158,18 +163,18 @@ public static class SeamArt
         var ink = Sky.Ink;
         // Far clouds in the open sky, no outlines.
         for (int i = 0; i < 5; i++)
-            Paint.Puff(p, ref s, s.Range(0f, Width), s.Range(200f, 420f), s.Range(90f, 140f),
+            Paint.Puff(p, ref s, s.Range(0f, Layout), s.Range(200f, 420f), s.Range(90f, 140f),
                 Color.Hex(0x6E9AD6), Color.Hex(0x5C89C8), Color.Hex(0x80AADD), null, 5);
         // The banks: big billows at the back, a row of lobes in front that hangs over the roofs.
         for (int i = 0; i < 6; i++)
         {
-            float x = i * (Width / 5f) + s.Range(-20f, 20f);
-            float fromMiddle = MathF.Abs(x - Width / 2f) / (Width / 2f);
+            float x = i * (Layout / 5f) + s.Range(-20f, 20f);
+            float fromMiddle = MathF.Abs(x - Layout / 2f) / (Layout / 2f);
             Paint.Puff(p, ref s, x, join - 120f - fromMiddle * 90f + s.Range(-25f, 25f), 170f + fromMiddle * 60f,
                 Color.Hex(0x9FBCE6), Color.Hex(0x7E9DD2), Color.Hex(0xB9D0EF), ink, 7);
         }
         for (int i = 0; i < 8; i++)
-            Paint.Puff(p, ref s, i * (Width / 7f) + s.Range(-15f, 15f), join + 10f + s.Range(-20f, 20f), s.Range(150f, 190f),
+            Paint.Puff(p, ref s, i * (Layout / 7f) + s.Range(-15f, 15f), join + 10f + s.Range(-20f, 20f), s.Range(150f, 190f),
                 Color.Hex(0xB2C8EC), Color.Hex(0x8AA6D8), Color.Hex(0xD0DFF5), ink, 7);
         for (int i = 0; i < 10; i++)
             Paint.Puff(p, ref s, 10f + i * 64f + s.Range(-8f, 8f), join + BandFoot + 40f + s.Range(-10f, 15f), s.Range(90f, 120f),
@@ -192,8 +197,8 @@ public static class SeamArt
                 p.Rect(x - w / 2, 0f, w, h, Color.Hex(0x1B3F35));
                 p.Rect(x - w / 2, 0f, w * 0.3f, h, Color.Hex(0x24503F));
             }
-            for (int i = 0; i < 3; i++) p.Rect(0f, 200f + i * 300f + s.Range(0f, 60f), Width, s.Range(40f, 80f), Color.Hex(0xA8E0C0, 0.045f));
-            for (int i = 0; i < 24; i++) p.Circle(s.Range(20f, Width - 20f), s.Range(0f, h), s.Range(1.5f, 3.5f), Color.Hex(0xE8FF8A, s.Range(0.2f, 0.5f)));
+            for (int i = 0; i < 3; i++) p.Rect(0f, 200f + i * 300f + s.Range(0f, 60f), Layout, s.Range(40f, 80f), Color.Hex(0xA8E0C0, 0.045f));
+            for (int i = 0; i < 24; i++) p.Circle(s.Range(20f, Layout - 20f), s.Range(0f, h), s.Range(1.5f, 3.5f), Color.Hex(0xE8FF8A, s.Range(0.2f, 0.5f)));
             var outline = Color.Hex(0x1B120D);
             foreach (float x in stackalloc[] { 90f, 510f })
             {
@@ -254,12 +259,12 @@ public static class SeamArt
     {
         if (h <= 0f) return;
         const int strips = 60;
-        float sw = Width / strips;
+        float sw = Layout / strips;
         float viewW = Backgrounds.PieceWidth * 100f;
         for (int i = 0; i < strips; i++)
         {
             float x = i * sw;
-            float u = (x + sw / 2f + (viewW - Width) / 2f) / viewW;
+            float u = (x + sw / 2f + (viewW - Layout) / 2f) / viewW;
             float t = 1f - MathF.Abs(u - 0.5f) * 2f;
             var c = air.Edge.Lerp(air.Middle, t * t * (3f - 2f * t));
             // Opaque strips overlap a hair so no gap shows; see-through ones meet edge to edge, or the
