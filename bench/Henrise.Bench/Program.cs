@@ -21,8 +21,9 @@ public static class Program
             case "saves": return SaveBench.Run(args.Skip(1).ToArray());
             case "pickups": return PickupBench.Run(args.Skip(1).ToArray());
             case "window-pickups": return PickupBench.Window(args.Skip(1).ToArray());
+            case "fill": return FillBench.Run(args.Skip(1).ToArray());
             default:
-                Console.Error.WriteLine($"henrise-bench: unknown benchmark '{name}' (try: headless, placement, window, bare, window-vs-bare, window-game, chunks, climb, climb-steps, hazards, saves, pickups, window-pickups)");
+                Console.Error.WriteLine($"henrise-bench: unknown benchmark '{name}' (try: headless, placement, window, bare, window-vs-bare, window-game, chunks, climb, climb-steps, hazards, saves, pickups, window-pickups, fill)");
                 return 2;
         }
     }

@@ -248,7 +248,7 @@ public static class CityChunks
         """);
 
     public static ChunkLayout Boss => new("City Boss: Rat Hall", C, """
-        ##==========##
+        ##..........##
         ##..........##
         ##....C.....##
         ##..........##

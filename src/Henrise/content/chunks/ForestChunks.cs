@@ -539,7 +539,7 @@ public static class ForestChunks
         """);
 
     public static ChunkLayout Boss => new("Forest Boss: Great Oak Arena", F, """
-        ##**********##
+        ##..........##
         ##..........##
         ##....C.....##
         ##..........##
