@@ -16,8 +16,9 @@ public static class Program
             case "window-game": return GameWindowBench.Run(args.Skip(1).ToArray());
             case "chunks": return ChunkBench.Run(args.Skip(1).ToArray());
             case "saves": return SaveBench.Run(args.Skip(1).ToArray());
+            case "hazards": return HazardBench.Run(args.Skip(1).ToArray());
             default:
-                Console.Error.WriteLine($"henrise-bench: unknown benchmark '{name}' (try: headless, placement, window, bare, window-vs-bare, window-game, chunks, saves)");
+                Console.Error.WriteLine($"henrise-bench: unknown benchmark '{name}' (try: headless, placement, window, bare, window-vs-bare, window-game, chunks, saves, hazards)");
                 return 2;
         }
     }

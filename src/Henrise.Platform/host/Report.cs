@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Text.Json;
 
 namespace Henrise.Platform;
@@ -7,7 +8,8 @@ public sealed class Report
 {
     readonly List<(string key, Func<object> value)> fields = new();
 
-    /// <summary>Adds (or replaces) a field, read when the report is written.</summary>
+    /// <summary>Adds (or replaces) a field, read when the report is written. Numbers, flags and texts
+    /// are written as they are, dictionaries as objects (keys as text) and other collections as arrays.</summary>
     public void Set(string key, Func<object> value)
     {
         for (int i = 0; i < fields.Count; i++)
@@ -22,37 +24,47 @@ public sealed class Report
         foreach (var (key, value) in fields)
         {
             w.WritePropertyName(key);
-            WriteValue(w, value());
+            Value(w, value(), 0);
         }
         w.WriteEndObject();
     }
 
-    /// <summary>Numbers, text and flags as they are; a dictionary as an object and a list as an array.</summary>
-    static void WriteValue(Utf8JsonWriter w, object? value)
+    /// <summary>Deeper than this is a loop in the data, not a report: it is cut off as null.</summary>
+    const int MaxDepth = 16;
+
+    static void Value(Utf8JsonWriter w, object? value, int depth)
     {
         switch (value)
         {
+            case null: w.WriteNullValue(); break;
             case int i: w.WriteNumberValue(i); break;
             case long l: w.WriteNumberValue(l); break;
-            case float f: w.WriteNumberValue(Math.Round(f, 4)); break;
-            case double d: w.WriteNumberValue(Math.Round(d, 4)); break;
+            case float f: Number(w, f); break;
+            case double d: Number(w, d); break;
             case bool b: w.WriteBooleanValue(b); break;
             case string s: w.WriteStringValue(s); break;
-            case System.Collections.IDictionary map:
+            case IDictionary map when depth < MaxDepth:
                 w.WriteStartObject();
-                foreach (System.Collections.DictionaryEntry entry in map)
+                foreach (DictionaryEntry e in map)
                 {
-                    w.WritePropertyName(Convert.ToString(entry.Key, System.Globalization.CultureInfo.InvariantCulture) ?? "");
-                    WriteValue(w, entry.Value);
+                    w.WritePropertyName(Convert.ToString(e.Key, System.Globalization.CultureInfo.InvariantCulture) ?? "");
+                    Value(w, e.Value, depth + 1);
                 }
                 w.WriteEndObject();
                 break;
-            case System.Collections.IEnumerable list:
+            case IEnumerable list when depth < MaxDepth:
                 w.WriteStartArray();
-                foreach (var item in list) WriteValue(w, item);
+                foreach (var item in list) Value(w, item, depth + 1);
                 w.WriteEndArray();
                 break;
             default: w.WriteNullValue(); break;
         }
+    }
+
+    /// <summary>JSON has no infinities or NaN: those are written as null.</summary>
+    static void Number(Utf8JsonWriter w, double d)
+    {
+        if (double.IsFinite(d)) w.WriteNumberValue(Math.Round(d, 4));
+        else w.WriteNullValue();
     }
 }

@@ -22,6 +22,7 @@ public sealed class PhysicsWorld
         public float MinY, MaxY, MinX, MaxX;
         public Collider Collider;
         public bool Live, HasBody;
+        public int Layer;
     }
 
     struct Contact
@@ -36,11 +37,28 @@ public sealed class PhysicsWorld
     int sweepCount;
     readonly Dictionary<ulong, Contact> touching = new();
     readonly List<ulong> ended = new();
+    /// <summary>Per layer, the layers it meets, as bits.</summary>
+    readonly uint[] meets = new uint[32];
     int nextId;
     int stepNumber;
     bool bodiesChanged;
 
-    internal PhysicsWorld(Engine engine) => this.engine = engine;
+    internal PhysicsWorld(Engine engine)
+    {
+        this.engine = engine;
+        Array.Fill(meets, uint.MaxValue);
+    }
+
+    /// <summary>Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> report each
+    /// other (both ways). An area that only listens for the chicken can so let shots fly through it.</summary>
+    public void SetLayersMeet(int a, int b, bool meet)
+    {
+        if ((uint)a >= 32 || (uint)b >= 32) throw new ArgumentOutOfRangeException(nameof(a), "Layers run from 0 to 31.");
+        if (meet) { meets[a] |= 1u << b; meets[b] |= 1u << a; }
+        else { meets[a] &= ~(1u << b); meets[b] &= ~(1u << a); }
+    }
+
+    public bool LayersMeet(int a, int b) => (uint)a < 32 && (uint)b < 32 && (meets[a] & (1u << b)) != 0;
 
     public int ColliderCount => colliders.Count;
     public int TouchingCount => touching.Count;
@@ -131,6 +149,7 @@ public sealed class PhysicsWorld
             c.UpdateShape();
             e.MinY = c.minY; e.MaxY = c.maxY; e.MinX = c.minX; e.MaxX = c.maxX;
             e.HasBody = c.body != null;
+            e.Layer = c.Layer & 31;
         }
         InsertionSort(entries, count);
 
@@ -142,11 +161,12 @@ public sealed class PhysicsWorld
             if (!ea.Live) continue;
             float top = ea.MaxY, left = ea.MinX, right = ea.MaxX;
             bool aBody = ea.HasBody;
+            uint aMeets = meets[ea.Layer];
             for (int j = i + 1; j < count; j++)
             {
                 ref var eb = ref entries[j];
                 if (eb.MinY > top) break;
-                if (!eb.Live || (!aBody && !eb.HasBody)) continue;
+                if (!eb.Live || (!aBody && !eb.HasBody) || (aMeets & (1u << eb.Layer)) == 0) continue;
                 if (eb.MinX > right || left > eb.MaxX) continue;
                 var a = ea.Collider;
                 var b = eb.Collider;

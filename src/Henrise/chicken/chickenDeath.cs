@@ -1,6 +1,7 @@
 using System.Globalization;
 using Henrise.Core;
 using Henrise.Frontend;
+using Henrise.Hazards;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.Physics;
@@ -74,6 +75,7 @@ public sealed class chickenDeath : Behaviour
         if (other.Tag != "Hazard") return;
         if (Game.isInvulnerability || Game.DelayForHit) return;
         if (Practice.enabled) return;
+        HazardTally.Hit(HazardMark.KindOf(other.Object));
         if (Game.chickenLife == 1)
         {
             deathSfx?.Play();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Henrise.Content.Hazards;
 using Henrise.Content.Sound;
 using Henrise.Hazards;
 using Henrise.Platform;
@@ -34,11 +35,12 @@ public static class ChunkBuilder
         var spawnerRows = layout.RowsWith('$');
         float markerY = spawnerRows.Count > 0 ? ChunkLayout.RowY(spawnerRows[0]) : MathF.Max(0.5f, h - SpawnerDepth);
         var marker = Child(root, "Spawner", "Spawner", new Vector2(0f, markerY));
-        marker.Add(new BoxCollider { Size = new Vector2(FieldWidth, 0.5f) });
+        marker.Add(new BoxCollider { Size = new Vector2(FieldWidth, 0.5f), Layer = Layers.Areas });
 
         foreach (char kind in Pieces) AddPieces(root, layout, kind);
         AddMarkers(root, layout);
         AddSawSection(root, layout);
+        HazardBuilder.Build(root, layout);
         foreach (int row in layout.RowsWith('C')) AddGate(root, layout, row);
         foreach (int row in layout.RowsWith('F'))
         {
@@ -60,7 +62,7 @@ public static class ChunkBuilder
     static SceneObject Area(SceneObject root, string name, int row)
     {
         var o = Child(root, name, "Untagged", new Vector2(0f, ChunkLayout.RowY(row)));
-        o.Add(new BoxCollider { Size = new Vector2(FieldWidth, ChunkLayout.RowHeight) });
+        o.Add(new BoxCollider { Size = new Vector2(FieldWidth, ChunkLayout.RowHeight), Layer = Layers.Areas });
         return o;
     }
 
@@ -119,7 +121,6 @@ public static class ChunkBuilder
                 {
                     'c' => "CoinSpot",
                     'p' => "PickupSpot",
-                    'h' => "HazardSpot",
                     'b' => "BoostSpot",
                     'm' => "MerchantSpot",
                     'B' => "BossSpot",

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Henrise.Content.Hazards;
 using Henrise.Platform;
 using Henrise.Platform.Physics;
 using Henrise.Services;
@@ -26,6 +27,7 @@ public static class ChunkContent
         Practice.enabled = options.Practice;
         var library = ChunkLibrary.Shared;
         SawKit.BuildWarnings(engine);
+        HazardContent.Build(engine);
 
         var holder = engine.Create("Chunks");
         var spawn = engine.Create("ChunkSpawner");
@@ -56,7 +58,7 @@ public static class ChunkContent
         // The rising area: it waits far below until there is a chicken to climb with.
         var area = engine.Create("ChunkSpawnerArea");
         area.LocalPosition = new Vector2(0f, FirstChunkBase - 2f * AreaDepth);
-        area.Add(new BoxCollider { Size = new Vector2(ChunkBuilder.FieldWidth, AreaDepth), Offset = new Vector2(0f, -AreaDepth * 0.5f) });
+        area.Add(new BoxCollider { Size = new Vector2(ChunkBuilder.FieldWidth, AreaDepth), Offset = new Vector2(0f, -AreaDepth * 0.5f), Layer = Layers.Climb });
         area.Add(new Rigidbody { IsKinematic = true, GravityScale = 0f });
         area.Add<ChunkSpawner>();
         area.Add(new SpawnerLift { Lead = AreaLead });

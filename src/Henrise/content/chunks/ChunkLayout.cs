@@ -14,9 +14,28 @@ public enum Style { Forest, City, Sky }
 ///   #  wall block (bark, brick or cloud bank)      =  ledge (branch, girder, cloud platform)
 ///   *  foliage / lit windows / small clouds        %  feature: mushrooms / neon sign / floating rock
 ///   .  or space: open air
-/// Places for what other parts of the game put in a chunk (empty markers for now):
-///   c  coin      p  pickup      h  hazard      b  boost      m  merchant      B  boss
+/// Places for what other parts of the game put in a chunk:
+///   c  coin      p  pickup      b  boost      m  merchant      B  boss
+/// Hazards (each in its world's look; see content/chunks/README.md):
+///   h  shooter: a thorn pod (forest), a dart drone (city), a storm puff (sky); it aims down and
+///      across towards the far wall and fires every <see cref="ShotPeriod"/> seconds while awake
+///   f  flower: throws a petal up that then dives at where the chicken was
+///   o  stone: patrols its track      w  slider: rests on its cell, slides along its track and back
+///   -  |  a track across / upright: the run of '-' or '|' cells touching an 'o', 'w' or 'M' (its
+///      far end is the other waypoint); with no track an 'o' or 'w' goes across its row to the far
+///      field edge, from the middle column to both edges
+///   1 2 3 4  skulls of groups 1 to 4: groups 1 and 3 attack together, then 2 and 4, every 5 s
+///   M  mask lane: masks come out of the wall here (first or last field column) and drift to the
+///      far end of the '-' run or to the other wall, and back
+///   a  acorn lines are born here and turn back here (keep it 7 rows over the '~' row: out of sight)
+///   A  acorn lines turn back here at the bottom (absent: five units under the '~' row)
+///   X  a thorn stone that slides out of the wall while acorn lines come
 /// Rows (a marker anywhere in a line makes the whole line's play field an area):
+///   ~  the chicken's first entry starts the chunk's masks and acorns (absent: the bottom row)
+///   T  trash drop: the chicken's entry warns, then trash falls from 22 units above, cleared at the
+///      '_' row (absent: six units under the drop)
+///   [  ]  shooters wake one second after the chicken passes '[' and stop at ']'; stones start and
+///      stop there too (absent: the bottom row and the top row)
 ///   ^  saw section start: the chicken's entry warns, then saw patterns come
 ///   !  saw section end: the saws turn harmless and leave
 ///   C  world gate: passing it switches to <see cref="ChunkLayout.NextWorld"/>
@@ -48,6 +67,13 @@ public sealed class ChunkLayout
     public float[]? SawIntervals;
     /// <summary>The world a 'C' gate leads into (1 city, 2 sky).</summary>
     public int NextWorld = -1;
+    /// <summary>Seconds between two shots of each shooter and flower.</summary>
+    public float ShotPeriod = 6f;
+    /// <summary>Speed of the stones along their tracks (units a second).</summary>
+    public float StoneSpeed = 1.2f;
+    /// <summary>How long a slider rests at each end of its track, and how fast it slides.</summary>
+    public float SliderRest = 2f;
+    public float SliderSpeed = 2.5f;
 
     public ChunkLayout(string name, Style world, string picture)
     {

@@ -87,6 +87,7 @@ public static class SawKit
         root.Add(helper);
         root.Add(new Animator { Controller = spin });
         root.Add(new SawSmear { smears = smearRenderers });
+        root.Add(new HazardMark(HazardKind.Saw));
         return root;
     }
 
@@ -190,7 +191,7 @@ public static class SawKit
     static AnimatorController? warningController;
 
     /// <summary>Hidden until "Enter"; then it flashes for a second and a half and hides again.</summary>
-    static AnimatorController WarningController
+    internal static AnimatorController WarningController
     {
         get
         {

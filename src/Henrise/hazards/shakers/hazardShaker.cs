@@ -1,0 +1,28 @@
+using Henrise.Platform;
+using Henrise.Platform.Physics;
+using Henrise.World;
+
+namespace Henrise.Hazards;
+
+/// <summary>Where something heavy lands: while armed, anything but the chicken and its eggs coming in
+/// gives the camera a short shake.</summary>
+public sealed class hazardShaker : Behaviour
+{
+    public CameraShake? cs;
+    public bool canShake;
+
+    public const float ShakeSeconds = 0.15f, ShakeMagnitude = 0.15f;
+
+    public override void OnStart()
+    {
+        cs = Find("Camera")?.Get<CameraShake>();
+    }
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (!canShake || cs == null) return;
+        var tag = other.Object.Tag;
+        if (tag == "Player" || tag == "Egg") return;
+        StartRoutine(cs.Shake(ShakeSeconds, ShakeMagnitude));
+    }
+}
