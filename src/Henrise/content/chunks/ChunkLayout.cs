@@ -41,7 +41,12 @@ public enum Style { Forest, City, Sky }
 ///   C  world gate: passing it switches to <see cref="ChunkLayout.NextWorld"/>
 ///   F  end of a section: releases a locked camera
 ///   K  camera shot: the view glides to the boss's place ('B'), then holds on the arena five units
-///      above this row until an 'F' or 'C' row lets it go
+///      above this row until an 'F' or 'C' row lets it go; in a boss arena, the boss's intro
+/// Boss arenas (a layout with <see cref="Boss"/> set; content/chunks/README.md):
+///   B  the boss (the forest boss's middle, the rat's perch)     r  a reward coin, after the fight
+///   L  a rope of the forest boss: an upright run on the first or last field column
+///   z  a laser gate of the rat: a run across one row; the rat meets them bottom first, the top one last
+///   R  row: the rat wakes                                     D  row: the view comes back down
 ///   $  the "Spawner" marker (placed automatically five units below the top when absent)
 /// </code>
 /// </summary>
@@ -67,6 +72,9 @@ public sealed class ChunkLayout
     public float[]? SawIntervals;
     /// <summary>The world a 'C' gate leads into (1 city, 2 sky).</summary>
     public int NextWorld = -1;
+    /// <summary>The boss that fights in this chunk: its 'K' row is then the boss's intro, and the
+    /// arena marks below come alive.</summary>
+    public Bosses.BossKind Boss;
     /// <summary>Seconds between two shots of each shooter and flower.</summary>
     public float ShotPeriod = 6f;
     /// <summary>Speed of the stones along their tracks (units a second).</summary>

@@ -25,6 +25,8 @@ public sealed class AutoDodger : Behaviour
     /// the death screen.</summary>
     public float lapseChance = 0.25f;
     public float lapseSeconds = 1.2f;
+    /// <summary>Cost per unit of distance from where a boss fight wants the chicken.</summary>
+    public const float WantWeight = 0.35f;
 
     float attentionTimer;
     float lapseLeft;
@@ -71,13 +73,16 @@ public sealed class AutoDodger : Behaviour
         }
 
         var c = chicken.Position;
+        // A boss fight's wish of where to be pulls harder than the little cost of the way.
+        float want = AutoBossFighter.WantX;
+        bool wants = !float.IsNaN(want);
         float best = float.NaN, bestCost = float.MaxValue;
         bool any = false;
         // Candidate columns across the play field; the cost is the danger there plus a little for the way.
         for (int k = 0; k <= 16; k++)
         {
             float x = -reach + k * (2f * reach / 16f);
-            float cost = 0.04f * MathF.Abs(x - c.X);
+            float cost = wants ? WantWeight * MathF.Abs(x - want) : 0.04f * MathF.Abs(x - c.X);
             for (int i = 0; i < hazards.Count; i++)
             {
                 var h = hazards[i];
@@ -98,7 +103,8 @@ public sealed class AutoDodger : Behaviour
         for (int i = 0; i < hazards.Count; i++) { seenNext.Add(hazards[i]); seenNextAt.Add(hazards[i].Position); }
         Remember();
 
-        if (!any)
+        if (!any && wants) best = Math.Clamp(want, -reach, reach);
+        else if (!any)
         {
             AutoClimber.DodgeSteer = 0f;
             Target = float.NaN;

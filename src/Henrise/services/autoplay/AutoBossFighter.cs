@@ -1,0 +1,165 @@
+using System.Numerics;
+using Henrise.Core;
+using Henrise.Encounters;
+using Henrise.Platform;
+using Henrise.Platform.Animation;
+using Henrise.Platform.Physics;
+
+namespace Henrise.Services.Autoplay;
+
+/// <summary>
+/// The built-in player's plan for the boss fights. Against the forest boss it climbs just high enough
+/// to reach the ropes, waits there dodging spits, and runs for a rope as soon as its bramble pulls
+/// back; against the rat it steers under the next laser gate before the rat (which follows six units
+/// up) reaches it, and waits for it when it is not there in time; after a fight it goes for the reward
+/// coins. It says where through <see cref="WantX"/> (the dodger weighs it against the danger) and how
+/// high the chicken may climb through <see cref="HoldAt"/> (the climbing hand stops hatching there).
+/// </summary>
+public sealed class AutoBossFighter : Behaviour
+{
+    /// <summary>Where the fight wants the chicken (world x); NaN: nowhere in particular.</summary>
+    public static float WantX = float.NaN;
+    /// <summary>The highest the chicken should climb for now (world y); infinity: no limit.</summary>
+    public static float HoldAt = float.PositiveInfinity;
+
+    /// <summary>How far over a rope's foot the chicken waits (its body then overlaps the rope).</summary>
+    public float ropeHover = 0.75f;
+    /// <summary>How close under the rat's reach of a gate the chicken may climb while not yet under it.</summary>
+    public float gateMargin = 0.6f;
+    /// <summary>How near the gate's middle counts as under it.</summary>
+    public float gateSlack = 0.45f;
+
+    phaseController? forest;
+    RatManager? rat;
+    readonly List<firstBossLevers> levers = new();
+    readonly List<Animator?> brambles = new();
+    readonly List<Collider> gates = new();
+    readonly List<SceneObject> coins = new();
+
+    public static void Reset()
+    {
+        WantX = float.NaN;
+        HoldAt = float.PositiveInfinity;
+    }
+
+    public override void Tick()
+    {
+        WantX = float.NaN;
+        HoldAt = float.PositiveInfinity;
+        var chicken = FindWithTag("Player");
+        if (chicken == null || !Game.started) return;
+        var c = chicken.Position;
+        if (FightForest(c)) return;
+        if (FightRat(c)) return;
+        Collect(c);
+    }
+
+    bool FightForest(Vector2 c)
+    {
+        var fight = BossFight.Forest;
+        if (fight == null || fight.Object.IsRemoved || fight.phase >= 2) return false;
+        if (fight != forest) Learn(fight);
+        float lowest = float.PositiveInfinity;
+        firstBossLevers? open = null;
+        for (int i = 0; i < levers.Count; i++)
+        {
+            var l = levers[i];
+            if (l.canShoot || l.spike == null || l.spike.IsRemoved) continue;
+            var box = l.Get<BoxCollider>();
+            if (box == null) continue;
+            var (min, _) = box.Bounds;
+            lowest = MathF.Min(lowest, min.Y);
+            if (i < brambles.Count && brambles[i] is { } b && b.GetBool("isLocked")) open = l;
+        }
+        if (float.IsInfinity(lowest)) return false;
+        HoldAt = lowest + ropeHover;
+        // Ready for the next rest in the middle; to the free rope the moment it is free.
+        WantX = open != null ? open.Position.X : 0f;
+        return true;
+    }
+
+    void Learn(phaseController fight)
+    {
+        forest = fight;
+        levers.Clear();
+        brambles.Clear();
+        var arena = ArenaCheck.ArenaOf(fight.Object);
+        arena.GetInChildren(levers);
+        var controller = arena.GetInChildren<firstBossController>();
+        // Each rope with the bramble on its side of the field.
+        foreach (var l in levers)
+        {
+            Animator? mine = null;
+            if (controller != null)
+                foreach (var b in controller.blocker)
+                    if (b != null && MathF.Sign(b.Object.Position.X) == MathF.Sign(l.Position.X)) mine = b;
+            brambles.Add(mine);
+        }
+    }
+
+    bool FightRat(Vector2 c)
+    {
+        var r = BossFight.Rat;
+        if (r == null || r.Object.IsRemoved || !r.CanStart) return false;
+        if (r != rat) Learn(r);
+        var box = r.Get<BoxCollider>();
+        if (box == null) return false;
+        var (ratMin, ratMax) = box.Bounds;
+        float reach = ratMax.Y - c.Y;
+        Collider? next = null;
+        float nextY = float.PositiveInfinity;
+        for (int i = 0; i < gates.Count; i++)
+        {
+            var g = gates[i];
+            if (g.Object.IsRemoved || !Live(g)) continue;
+            var (min, _) = g.Bounds;
+            if (min.Y < ratMax.Y - 0.3f || min.Y >= nextY) continue;
+            next = g;
+            nextY = min.Y;
+        }
+        if (next == null) return true;
+        var (gMin, gMax) = next.Bounds;
+        // The rat's middle over the gate's, within the field the chicken can reach.
+        float half = (ratMax.X - ratMin.X) * 0.5f;
+        float target = Math.Clamp((gMin.X + gMax.X) * 0.5f, gMin.X + half * 0.3f, gMax.X - half * 0.3f);
+        WantX = Math.Clamp(target, -2f, 2f);
+        if (MathF.Abs(r.Position.X - WantX) > gateSlack) HoldAt = nextY - reach - gateMargin;
+        return true;
+    }
+
+    static bool Live(Collider g)
+    {
+        if (g.Object.Get<BaloonManager>() is { } b) return b.Enabled;
+        return g.Object.Get<RatFinisher>() is { CanKill: false, Enabled: true };
+    }
+
+    void Learn(RatManager r)
+    {
+        rat = r;
+        gates.Clear();
+        var arena = ArenaCheck.ArenaOf(r.Object);
+        var found = new List<Behaviour>();
+        arena.GetInChildren(found);
+        foreach (var b in found)
+            if ((b is BaloonManager || b is RatFinisher) && b.Object.Get<BoxCollider>() is { } box) gates.Add(box);
+    }
+
+    /// <summary>A reward coin a little way up, the nearest.</summary>
+    void Collect(Vector2 c)
+    {
+        coins.Clear();
+        Engine.FindAllWithTag(coinSpawner.CoinTag, coins);
+        float best = float.MaxValue;
+        for (int i = 0; i < coins.Count; i++)
+        {
+            var at = coins[i].Position;
+            float dy = at.Y - c.Y;
+            if (dy < -0.3f || dy > 3f) continue;
+            float d = MathF.Abs(at.X - c.X) + dy;
+            if (d < best) { best = d; WantX = at.X; }
+        }
+        coins.Clear();
+    }
+
+    public override void OnRemove() => Reset();
+}

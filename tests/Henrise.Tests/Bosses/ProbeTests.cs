@@ -1,0 +1,35 @@
+using Henrise.Encounters;
+using Henrise.Tests.Harness;
+using Xunit.Abstractions;
+
+namespace Henrise.Tests.Bosses;
+
+public class ProbeTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void Probe(int seed, bool practice)
+    {
+        BossFight.ResetProcessState();
+        var options = new Henrise.Platform.Options { Headless = true, Seed = seed, Autoplay = true, Practice = practice };
+        using var h = new GameHarness(seed, options: options);
+        h.Engine.RethrowFailures = false;
+        int lastPhase = -2, lastBalloons = -2, lastBeaten = 0; 
+        for (int f = 0; f < 90000; f++)
+        {
+            h.Step();
+            var chicken = h.Engine.FindWithTag("Player");
+            int ph = BossFight.Phase, bl = BossFight.BalloonsLeft;
+            string s = $"phase {ph} balloons {bl} beaten {BossFight.bossesBeaten} paused {Henrise.Core.Game.paused} locked {Henrise.Core.Game.isLocked}";
+            if (ph != lastPhase || bl != lastBalloons || BossFight.bossesBeaten != lastBeaten || (f % 240 == 0 && (ph >= 0 || bl >= 0)))
+            {
+                var arena = BossFight.Forest != null ? ArenaCheck.ArenaOf(BossFight.Forest.Object).Position.Y : BossFight.Rat != null ? ArenaCheck.ArenaOf(BossFight.Rat.Object).Position.Y : 0f;
+                output.WriteLine($"{f / 120f,7:0.00}s {s} chicken {(chicken!.Position - new System.Numerics.Vector2(0, arena))} deaths {Henrise.Services.RunTally.deaths} hold {Henrise.Services.Autoplay.AutoBossFighter.HoldAt - arena:0.00} want {Henrise.Services.Autoplay.AutoBossFighter.WantX:0.00} counter {firstBossController.shootCounter}");
+                lastPhase = ph; lastBalloons = bl; lastBeaten = BossFight.bossesBeaten;
+            }
+            if (BossFight.bossesBeaten >= 2) break;
+        }
+        foreach (var l in h.Log.Lines) if (l.Contains("fight") || l.Contains("failed")) output.WriteLine(l);
+    }
+}
