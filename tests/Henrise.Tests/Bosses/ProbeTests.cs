@@ -8,7 +8,8 @@ public class ProbeTests(ITestOutputHelper output)
 {
     [Theory]
     [InlineData(1, true)]
-    [InlineData(2, false)]
+    [InlineData(2, true)]
+    [InlineData(3, true)]
     public void Probe(int seed, bool practice)
     {
         BossFight.ResetProcessState();
@@ -28,6 +29,7 @@ public class ProbeTests(ITestOutputHelper output)
                 output.WriteLine($"{f / 120f,7:0.00}s {s} chicken {(chicken!.Position - new System.Numerics.Vector2(0, arena))} deaths {Henrise.Services.RunTally.deaths} hold {Henrise.Services.Autoplay.AutoBossFighter.HoldAt - arena:0.00} want {Henrise.Services.Autoplay.AutoBossFighter.WantX:0.00} counter {firstBossController.shootCounter}");
                 lastPhase = ph; lastBalloons = bl; lastBeaten = BossFight.bossesBeaten;
             }
+            if (chicken != null && MathF.Abs(chicken.Position.X) > 2.55f && f % 30 == 0) output.WriteLine($"{f / 120f,7:0.00}s OUT x {chicken.Position.X} touch {h.Engine.Input.TouchCount} held {h.Engine.Input.PointerHeld} hold {Henrise.Services.Autoplay.AutoBossFighter.HoldAt} paused {Henrise.Core.Game.paused}");
             if (BossFight.bossesBeaten >= 2) break;
         }
         foreach (var l in h.Log.Lines) if (l.Contains("fight") || l.Contains("failed")) output.WriteLine(l);

@@ -33,9 +33,15 @@ public static class ForestBossKit
 
     static readonly LookSet looks = new();
     static Look Face(int v) => looks.Get("thornmaw-" + v, 400f, 340f, p => PaintBoss(p, v));
-    public static Look StemLook => looks.Get("thornmaw-stem", 90f, 320f, PaintStem);
+    public static Look StemLook => looks.Get("thornmaw-stem", 90f, 640f, PaintStem);
     public static Look RopeLook => looks.Get("thornmaw-rope", 60f, 560f, PaintRope);
     public static Look SpikeLook => looks.Get("thornmaw-spike", 180f, 44f, PaintSpike);
+    public static Look RingLook => looks.Get("thornmaw-ring", 120f, 120f, p =>
+    {
+        p.Ring(60f, 60f, 50f, 12f, Ink.WithAlpha(0.6f));
+        p.Ring(60f, 60f, 50f, 7f, Color.Hex(0xFFE27A));
+        p.Ring(60f, 60f, 38f, 3f, Color.White.WithAlpha(0.8f));
+    });
     public static Look EmberLook => looks.Get("thornmaw-ember", 60f, 60f, PaintEmber);
     static Look BrambleLook(float height) => looks.Get($"thornmaw-bramble-{height:0.0}", 100f, height * 100f, p => PaintBramble(p, height * 100f));
 
@@ -69,11 +75,11 @@ public static class ForestBossKit
             bramble.LocalPosition = new Vector2(r.Side * RopeX, r.Bottom) - bossAt;
             brambles.Add(bramble.Get<Animator>());
 
-            var spikeAt = new Vector2(r.Side * (RopeX - 0.3f), r.Top + 0.55f);
+            var spikeAt = new Vector2(r.Side * (RopeX - 0.22f), r.Top + 0.35f);
             var spike = Child(root, new SceneObject($"Spike{i}") { LocalPosition = spikeAt });
             var d = bossAt - spikeAt;
             spike.LocalRotation = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
-            spike.Add(new SpriteRenderer(SpikeLook, new Vector2(1.45f, 0.36f)) { Layer = 26 });
+            spike.Add(new SpriteRenderer(SpikeLook, new Vector2(1.3f, 0.32f)) { Layer = 26 });
             spikes.Add(spike);
 
             var lever = Lever(i, r, point, spike);
@@ -109,7 +115,7 @@ public static class ForestBossKit
         {
             // The floor with its ropes, then the boss, then the fight with the chicken low in the view.
             firstPos = Child(root, new SceneObject("IntroFloor") { LocalPosition = new Vector2(0f, introY + 2.8f) }),
-            secondPos = Child(root, new SceneObject("IntroBoss") { LocalPosition = new Vector2(0f, introY + 5.3f) }),
+            secondPos = Child(root, new SceneObject("IntroBoss") { LocalPosition = new Vector2(0f, introY + 4.8f) }),
             bossPos = Child(root, new SceneObject("FightView") { LocalPosition = new Vector2(0f, introY + FightViewAbove) }),
             anim = { ropeDrop, bossAnim },
             snake = { brambles.Count > 0 ? brambles[0] : null, brambles.Count > 1 ? brambles[1] : null },
@@ -149,7 +155,7 @@ public static class ForestBossKit
     {
         var root = new SceneObject("Thornmaw") { LocalPosition = at };
         var stem = Child(root, new SceneObject("Stem") { LocalPosition = new Vector2(0f, 1.2f) });
-        stem.Add(new SpriteRenderer(StemLook, new Vector2(0.8f, 2.85f)) { Layer = 21, Pivot = new Vector2(0.5f, 0f) });
+        stem.Add(new SpriteRenderer(StemLook, new Vector2(0.8f, 5.7f)) { Layer = 21, Pivot = new Vector2(0.5f, 0f) });
         var bodyObj = Child(root, new SceneObject("Body"));
         body = bodyObj.Add(new SpriteRenderer
         {
@@ -159,7 +165,7 @@ public static class ForestBossKit
         });
         foreach (var v in body.Variants) v!.NoteUse(BodySize);
         var hitbox = Child(root, new SceneObject("Hitbox", "Hazard") { LocalPosition = new Vector2(0f, -0.1f) });
-        hitbox.Add(new BoxCollider { Size = new Vector2(2.8f, 2.3f) });
+        var hitArea = hitbox.Add(new BoxCollider { Size = new Vector2(2.8f, 2.3f) });
         hitbox.Add(new HazardMark(HazardKind.Boss));
         var mouth = Child(root, new SceneObject("Mouth") { LocalPosition = new Vector2(0f, -0.75f), LocalRotation = -90f });
         mouth.Add(new BossAim());
@@ -170,14 +176,15 @@ public static class ForestBossKit
         shooter = root.Add(new shooting { bossSpawn = mouth, sfx = gulp });
         shooter.BossSpits.AddRange(Spits);
         root.Add(new BossVoice { roar = roar });
-        root.Add(new BossFlinch { hurt = hurt });
         anim = root.Add(new Animator { Controller = BossController });
+        root.Add(new BossFlinch { hurt = hurt, anim = anim, hitbox = hitArea });
         return root;
     }
 
     static AnimatorController? bossController;
 
     /// <summary>
+    /// Only the head's picture moves (the holder also carries the brambles, which stay by the walls).
     /// "Asleep": a closed bud that breathes. "Awaken" ("Enter"): it shivers, bursts open with a roar and
     /// glares. "Spit" (while "shootPhase"): it swells, spits (<see cref="shooting.threeShot"/>) and
     /// recoils, over and over. "Tired" (between volleys): it droops, tongue out.
@@ -191,28 +198,34 @@ public static class ForestBossKit
             c.State("Asleep", 2.4f, loop: true)
                 .Animate("Body", TrackProperty.Variant, K(0f, 0f))
                 .Animate("Body", TrackProperty.Scale, K(0f, 1f, 1f, Ease.EaseInOut), K(1.2f, 1.03f, 0.97f, Ease.EaseInOut), K(2.4f, 1f, 1f))
-                .Animate(TrackProperty.Rotation, K(0f, -2f, Ease.EaseInOut), K(1.2f, 2f, Ease.EaseInOut), K(2.4f, -2f));
+                .Animate("Body", TrackProperty.Rotation, K(0f, -2f, Ease.EaseInOut), K(1.2f, 2f, Ease.EaseInOut), K(2.4f, -2f));
             c.State("Awaken", 2.25f)
                 .Animate("Body", TrackProperty.Variant, K(0f, 0f, Ease.Step), K(0.4f, 2f, Ease.Step), K(1.7f, 1f))
                 .Animate("Body", TrackProperty.Scale, K(0f, 1f, 1f), K(0.4f, 0.9f, 1.1f, Ease.EaseOut), K(0.55f, 1.2f, 1.15f, Ease.EaseInOut),
                     K(1.5f, 1.12f, 1.1f, Ease.EaseInOut), K(1.9f, 1f, 1f))
-                .Animate(TrackProperty.Rotation, K(0f, 0f), K(0.1f, -7f), K(0.2f, 7f), K(0.3f, -6f), K(0.4f, 0f), K(0.7f, 2f), K(0.9f, -2f),
+                .Animate("Body", TrackProperty.Rotation, K(0f, 0f), K(0.1f, -7f), K(0.2f, 7f), K(0.3f, -6f), K(0.4f, 0f), K(0.7f, 2f), K(0.9f, -2f),
                     K(1.1f, 2f), K(1.3f, -1f), K(1.6f, 0f))
                 .OnTime(0.4f, nameof(BossVoice.Roar));
             c.State("Idle", 1.6f, loop: true)
                 .Animate("Body", TrackProperty.Variant, K(0f, 1f))
                 .Animate("Body", TrackProperty.Scale, K(0f, 1f, 1f, Ease.EaseInOut), K(0.8f, 1.03f, 0.98f, Ease.EaseInOut), K(1.6f, 1f, 1f))
-                .Animate(TrackProperty.Rotation, K(0f, 0f));
+                .Animate("Body", TrackProperty.Rotation, K(0f, 0f));
             c.State("Spit", SpitLength, loop: true)
                 .Animate("Body", TrackProperty.Variant, K(0f, 1f, Ease.Step), K(0.28f, 2f, Ease.Step), K(0.56f, 1f))
                 .Animate("Body", TrackProperty.Scale, K(0f, 1f, 1f, Ease.EaseIn), K(0.34f, 1.1f, 0.94f, Ease.EaseOut), K(0.44f, 0.9f, 1.08f, Ease.EaseInOut),
                     K(0.7f, 1f, 1f))
-                .Animate(TrackProperty.Rotation, K(0f, 0f))
+                .Animate("Body", TrackProperty.Rotation, K(0f, 0f))
                 .OnTime(SpitAt, nameof(shooting.threeShot));
             c.State("Tired", 1.8f, loop: true)
                 .Animate("Body", TrackProperty.Variant, K(0f, 3f))
                 .Animate("Body", TrackProperty.Scale, K(0f, 1f, 0.96f, Ease.EaseInOut), K(0.9f, 1.02f, 0.92f, Ease.EaseInOut), K(1.8f, 1f, 0.96f))
-                .Animate(TrackProperty.Rotation, K(0f, -4f, Ease.EaseInOut), K(0.9f, -7f, Ease.EaseInOut), K(1.8f, -4f));
+                .Animate("Body", TrackProperty.Rotation, K(0f, -4f, Ease.EaseInOut), K(0.9f, -7f, Ease.EaseInOut), K(1.8f, -4f));
+            c.State("Dying", 0.5f, loop: true)
+                .Animate("Body", TrackProperty.Variant, K(0f, 2f))
+                .Animate("Body", TrackProperty.Scale, K(0f, 1.05f, 0.95f), K(0.12f, 0.95f, 1.06f), K(0.25f, 1.06f, 0.94f), K(0.37f, 0.96f, 1.04f),
+                    K(0.5f, 1.05f, 0.95f))
+                .Animate("Body", TrackProperty.Rotation, K(0f, -6f), K(0.12f, 5f), K(0.25f, -4f), K(0.37f, 6f), K(0.5f, -6f));
+            c.Connect("*", "Dying").OnTrigger("Die");
             c.Connect("Asleep", "Awaken").OnTrigger("Enter");
             c.Connect("Awaken", "Idle").OnExitTime(1f);
             c.Connect("Idle", "Spit").OnFlag("shootPhase", true);
@@ -296,7 +309,8 @@ public static class ForestBossKit
             if (ropeDrop != null) return ropeDrop;
             var c = new AnimatorController("thornmaw-ropes");
             c.State("Up", 1f, loop: true).Animate(TrackProperty.Position, K(0f, 0f, 6.5f));
-            c.State("Drop", 0.8f).Animate(TrackProperty.Position, K(0f, 0f, 6.5f, Ease.Back), K(0.8f, 0f, 0f));
+            // No overshoot: a rope must never swing down onto a chicken that stands in the entrance.
+            c.State("Drop", 0.8f).Animate(TrackProperty.Position, K(0f, 0f, 6.5f, Ease.EaseIn), K(0.65f, 0f, -0.05f, Ease.EaseOut), K(0.8f, 0f, 0f));
             c.State("Hung", 1f, loop: true).Animate(TrackProperty.Position, K(0f, 0f, 0f));
             c.Connect("Up", "Drop").OnTrigger("Enter");
             c.Connect("Drop", "Hung").OnExitTime(1f);
@@ -315,8 +329,11 @@ public static class ForestBossKit
         var thorns = Child(vine, new SceneObject("Thorns", "Hazard") { LocalPosition = new Vector2(0f, height * 0.5f) });
         thorns.Add(new BoxCollider { Size = new Vector2(0.6f, height - 0.4f) });
         thorns.Add(new HazardMark(HazardKind.Boss));
-        var glint = Child(root, new SceneObject("Glint") { LocalPosition = new Vector2(0f, 0.5f) });
-        glint.Add(new SpriteRenderer(GlintLook, new Vector2(1.1f, 1.1f)) { Layer = 29, Tint = Color.White.WithAlpha(0f) });
+        // The cue: a ring and a sparkle over the rope's handle, where the bramble let go.
+        var glint = Child(root, new SceneObject("Glint") { LocalPosition = new Vector2(0f, 0.45f) });
+        glint.Add(new SpriteRenderer(GlintLook, new Vector2(1.5f, 1.5f)) { Layer = 29, Tint = Color.White.WithAlpha(0f) });
+        var ring = Child(glint, new SceneObject("Ring"));
+        ring.Add(new SpriteRenderer(RingLook, new Vector2(1.2f, 1.2f)) { Layer = 28 });
         root.Add(new Animator { Controller = BrambleController });
         return root;
     }
@@ -336,14 +353,16 @@ public static class ForestBossKit
             c.State("Hidden", 1f, loop: true)
                 .Animate("Vine", TrackProperty.Position, K(0f, -BrambleBack, 0f))
                 .Animate("Vine", TrackProperty.Scale, K(0f, 1f, 0.05f))
-                .Animate("Glint", TrackProperty.Opacity, K(0f, 0f));
+                .Animate("Glint", TrackProperty.Opacity, K(0f, 0f))
+                .Animate("Glint/Ring", TrackProperty.Opacity, K(0f, 0f));
             c.State("Grow", 0.9f)
                 .Animate("Vine", TrackProperty.Position, K(0f, -BrambleBack, 0f, Ease.EaseOut), K(0.3f, 0f, 0f))
                 .Animate("Vine", TrackProperty.Scale, K(0f, 1f, 0.05f), K(0.2f, 1f, 0.05f, Ease.Back), K(0.9f, 1f, 1f));
             c.State("Closed", 1.7f, loop: true)
                 .Animate("Vine", TrackProperty.Position, K(0f, 0f, 0f))
                 .Animate("Vine", TrackProperty.Scale, K(0f, 1f, 1f, Ease.EaseInOut), K(0.85f, 1.07f, 0.98f, Ease.EaseInOut), K(1.7f, 1f, 1f))
-                .Animate("Glint", TrackProperty.Opacity, K(0f, 0f));
+                .Animate("Glint", TrackProperty.Opacity, K(0f, 0f))
+                .Animate("Glint/Ring", TrackProperty.Opacity, K(0f, 0f));
             c.State("Open", 0.45f)
                 .Animate("Vine", TrackProperty.Position, K(0f, 0f, 0f, Ease.EaseIn), K(0.45f, -BrambleBack, 0f))
                 .Animate("Vine", TrackProperty.Scale, K(0f, 1f, 1f), K(0.45f, 0.8f, 0.6f))
@@ -351,13 +370,16 @@ public static class ForestBossKit
             c.State("Held", 0.8f, loop: true)
                 .Animate("Vine", TrackProperty.Position, K(0f, -BrambleBack, 0f))
                 .Animate("Vine", TrackProperty.Scale, K(0f, 0.8f, 0.6f))
-                .Animate("Glint", TrackProperty.Opacity, K(0f, 1f, Ease.EaseInOut), K(0.4f, 0.45f, Ease.EaseInOut), K(0.8f, 1f))
-                .Animate("Glint", TrackProperty.Scale, K(0f, 1f, Ease.EaseInOut), K(0.4f, 0.75f, Ease.EaseInOut), K(0.8f, 1f))
-                .Animate("Glint", TrackProperty.Rotation, K(0f, 0f), K(0.8f, 45f));
+                .Animate("Glint", TrackProperty.Opacity, K(0f, 1f, Ease.EaseInOut), K(0.4f, 0.65f, Ease.EaseInOut), K(0.8f, 1f))
+                .Animate("Glint", TrackProperty.Scale, K(0f, 1f, Ease.EaseInOut), K(0.4f, 0.8f, Ease.EaseInOut), K(0.8f, 1f))
+                .Animate("Glint", TrackProperty.Rotation, K(0f, 0f), K(0.8f, 45f))
+                .Animate("Glint/Ring", TrackProperty.Scale, K(0f, 0.7f, Ease.EaseOut), K(0.8f, 1.35f))
+                .Animate("Glint/Ring", TrackProperty.Opacity, K(0f, 1f), K(0.8f, 0f));
             c.State("Close", 0.35f)
                 .Animate("Vine", TrackProperty.Position, K(0f, -BrambleBack, 0f, Ease.EaseOut), K(0.35f, 0f, 0f))
                 .Animate("Vine", TrackProperty.Scale, K(0f, 0.8f, 0.6f), K(0.35f, 1f, 1f))
-                .Animate("Glint", TrackProperty.Opacity, K(0f, 0.6f), K(0.2f, 0f));
+                .Animate("Glint", TrackProperty.Opacity, K(0f, 0.6f), K(0.2f, 0f))
+                .Animate("Glint/Ring", TrackProperty.Opacity, K(0f, 0f));
             c.Connect("Hidden", "Grow").OnTrigger("Enter");
             c.Connect("Grow", "Closed").OnExitTime(1f);
             c.Connect("Closed", "Open").OnFlag("isLocked", true);
@@ -564,10 +586,10 @@ public static class ForestBossKit
         for (int strand = 0; strand < 2; strand++)
         {
             float phase = strand * MathF.PI;
-            Vector2 prev = new(45f + 18f * MathF.Sin(phase), 320f);
-            for (int i = 1; i <= 16; i++)
+            Vector2 prev = new(45f + 18f * MathF.Sin(phase), 640f);
+            for (int i = 1; i <= 32; i++)
             {
-                float y = 320f - i * 20f;
+                float y = 640f - i * 20f;
                 var next = new Vector2(45f + 18f * MathF.Sin(phase + i * 0.55f), y);
                 p.Line(prev, next, 26f, Ink);
                 prev = next;
@@ -576,18 +598,18 @@ public static class ForestBossKit
         for (int strand = 0; strand < 2; strand++)
         {
             float phase = strand * MathF.PI;
-            Vector2 prev = new(45f + 18f * MathF.Sin(phase), 320f);
-            for (int i = 1; i <= 16; i++)
+            Vector2 prev = new(45f + 18f * MathF.Sin(phase), 640f);
+            for (int i = 1; i <= 32; i++)
             {
-                float y = 320f - i * 20f;
+                float y = 640f - i * 20f;
                 var next = new Vector2(45f + 18f * MathF.Sin(phase + i * 0.55f), y);
                 p.Line(prev, next, 16f, strand == 0 ? dark : light);
                 prev = next;
             }
         }
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 8; i++)
         {
-            float y = 60f + i * 70f;
+            float y = 60f + i * 72f;
             float side = i % 2 == 0 ? 1f : -1f;
             Spike(p, new Vector2(45f + side * 16f, y), new Vector2(side, -0.4f), 22f, 12f, 3f, Hot);
         }

@@ -23,13 +23,14 @@ public sealed class AutoBossFighter : Behaviour
     public static float HoldAt = float.PositiveInfinity;
 
     /// <summary>How far over a rope's foot the chicken waits (its body then overlaps the rope).</summary>
-    public float ropeHover = 0.75f;
+    public float ropeHover = 0.5f;
     /// <summary>How close under the rat's reach of a gate the chicken may climb while not yet under it.</summary>
     public float gateMargin = 0.6f;
     /// <summary>How near the gate's middle counts as under it.</summary>
     public float gateSlack = 0.45f;
 
     phaseController? forest;
+    float lastHold = float.PositiveInfinity;
     RatManager? rat;
     readonly List<firstBossLevers> levers = new();
     readonly List<Animator?> brambles = new();
@@ -57,8 +58,15 @@ public sealed class AutoBossFighter : Behaviour
     bool FightForest(Vector2 c)
     {
         var fight = BossFight.Forest;
-        if (fight == null || fight.Object.IsRemoved || fight.phase >= 2) return false;
+        if (fight == null || fight.Object.IsRemoved) return false;
         if (fight != forest) Learn(fight);
+        if (fight.phase >= 2)
+        {
+            // The boss is going up in flames: wait where it cannot reach until it is gone.
+            HoldAt = MathF.Min(c.Y, lastHold);
+            WantX = 0f;
+            return true;
+        }
         float lowest = float.PositiveInfinity;
         firstBossLevers? open = null;
         for (int i = 0; i < levers.Count; i++)
@@ -71,8 +79,9 @@ public sealed class AutoBossFighter : Behaviour
             lowest = MathF.Min(lowest, min.Y);
             if (i < brambles.Count && brambles[i] is { } b && b.GetBool("isLocked")) open = l;
         }
-        if (float.IsInfinity(lowest)) return false;
-        HoldAt = lowest + ropeHover;
+        // Every stake on its way: wait for them where the chicken is.
+        if (float.IsInfinity(lowest)) lowest = MathF.Min(c.Y, lastHold) - ropeHover;
+        HoldAt = lastHold = lowest + ropeHover;
         // Ready for the next rest in the middle; to the free rope the moment it is free.
         WantX = open != null ? open.Position.X : 0f;
         return true;

@@ -89,6 +89,7 @@ public sealed class AutoClimber : Behaviour
 
         if (chicken == null || Game.rootSpeed <= 0f) return;
         float x = chicken.Position.X;
+
         float target = DodgeSteer != 0f
             ? Math.Clamp(DodgeSteer, -1f, 1f) * DodgeReach
             : WanderReach * MathF.Sin(Time.Time * (2f * MathF.PI / WanderPeriod));
