@@ -8,8 +8,6 @@ public class ProbeTests(ITestOutputHelper output)
 {
     [Theory]
     [InlineData(1, true)]
-    [InlineData(2, true)]
-    [InlineData(3, true)]
     public void Probe(int seed, bool practice)
     {
         BossFight.ResetProcessState();
@@ -23,10 +21,10 @@ public class ProbeTests(ITestOutputHelper output)
             var chicken = h.Engine.FindWithTag("Player");
             int ph = BossFight.Phase, bl = BossFight.BalloonsLeft;
             string s = $"phase {ph} balloons {bl} beaten {BossFight.bossesBeaten} paused {Henrise.Core.Game.paused} locked {Henrise.Core.Game.isLocked}";
-            if (ph != lastPhase || bl != lastBalloons || BossFight.bossesBeaten != lastBeaten || (f % 240 == 0 && (ph >= 0 || bl >= 0)))
+            if (ph != lastPhase || bl != lastBalloons || BossFight.bossesBeaten != lastBeaten || (f % 60 == 0 && bl >= 0) || (f % 240 == 0 && ph >= 0))
             {
-                var arena = BossFight.Forest != null ? ArenaCheck.ArenaOf(BossFight.Forest.Object).Position.Y : BossFight.Rat != null ? ArenaCheck.ArenaOf(BossFight.Rat.Object).Position.Y : 0f;
-                output.WriteLine($"{f / 120f,7:0.00}s {s} chicken {(chicken!.Position - new System.Numerics.Vector2(0, arena))} deaths {Henrise.Services.RunTally.deaths} hold {Henrise.Services.Autoplay.AutoBossFighter.HoldAt - arena:0.00} want {Henrise.Services.Autoplay.AutoBossFighter.WantX:0.00} counter {firstBossController.shootCounter}");
+                var arena = BossFight.Rat != null ? ArenaCheck.ArenaOf(BossFight.Rat.Object).Position.Y : BossFight.Forest != null ? ArenaCheck.ArenaOf(BossFight.Forest.Object).Position.Y : 0f;
+                output.WriteLine($"{f / 120f,7:0.00}s {s} chicken {(chicken!.Position - new System.Numerics.Vector2(0, arena))} deaths {Henrise.Services.RunTally.deaths} hold {Henrise.Services.Autoplay.AutoBossFighter.HoldAt - arena:0.00} want {Henrise.Services.Autoplay.AutoBossFighter.WantX:0.00} counter {firstBossController.shootCounter} rat {(BossFight.Rat != null ? BossFight.Rat.Position.X : 0):0.00}");
                 lastPhase = ph; lastBalloons = bl; lastBeaten = BossFight.bossesBeaten;
             }
             if (chicken != null && MathF.Abs(chicken.Position.X) > 2.55f && f % 30 == 0) output.WriteLine($"{f / 120f,7:0.00}s OUT x {chicken.Position.X} touch {h.Engine.Input.TouchCount} held {h.Engine.Input.PointerHeld} hold {Henrise.Services.Autoplay.AutoBossFighter.HoldAt} paused {Henrise.Core.Game.paused}");

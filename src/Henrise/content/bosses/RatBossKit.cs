@@ -21,7 +21,7 @@ namespace Henrise.Content.Bosses;
 /// </summary>
 public static class RatBossKit
 {
-    public static readonly Vector2 RatSize = new(2.0f, 1.8f);
+    public static readonly Vector2 RatSize = new(2.3f, 2.07f);
     /// <summary>Seconds between bombs before the first balloon pops, and after each pop.</summary>
     public const float FirstDelay = 3f;
     public static readonly float[] PopDelays = { 2.5f, 2f };
@@ -33,6 +33,7 @@ public static class RatBossKit
     public static Look PopLook => looks.Get("rat-pop", 160f, 160f, PaintPop);
     public static Look EmitterLook => looks.Get("laser-emitter", 60f, 60f, PaintEmitter);
     static Look BalloonLook(int colour) => looks.Get("rat-balloon-" + colour, 80f, 190f, p => PaintBalloon(p, BalloonColours[colour]));
+    static Look CueLook(float length) => looks.Get($"laser-cue-{length:0.00}", length * 100f, 55f, p => PaintCue(p, length * 100f));
     static Look BeamLook(float length) => looks.Get($"laser-beam-{length:0.00}", length * 100f, 40f, p => PaintBeam(p, length * 100f));
 
     static readonly Color[] BalloonColours = { Color.Hex(0x26C6B0), Color.Hex(0x3C9CFF), Color.Hex(0xFF6FB5) };
@@ -63,6 +64,9 @@ public static class RatBossKit
             var laser = Laser(i, g, out var anim);
             laser.SetParent(root);
             lasers.Add(anim);
+            var cue = Child(laser, new SceneObject("Cue"));
+            var ghost = cue.Add(new SpriteRenderer(CueLook(g.Right - g.Left), new Vector2(g.Right - g.Left, 0.55f)) { Layer = 29, Enabled = false });
+            laser.Add(new LaserCue { laser = anim, cue = ghost });
             foreach (float x in new[] { g.Left, g.Right })
                 Child(root, new SceneObject("Emitter") { LocalPosition = new Vector2(x, g.Y) })
                     .Add(new SpriteRenderer(EmitterLook, new Vector2(0.5f, 0.5f)) { Layer = 24 });
@@ -118,19 +122,19 @@ public static class RatBossKit
     // ---- the rat ----------------------------------------------------------------------------------
 
     /// <summary>Where the balloons' strings meet the rat's raised paws.</summary>
-    static readonly Vector2 Paws = new(0f, 0.62f);
+    static readonly Vector2 Paws = new(0f, 0.71f);
 
     static SceneObject Rat(Vector2 at, out RatManager manager, out SceneObject popSpot, out List<SceneObject?> killSpots)
     {
         var root = new SceneObject("Rat", RatManager.EnemyTag) { LocalPosition = at };
         root.Add(new SpriteRenderer(RatLook, RatSize) { Layer = 22 });
-        root.Add(new BoxCollider { Size = new Vector2(1.8f, 3.6f), Offset = new Vector2(0f, 0.85f) });
+        root.Add(new BoxCollider { Size = new Vector2(2f, 3.35f), Offset = new Vector2(0f, 0.65f) });
         root.Add(new Rigidbody { IsKinematic = true, GravityScale = 0f });
 
         var harness = Child(root, new SceneObject("Harness") { LocalPosition = Paws + new Vector2(0f, 0.05f) });
         harness.Add(new SpriteRenderer(HarnessLook, new Vector2(0.5f, 0.38f)) { Layer = 23 });
         var displays = new List<SceneObject?> { harness };
-        float[][] fans = { new[] { -20f, 0f, 20f }, new[] { -11f, 11f }, new[] { 0f } };
+        float[][] fans = { new[] { -19f, 0f, 19f }, new[] { -10f, 10f }, new[] { 0f } };
         for (int d = 0; d < fans.Length; d++)
         {
             var display = Child(root, new SceneObject($"Balloons{fans[d].Length}"));
@@ -138,19 +142,19 @@ public static class RatBossKit
             {
                 var balloon = Child(display, new SceneObject(BossFight.BalloonName) { LocalPosition = Paws, LocalRotation = fans[d][b] });
                 int colour = fans[d].Length == 3 ? b : fans[d].Length == 2 ? b * 2 : 1;
-                balloon.Add(new SpriteRenderer(BalloonLook(colour), new Vector2(0.8f, 1.9f)) { Layer = 21, Pivot = new Vector2(0.5f, 0f), Order = b });
+                balloon.Add(new SpriteRenderer(BalloonLook(colour), new Vector2(0.85f, 1.65f)) { Layer = 21, Pivot = new Vector2(0.5f, 0f), Order = b });
             }
             display.Add(new Animator { Controller = BalloonBob });
             if (d > 0) display.SetActive(false);
             displays.Add(display);
         }
 
-        var muzzle = Child(root, new SceneObject("Muzzle") { LocalPosition = new Vector2(0f, -1.3f), LocalRotation = -90f });
-        var held = Child(root, new SceneObject("HeldBomb") { LocalPosition = new Vector2(0f, -0.95f) });
+        var muzzle = Child(root, new SceneObject("Muzzle") { LocalPosition = new Vector2(0f, -1.35f), LocalRotation = -90f });
+        var held = Child(root, new SceneObject("HeldBomb") { LocalPosition = new Vector2(0f, -1.05f) });
         var heldBomb = held.Add(new SpriteRenderer(BombLook, new Vector2(0.55f, 0.63f)) { Layer = 23, Enabled = false });
-        popSpot = Child(root, new SceneObject("PopSpot") { LocalPosition = new Vector2(0f, 2.1f) });
+        popSpot = Child(root, new SceneObject("PopSpot") { LocalPosition = new Vector2(0f, 1.9f) });
         killSpots = new List<SceneObject?>();
-        foreach (var o in KillSpots) killSpots.Add(Child(root, new SceneObject("KillSpot") { LocalPosition = o }));
+        foreach (var o in KillSpots) killSpots.Add(Child(root, new SceneObject("KillSpot") { LocalPosition = o * 1.15f }));
 
         var lob = root.Add(new AudioSource { Clip = BossSounds.Lob, Volume = 0.45f, Spatial = true });
         var giggle = root.Add(new AudioSource { Clip = BossSounds.Giggle, Volume = 0.6f, Spatial = true });
@@ -440,6 +444,19 @@ public static class RatBossKit
         p.Circle(30f, 32f, 13f, Ink);
         p.Circle(30f, 32f, 10f, Color.Hex(0x5FE1FF));
         p.Circle(27f, 29f, 4f, Color.White);
+    }
+
+    static void PaintCue(IPainter p, float w)
+    {
+        // A dashed ghost of the beam with arrows pointing up at it: "a gate comes, here".
+        for (float x = 4f; x < w - 4f; x += 26f) p.Rect(x, 35f, MathF.Min(16f, w - 4f - x), 8f, Color.Hex(0x55E0FF), 4f);
+        int arrows = Math.Max(1, (int)(w / 80f));
+        for (int i = 0; i < arrows; i++)
+        {
+            float cx = w * (i + 0.5f) / arrows;
+            p.Triangle(new Vector2(cx - 17f, 30f), new Vector2(cx + 17f, 30f), new Vector2(cx, 4f), Ink);
+            p.Triangle(new Vector2(cx - 12f, 27f), new Vector2(cx + 12f, 27f), new Vector2(cx, 9f), Color.White);
+        }
     }
 
     static void PaintBeam(IPainter p, float w)
