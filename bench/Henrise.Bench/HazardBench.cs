@@ -11,7 +11,7 @@ namespace Henrise.Bench;
 /// One chunk over and over in the real window (run it under xvfb-run here): the game scene with the
 /// built-in player in practice mode, every segment of the deck the chunk named. Prints the work of
 /// each frame (p50, p99, worst) once the looks are painted, the bytes the frame loop allocates per
-/// frame (all frames, and the frames that cloned nothing), the most hazards in view at once, and
+/// frame (all frames, and the frames that cloned and removed nothing), the most hazards in view at once, and
 /// writes screenshots on the way when asked.
 /// Usage: hazards "CHUNK NAME" [FRAMES] [--shots DIR] [--every SECONDS] [--height PIXELS] [--seed N].
 /// </summary>
@@ -55,10 +55,13 @@ public static class HazardBench
             engine.LoadSceneNow(1);
             OnlyThis(engine, template);
             long warmedAt = -1;
+            bool changedBefore = true;
             var hazards = new List<SceneObject>();
             while (engine.Time.FrameCount < frames && !backend.Closing)
             {
                 int objects = engine.ObjectCount;
+                long made = engine.ObjectsMade;
+                int routines = engine.Routines.RunningCount;
                 long b0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 int steps = backend.BeginFrame(engine, liveInput: false);
@@ -71,8 +74,11 @@ public static class HazardBench
                 {
                     times.Add(ms);
                     bytes.Add(allocated);
-                    // A frame that made no object (no shot, mask or chunk) shows the loop's own allocations.
-                    cloned.Add(engine.ObjectCount > objects);
+                    // A frame that made or removed no object (no shot, mask or chunk), followed none that
+                    // did and started no routine (a shake) shows the loop's own allocations.
+                    bool changed = engine.ObjectCount != objects || engine.ObjectsMade != made;
+                    cloned.Add(changed || changedBefore || engine.Routines.RunningCount > routines);
+                    changedBefore = changed;
                     hazards.Clear();
                     mostInView = Math.Max(mostInView, InView(engine, hazards));
                 }
@@ -88,7 +94,7 @@ public static class HazardBench
         var quiet = bytes.Where((_, i) => !cloned[i]).ToList();
         Console.WriteLine($"{layout.Name}: frames {times.Count}  p50 {P(0.5):F2} ms  p99 {P(0.99):F2} ms  worst {sorted[^1]:F2} ms  " +
             $"over 8.33 ms: {times.Count(t => t > 8.33)}  most hazards in view {mostInView}");
-        Console.WriteLine($"bytes/frame: all frames {bytes.Average():F1}  frames that cloned nothing {(quiet.Count > 0 ? quiet.Average() : 0):F1} " +
+        Console.WriteLine($"bytes/frame: all frames {bytes.Average():F1}  frames that cloned and removed nothing {(quiet.Count > 0 ? quiet.Average() : 0):F1} " +
             $"({quiet.Count} frames, {quiet.Count(b => b > 0)} of them above 0)");
         return 0;
     }

@@ -15,10 +15,10 @@ public static class Program
             case "window-vs-bare": return WindowBench.Compare(args.Skip(1).ToArray());
             case "window-game": return GameWindowBench.Run(args.Skip(1).ToArray());
             case "chunks": return ChunkBench.Run(args.Skip(1).ToArray());
-            case "saves": return SaveBench.Run(args.Skip(1).ToArray());
             case "hazards": return HazardBench.Run(args.Skip(1).ToArray());
+            case "saves": return SaveBench.Run(args.Skip(1).ToArray());
             default:
-                Console.Error.WriteLine($"henrise-bench: unknown benchmark '{name}' (try: headless, placement, window, bare, window-vs-bare, window-game, chunks, saves, hazards)");
+                Console.Error.WriteLine($"henrise-bench: unknown benchmark '{name}' (try: headless, placement, window, bare, window-vs-bare, window-game, chunks, hazards, saves)");
                 return 2;
         }
     }

@@ -26,8 +26,12 @@ sealed unsafe class AudioOut : IDisposable
     static int underruns;
     static int cushion = FirstCushion;
 
+    /// <summary>How long the exit waits for the sound device to close.</summary>
+    static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(1);
+
     readonly AudioStream stream;
     readonly float[] chunk = new float[2048 * Channels];
+    readonly Log log;
 
     public bool Ready { get; }
     /// <summary>Times the device found the ring empty after it had started.</summary>
@@ -37,10 +41,12 @@ sealed unsafe class AudioOut : IDisposable
 
     public AudioOut(Log log)
     {
+        this.log = log;
+        AlsaQuiet.Apply();
         RL.InitAudioDevice();
         if (!RL.IsAudioDeviceReady())
         {
-            log.Line("No sound device: the game runs silent.");
+            log.Error("No sound device: the game runs silent.");
             return;
         }
         Volatile.Write(ref written, 0);
@@ -50,7 +56,7 @@ sealed unsafe class AudioOut : IDisposable
         stream = RL.LoadAudioStream(Audio.OutputRate, 32, Channels);
         if (!RL.IsAudioStreamValid(stream))
         {
-            log.Line("The sound stream could not be opened: the game runs silent.");
+            log.Error("The sound stream could not be opened: the game runs silent.");
             RL.CloseAudioDevice();
             return;
         }
@@ -112,11 +118,23 @@ sealed unsafe class AudioOut : IDisposable
         Volatile.Write(ref read, r + n);
     }
 
+    /// <summary>
+    /// Closes the device on a thread of its own and waits at most a second: when the sound server has
+    /// gone away, the device's own thread never stops and closing it waits for that thread forever.
+    /// Then the device is left as it is; the process ends without it.
+    /// </summary>
     public void Dispose()
     {
         if (!Ready) return;
-        RL.StopAudioStream(stream);
-        RL.UnloadAudioStream(stream);
-        RL.CloseAudioDevice();
+        var stream = this.stream;
+        var closing = new Thread(() =>
+        {
+            RL.StopAudioStream(stream);
+            RL.UnloadAudioStream(stream);
+            RL.CloseAudioDevice();
+        })
+        { IsBackground = true, Name = "sound device close" };
+        closing.Start();
+        if (!closing.Join(CloseTimeout)) log.Line("The sound device did not close within a second; it is left open as the game ends.");
     }
 }

@@ -15,7 +15,7 @@ static unsafe class CanvasShot
         var img = RL.LoadImageFromTexture(canvas.Texture);
         if (img.Width <= 0 || img.Height <= 0)
         {
-            log.Line("The canvas could not be read back for the screenshot.");
+            log.Error("The canvas could not be read back for the screenshot.");
             return false;
         }
         try
@@ -27,7 +27,7 @@ static unsafe class CanvasShot
             fixed (byte* type = ".png\0"u8) png = RL.ExportImageToMemory(img, (sbyte*)type, &size);
             if (png == null || size <= 0)
             {
-                log.Line("The screenshot could not be encoded as PNG.");
+                log.Error("The screenshot could not be encoded as PNG.");
                 return false;
             }
             try
@@ -37,7 +37,7 @@ static unsafe class CanvasShot
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                log.Line($"Cannot write the screenshot {path}: {e.Message}");
+                log.Error($"Cannot write the screenshot {path}: {e.Message}");
                 return false;
             }
             finally

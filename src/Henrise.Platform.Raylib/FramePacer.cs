@@ -43,8 +43,12 @@ public sealed class FramePacer
         return Steps(ref carry, elapsed);
     }
 
-    /// <summary>Waits until the next picture is due at <paramref name="fps"/> frames a second (0: no cap).</summary>
-    public void Wait(int fps)
+    /// <summary>How often <see cref="Wait"/> polls the window while it waits.</summary>
+    static readonly long PollEvery = Stopwatch.Frequency / 1000;
+
+    /// <summary>Waits until the next picture is due at <paramref name="fps"/> frames a second (0: no cap),
+    /// calling <paramref name="poll"/> about every millisecond meanwhile.</summary>
+    public void Wait(int fps, Action? poll = null)
     {
         long now = Stopwatch.GetTimestamp();
         if (fps <= 0) { deadline = now; return; }
@@ -53,10 +57,18 @@ public sealed class FramePacer
         // Too far behind (a stall): start a fresh rhythm instead of rushing frames out.
         if (deadline == 0 || now - next > period) { deadline = now; return; }
         deadline = next;
+        long polled = now;
         while (true)
         {
-            long left = deadline - Stopwatch.GetTimestamp();
+            now = Stopwatch.GetTimestamp();
+            long left = deadline - now;
             if (left <= 0) break;
+            if (poll != null && now - polled >= PollEvery)
+            {
+                polled = now;
+                poll();
+                continue;
+            }
             // Sleep the bulk (the kernel wakes us within about a millisecond), spin the rest.
             if (left > Stopwatch.Frequency / 500) Thread.Sleep(1);
             else Thread.SpinWait(40);

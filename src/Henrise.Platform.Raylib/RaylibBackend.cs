@@ -15,7 +15,9 @@ sealed class RaylibBackend : IBackend
 
     readonly Log log;
     readonly FramePacer pacer = new();
-    readonly InputPoller poller = new();
+    readonly X11Input? raw;
+    readonly InputPoller poller;
+    readonly Action pump;
     readonly LookCache looks;
     readonly TextDrawer text;
     readonly SpriteDrawer sprites = new();
@@ -39,12 +41,19 @@ sealed class RaylibBackend : IBackend
         looks = new LookCache(log);
         text = new TextDrawer(log);
         audio = new AudioOut(log);
+        raw = X11Input.Open(log);
+        poller = new InputPoller(raw);
+        pump = Pump;
         Resize();
     }
 
     /// <summary>0: the screenshot is the canvas as drawn; else it is drawn again this tall.</summary>
     public int ShotHeight { get; init; }
+    /// <summary>Notes the size each text is drawn at, for the run report.</summary>
+    public bool MeasureText { get; init; }
     Engine? last;
+    Engine? polling;
+    bool pollingLive;
 
     public bool Closing { get; private set; }
     public Viewport Viewport => viewport;
@@ -53,14 +62,34 @@ sealed class RaylibBackend : IBackend
 
     public int BeginFrame(Engine engine, bool liveInput)
     {
+        PollWindow(engine, liveInput);
+        return pacer.TakeSteps();
+    }
+
+    /// <summary>Polls the window between frames too, so a click shorter than a frame is still seen.</summary>
+    void Pump()
+    {
+        if (polling != null) PollWindow(polling, pollingLive);
+    }
+
+    /// <summary>Window events, focus and the devices; what changed is queued for the next frame.</summary>
+    void PollWindow(Engine engine, bool liveInput)
+    {
+        polling = engine;
+        pollingLive = liveInput;
         RL.PollInputEvents();
         if (RL.WindowShouldClose()) Closing = true;
         if (RL.IsWindowResized() || viewport.Width != Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight()).Width) Resize();
-
         if (!screenKnown)
         {
             place.Restore(engine.Prefs, log);
             Resize();
+        }
+        // The game's own view, for its screen fitting (minimised, the window may say it has no size).
+        if (RL.GetScreenWidth() > 0 && RL.GetScreenHeight() > 0)
+        {
+            engine.Screen.ViewWidth = RL.GetScreenWidth();
+            engine.Screen.ViewHeight = RL.GetScreenHeight();
         }
         bool swallowEnter = Fullscreen();
         place.Track(engine.Prefs, engine.Time.UnscaledTime);
@@ -77,6 +106,14 @@ sealed class RaylibBackend : IBackend
             engine.Report.Set("looksPainted", () => looks.Paints);
             engine.Report.Set("lookPaintMs", () => looks.PaintMs);
             engine.Report.Set("soundUnderruns", () => AudioOut.Underruns);
+            engine.Report.Set("pointerPresses", () => engine.Input.PointerPresses);
+            engine.Report.Set("keyPresses", () => engine.Input.KeyPresses);
+            if (MeasureText)
+            {
+                // The smallest type on screen: which text it was and how many pixels its em was.
+                engine.Report.Set("smallestTextPx", () => ui.SmallestText().pixels);
+                engine.Report.Set("smallestText", () => ui.SmallestText().text is { } t ? t.Object.Name + " \"" + t.Text + "\"" : "");
+            }
         }
         if (engine.Screen.CursorHidden != cursorHidden)
         {
@@ -84,27 +121,30 @@ sealed class RaylibBackend : IBackend
             if (cursorHidden) RL.HideCursor();
             else RL.ShowCursor();
         }
-        if (liveInput)
+        if (!liveInput)
         {
-            // Focus and minimise pause the game (it saves then). Scripted runs skip this, so that
-            // a replay never depends on what the desktop did.
-            bool focused = RL.IsWindowFocused();
-            if (focused) seenFocus = true;
-            bool away = RL.IsWindowMinimized() || (seenFocus && !focused);
-            long next = engine.Time.FrameCount + 1;
-            if (away != paused)
-            {
-                paused = away;
-                if (away)
-                {
-                    engine.Input.ReleaseAll(next);
-                    poller.Reset();
-                }
-                engine.NotifyPause(away);
-            }
-            if (!away) poller.Poll(engine.Input, next, viewport, swallowEnter);
+            poller.Skip();
+            return;
         }
-        return pacer.TakeSteps();
+        // Focus and minimise pause the game (it saves then). Scripted runs skip this, so that
+        // a replay never depends on what the desktop did.
+        bool focused = RL.IsWindowFocused();
+        if (focused) seenFocus = true;
+        bool away = RL.IsWindowMinimized() || (seenFocus && !focused);
+        long next = engine.Time.FrameCount + 1;
+        if (away != paused)
+        {
+            paused = away;
+            if (away)
+            {
+                engine.Input.ReleaseAll(next);
+                poller.Reset();
+            }
+            else poller.FocusReturned();
+            engine.NotifyPause(away);
+        }
+        if (away) poller.Skip();
+        else poller.Poll(engine.Input, next, viewport, swallowEnter, focused);
     }
 
     /// <summary>The monitor's size in pixels and its dots per inch (from its physical width; 96 when
@@ -174,7 +214,7 @@ sealed class RaylibBackend : IBackend
         // What the scene shows comes first; the time left over paints what it may show later.
         warmer.Step(engine, viewport, looks);
 
-        DrawCanvas(engine, canvas, viewport);
+        DrawCanvas(engine, canvas, viewport, MeasureText);
         last = engine;
 
         RL.BeginDrawing();
@@ -190,7 +230,7 @@ sealed class RaylibBackend : IBackend
         audio.Feed(engine.Audio);
     }
 
-    void DrawCanvas(Engine engine, RenderTexture2D target, Viewport vp)
+    void DrawCanvas(Engine engine, RenderTexture2D target, Viewport vp, bool measure = false)
     {
         var cam = engine.MainCamera;
         RL.BeginTextureMode(target);
@@ -198,7 +238,7 @@ sealed class RaylibBackend : IBackend
         Rlgl.DisableBackfaceCulling();
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
         sprites.Draw(looks);
-        ui.Draw(engine, vp, looks, text);
+        ui.Draw(engine, vp, looks, text, measure);
         RL.EndBlendMode();
         RL.EndTextureMode();
     }
@@ -210,7 +250,7 @@ sealed class RaylibBackend : IBackend
         var target = RL.LoadRenderTexture(vp.Width, vp.Height);
         if (target.Id == 0)
         {
-            log.Line($"Cannot make a {vp.Width}x{vp.Height} picture for the screenshot.");
+            log.Error($"Cannot make a {vp.Width}x{vp.Height} picture for the screenshot.");
             return false;
         }
         sprites.Prepare(engine, vp, looks);
@@ -221,7 +261,7 @@ sealed class RaylibBackend : IBackend
         return ok;
     }
 
-    public void WaitForNextFrame(Engine engine) => pacer.Wait(engine.Time.TargetFrameRate);
+    public void WaitForNextFrame(Engine engine) => pacer.Wait(engine.Time.TargetFrameRate, pump);
 
     public bool Screenshot(string path, Log log)
     {
@@ -232,6 +272,7 @@ sealed class RaylibBackend : IBackend
     public void Dispose()
     {
         sprites.Clear();
+        raw?.Dispose();
         audio.Dispose();
         text.Dispose();
         looks.Dispose();

@@ -12,37 +12,44 @@ public static class RaylibWindow
     /// <summary>Opens the window, or says why it cannot and returns null.</summary>
     public static IBackend? Open(Options options, Log log)
     {
-        if (NoDisplay() is { } why)
+        string? why = NoDisplay();
+        X11Probe? probe = null;
+        if (why == null && NeedsX11) probe = X11Probe.Connect(Environment.GetEnvironmentVariable("DISPLAY")!, out why);
+        if (why != null)
         {
-            Console.Error.WriteLine($"henrise: {why}");
-            Console.Error.WriteLine("Run it on a desktop, or with --headless to play without a window.");
+            log.Error($"henrise: {why}");
+            log.Error("Run it on a desktop, or with --headless to play without a window.");
             return null;
         }
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Attach(log);
         // Hidden until the first frame has put it back where the player left it.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         RL.InitWindow(MinWidth * 2, MinHeight * 2, "Henrise");
+        probe?.Dispose();
         if (!RL.IsWindowReady())
         {
-            Console.Error.WriteLine("henrise: the window could not be opened on this display.");
-            Console.Error.WriteLine("Try --headless to play without a window.");
+            log.Error("henrise: the window could not be opened on this display.");
+            log.Error("Try --headless to play without a window.");
             return null;
         }
         // Our keys: Esc belongs to the game, and F12 writes no screenshot (we never call EndDrawing).
         RL.SetExitKey(KeyboardKey.Null);
         FitToMonitor();
         RL.SetWindowMinSize(MinWidth, MinHeight);
-        return new RaylibBackend(log) { ShotHeight = options.ScreenshotHeight };
+        return new RaylibBackend(log) { ShotHeight = options.ScreenshotHeight, MeasureText = options.ReportFile != null };
     }
 
+    /// <summary>Only Linux and the BSDs need a display server named in the environment; raylib's
+    /// natives there speak X11 only and crash without one that answers.</summary>
+    static bool NeedsX11 => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
+
     /// <summary>
-    /// Why no window can open here, or null. Only Linux and the BSDs need a display server named in
-    /// the environment; raylib's natives there speak X11 only and crash without it, so a Wayland
-    /// session needs XWayland (DISPLAY) as well.
+    /// Why no window can open here by the environment alone, or null; <see cref="Open"/> then asks
+    /// the display named whether it answers. A Wayland session needs XWayland (DISPLAY) as well.
     /// </summary>
     public static string? NoDisplay()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (!NeedsX11) return null;
         bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         if (x11) return null;

@@ -40,7 +40,7 @@ sealed unsafe class TextDrawer : IDisposable
         var codepoints = Codepoints();
         fonts = new Font[AtlasSizes.Length];
         owned = File.Exists(path);
-        if (!owned) log.Line($"The font {path} is missing; using raylib's built-in font.");
+        if (!owned) log.Error($"The font {path} is missing; using raylib's built-in font.");
         for (int i = 0; i < fonts.Length; i++)
         {
             Font f = default;
@@ -49,7 +49,7 @@ sealed unsafe class TextDrawer : IDisposable
                 f = RL.LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
                 if (f.Texture.Id == 0 || f.GlyphCount == 0)
                 {
-                    log.Line($"The font {path} could not be loaded; using raylib's built-in font.");
+                    log.Error($"The font {path} could not be loaded; using raylib's built-in font.");
                     owned = false;
                 }
             }

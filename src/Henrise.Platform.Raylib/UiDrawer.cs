@@ -56,7 +56,21 @@ sealed class UiDrawer
         return MathF.Max(size.X * vp.ScaleX / MathF.Max(look.Width, 1e-3f), size.Y * vp.ScaleY / MathF.Max(look.Height, 1e-3f));
     }
 
-    public void Draw(Engine engine, Viewport vp, LookCache cache, TextDrawer text)
+    /// <summary>Every text drawn while <see cref="Draw"/> measured, once each.</summary>
+    readonly List<UIText> measured = new();
+
+    /// <summary>The text whose largest drawn em size was the smallest of all measured, and that size
+    /// in window pixels (each text counts at its largest, so a pop-in's first small frames do not).</summary>
+    public (UIText? text, float pixels) SmallestText()
+    {
+        UIText? smallest = null;
+        foreach (var t in measured)
+            if (smallest == null || t.LargestDrawnPixels < smallest.LargestDrawnPixels) smallest = t;
+        return (smallest, smallest?.LargestDrawnPixels ?? 0f);
+    }
+
+    /// <summary>Draws the UI; with <paramref name="measure"/>, notes the size each text is drawn at.</summary>
+    public void Draw(Engine engine, Viewport vp, LookCache cache, TextDrawer text, bool measure = false)
     {
         var list = engine.Ui.DrawOrder;
         var k = new Vector2(vp.ScaleX, vp.ScaleY);
@@ -77,7 +91,12 @@ sealed class UiDrawer
                     DrawImage(img, min, size, opacity, k, cache, i < textures.Length ? textures[i] : -1);
                     break;
                 case UIText t:
-                    float px = t.FontSize * (t.Canvas?.Scale ?? 1f) * MathF.Abs(e.Object.LossyScale.Y) * vp.ScaleY;
+                    float px = t.DrawnPixels(vp.ScaleY);
+                    if (measure && t.Text.Length > 0)
+                    {
+                        if (t.LargestDrawnPixels == 0f) measured.Add(t);
+                        t.LargestDrawnPixels = MathF.Max(t.LargestDrawnPixels, px);
+                    }
                     text.Draw(t.Text, min, size, px, t.Align, Colors.Premultiplied(t.Tint with { A = opacity }), t.Outline, opacity);
                     break;
                 case UISlider s:

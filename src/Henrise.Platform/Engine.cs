@@ -71,6 +71,8 @@ public sealed class Engine
     public long SceneLoadedFrame { get; private set; }
     public IReadOnlyList<SceneObject> Roots => roots;
     public int ObjectCount => objects.Count;
+    /// <summary>How many objects have joined the scene since the engine began (clones included).</summary>
+    public long ObjectsMade => nextSerial;
     public int BehaviourCount => behaviours.Count + joining.Count;
     public IReadOnlyList<SpriteRenderer> Renderers => renderers;
     public IReadOnlyList<Camera> Cameras => cameras;
@@ -513,6 +515,12 @@ public sealed class Engine
     }
 
     // ---- application events --------------------------------------------------------------------
+
+    /// <summary>The game asked to end (a Quit button): the frame loop stops after this frame and the
+    /// application quits the usual way, with its last pause hook.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
 
     /// <summary>The application pause hook: focus lost or regained, minimised or restored, quitting.</summary>
     public void NotifyPause(bool paused)

@@ -1,11 +1,22 @@
 namespace Henrise.Platform;
 
-/// <summary>Plain diagnostic lines, without levels or timestamps: to standard error and to a log file.</summary>
+/// <summary>
+/// Plain lines, without levels or timestamps, of two kinds. Diagnostics (what the game did, and what
+/// it worked around) go to the log file, and to standard error only when <see cref="Verbose"/> is on.
+/// Errors (something the user asked for and did not get, or progress that will not be kept) go to
+/// both. Lines said before the log file opens are written into it once it does.
+/// </summary>
 public sealed class Log : IDisposable
 {
+    /// <summary>At most this many early lines wait for the file.</summary>
+    const int MaxEarly = 200;
+
+    // Lines can come from other threads (the sound device's own messages).
+    readonly Lock gate = new();
     TextWriter? file;
     readonly bool toStderr;
     readonly List<string>? captured;
+    List<string>? early = new();
 
     public Log(bool toStderr = true, bool capture = false)
     {
@@ -13,27 +24,62 @@ public sealed class Log : IDisposable
         if (capture) captured = new List<string>();
     }
 
+    /// <summary>Diagnostics go to standard error as well (--verbose).</summary>
+    public bool Verbose { get; set; }
+
     /// <summary>Lines written so far, when the log was made to keep them (tests).</summary>
     public IReadOnlyList<string> Lines => captured ?? (IReadOnlyList<string>)Array.Empty<string>();
 
-    /// <summary>Also writes to this file (truncated); a file that cannot be opened is said once and skipped.</summary>
+    /// <summary>Also writes to this file, new for the session; the previous session's file is kept
+    /// beside it as NAME.1. A file that cannot be opened is said once and skipped.</summary>
     public void OpenFile(string path)
     {
         try
         {
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
-            file = new StreamWriter(stream) { AutoFlush = true };
+            if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Line($"The log file {path} cannot be written ({e.Message}); logging to standard error only.");
+            // The old log is only overwritten, then.
+        }
+        try
+        {
+            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+            lock (gate) file = new StreamWriter(stream) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            early = null;
+            Error($"The log file {path} cannot be written ({e.Message}).");
+            return;
+        }
+        lock (gate)
+        {
+            if (early != null)
+                foreach (var line in early) Write(line);
+            early = null;
         }
     }
 
-    public void Line(string text)
+    /// <summary>A diagnostic line.</summary>
+    public void Line(string text) => Add(text, Verbose);
+
+    /// <summary>A line the user needs to see.</summary>
+    public void Error(string text) => Add(text, true);
+
+    void Add(string text, bool terminal)
     {
-        if (toStderr) Console.Error.WriteLine(text);
-        captured?.Add(text);
+        if (terminal && toStderr) Console.Error.WriteLine(text);
+        lock (gate)
+        {
+            captured?.Add(text);
+            if (file != null) Write(text);
+            else if (early != null && early.Count < MaxEarly) early.Add(text);
+        }
+    }
+
+    void Write(string text)
+    {
         try { file?.WriteLine(text); }
         catch (IOException) { file = null; }
     }
@@ -41,14 +87,20 @@ public sealed class Log : IDisposable
     public bool Contains(string part)
     {
         if (captured == null) return false;
-        foreach (var l in captured)
-            if (l.Contains(part, StringComparison.Ordinal)) return true;
+        lock (gate)
+        {
+            foreach (var l in captured)
+                if (l.Contains(part, StringComparison.Ordinal)) return true;
+        }
         return false;
     }
 
     public void Dispose()
     {
-        file?.Dispose();
-        file = null;
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
     }
 }

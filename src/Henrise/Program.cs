@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using Henrise.Content;
 using Henrise.Content.Demo;
 using Henrise.Platform;
@@ -9,6 +10,7 @@ static class Program
 {
     static int Main(string[] args)
     {
+        ParentConsole.Attach();
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -26,8 +28,26 @@ static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Henrise {Version}");
+            return 0;
+        }
         IGame game = options.Demo ? new DemoGame() : new HenriseGame();
         return Runner.Run(options, game, Platform.Raylib.RaylibWindow.Open);
+    }
+
+    /// <summary>The project file's version, without the build's source revision.</summary>
+    static string Version
+    {
+        get
+        {
+            var assembly = typeof(Program).Assembly;
+            string? v = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+            if (string.IsNullOrEmpty(v)) return assembly.GetName().Version?.ToString(3) ?? "unknown";
+            int plus = v.IndexOf('+');
+            return plus >= 0 ? v[..plus] : v;
+        }
     }
 }
 

@@ -1,8 +1,9 @@
 namespace Henrise.Platform;
 
 /// <summary>
-/// The screen the game is shown on. The window backend fills in the monitor's size and dots per inch
-/// and reads <see cref="CursorHidden"/> every frame; headless, the values of a common phone stand.
+/// The screen the game is shown on. The window backend fills in the monitor's size and dots per inch,
+/// and the window's own size as the view, and reads <see cref="CursorHidden"/> every frame; headless,
+/// the values of a common phone stand, with no view of its own.
 /// </summary>
 public sealed class Display
 {
@@ -12,6 +13,9 @@ public sealed class Display
     public int Height = 1920;
     /// <summary>Dots per inch as the system reports them (0 when unknown).</summary>
     public float Dpi = 420f;
+    /// <summary>The game's own view in pixels, in a desktop window: its inner size. 0 where the game has
+    /// the whole screen (a handheld, and headless).</summary>
+    public int ViewWidth, ViewHeight;
     /// <summary>The game asks for the mouse cursor to be hidden over the window (during play).</summary>
     public bool CursorHidden;
 }

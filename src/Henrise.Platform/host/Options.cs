@@ -22,7 +22,9 @@ public sealed class Options
     public bool Autoplay;
     public bool Practice;
     public bool Demo;
+    public bool Verbose;
     public bool Help;
+    public bool Version;
 
     public const string Usage = """
         Henrise — climb your own egg tower.
@@ -51,7 +53,12 @@ public sealed class Options
           --autoplay         the built-in player plays (menus, hatching, steering, the death screen)
           --practice         hits are ignored: the whole climb can be played through
           --demo             the engine's demo scene instead of the game (window and sound checks)
+          --verbose          show the diagnostic lines of the log on standard error as well
+                             (they always go to henrise.log in the data folder)
+          --version          print the version
           --help             this text
+
+        A value can also be given as --flag=value.
         """;
 
     /// <summary>Reads the arguments; on a mistake, <paramref name="error"/> says what is wrong.</summary>
@@ -62,14 +69,26 @@ public sealed class Options
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            // --flag=value is --flag value; the value is taken as written, also when it starts with "--".
+            string? given = null;
+            int equals = a.IndexOf('=');
+            if (equals > 2 && a.StartsWith("--", StringComparison.Ordinal))
+            {
+                given = a[(equals + 1)..];
+                a = a[..equals];
+            }
+            bool taken = false;
             string? Value()
             {
+                if (given != null) { taken = true; return given; }
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
                 return args[++i];
             }
             switch (a)
             {
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--practice": o.Practice = true; break;
@@ -121,6 +140,7 @@ public sealed class Options
                     error = a.StartsWith('-') ? $"Unknown option {a}." : $"Unexpected argument {a}.";
                     return null;
             }
+            if (given != null && !taken) { error = $"{a} takes no value."; return null; }
         }
         if (o.Headless && o.Screenshot != null) { error = "--screenshot needs the window; leave out --headless."; return null; }
         if (o.ScreenshotHeight > 0 && o.Screenshot == null) { error = "--screenshot-height goes with --screenshot FILE."; return null; }

@@ -8,8 +8,9 @@ public sealed class Report
 {
     readonly List<(string key, Func<object> value)> fields = new();
 
-    /// <summary>Adds (or replaces) a field, read when the report is written. Numbers, flags and texts
-    /// are written as they are, dictionaries as objects (keys as text) and other collections as arrays.</summary>
+    /// <summary>Adds (or replaces) a field, read when the report is written. Numbers, booleans and
+    /// strings are written as they are; arrays and lists as JSON arrays, dictionaries with string keys
+    /// as JSON objects (nested as deep as they go); anything else as null.</summary>
     public void Set(string key, Func<object> value)
     {
         for (int i = 0; i < fields.Count; i++)
@@ -24,23 +25,22 @@ public sealed class Report
         foreach (var (key, value) in fields)
         {
             w.WritePropertyName(key);
-            Value(w, value(), 0);
+            WriteValue(w, value(), 0);
         }
         w.WriteEndObject();
     }
 
-    /// <summary>Deeper than this is a loop in the data, not a report: it is cut off as null.</summary>
+    /// <summary>Deeper than this is a value that contains itself: written as null.</summary>
     const int MaxDepth = 16;
 
-    static void Value(Utf8JsonWriter w, object? value, int depth)
+    static void WriteValue(Utf8JsonWriter w, object? value, int depth)
     {
         switch (value)
         {
-            case null: w.WriteNullValue(); break;
             case int i: w.WriteNumberValue(i); break;
             case long l: w.WriteNumberValue(l); break;
-            case float f: Number(w, f); break;
-            case double d: Number(w, d); break;
+            case float f: WriteReal(w, f); break;
+            case double d: WriteReal(w, d); break;
             case bool b: w.WriteBooleanValue(b); break;
             case string s: w.WriteStringValue(s); break;
             case IDictionary map when depth < MaxDepth:
@@ -48,21 +48,21 @@ public sealed class Report
                 foreach (DictionaryEntry e in map)
                 {
                     w.WritePropertyName(Convert.ToString(e.Key, System.Globalization.CultureInfo.InvariantCulture) ?? "");
-                    Value(w, e.Value, depth + 1);
+                    WriteValue(w, e.Value, depth + 1);
                 }
                 w.WriteEndObject();
                 break;
             case IEnumerable list when depth < MaxDepth:
                 w.WriteStartArray();
-                foreach (var item in list) Value(w, item, depth + 1);
+                foreach (var item in list) WriteValue(w, item, depth + 1);
                 w.WriteEndArray();
                 break;
             default: w.WriteNullValue(); break;
         }
     }
 
-    /// <summary>JSON has no infinities or NaN: those are written as null.</summary>
-    static void Number(Utf8JsonWriter w, double d)
+    /// <summary>Rounded to four places; JSON has no NaN or infinity, so those are null.</summary>
+    static void WriteReal(Utf8JsonWriter w, double d)
     {
         if (double.IsFinite(d)) w.WriteNumberValue(Math.Round(d, 4));
         else w.WriteNullValue();

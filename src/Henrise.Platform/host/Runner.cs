@@ -8,6 +8,9 @@ public interface IGame
 {
     void Register(Engine engine, Options options);
     int FirstScene { get; }
+    /// <summary>Names of root objects the state hash leaves out: helpers that are not the game's own
+    /// state (a built-in player), so a run with them and its replay without them hash alike.</summary>
+    IReadOnlyList<string> OutsideStateHash => Array.Empty<string>();
 }
 
 /// <summary>
@@ -18,7 +21,8 @@ public static class Runner
     /// <summary>Runs the game and returns the process exit code.</summary>
     public static int Run(Options o, IGame game, Func<Options, Log, IBackend?> openWindow)
     {
-        using var log = new Log();
+        using var log = new Log { Verbose = o.Verbose };
+        using var signals = new StopSignals();
         using var data = DataFolder.Open(o.DataDir, log);
         // Before the log file is opened: a second game on the folder must not touch the first one's log.
         if (data.Lock(log) == FolderLock.HeldElsewhere)
@@ -56,16 +60,18 @@ public static class Runner
         if (o.Volume is { } v) engine.Audio.OutputGain = v;
 
         InputScript.Recorder? recorder = null;
+        bool written = true;
         if (o.RecordFile != null)
         {
             try
             {
-                recorder = new InputScript.Recorder(o.RecordFile, o.Seed);
+                recorder = new InputScript.Recorder(o.RecordFile, o.Seed, log);
                 engine.Input.Applied = recorder.Add;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                log.Line($"Cannot record to {o.RecordFile}: {e.Message}");
+                log.Error($"Cannot record to {o.RecordFile}: {e.Message}");
+                written = false;
             }
         }
         if (script != null)
@@ -73,13 +79,12 @@ public static class Runner
 
         var stats = new FrameStats();
         var wall = Stopwatch.StartNew();
-        bool written = true;
         try
         {
             game.Register(engine, o);
-            AddEngineFields(engine, o, stats, wall);
+            AddEngineFields(engine, o, stats, wall, game.OutsideStateHash);
             engine.LoadSceneNow(game.FirstScene);
-            Loop(engine, backend, o, stats, liveInput: script == null);
+            Loop(engine, backend, o, stats, signals, liveInput: script == null);
             wall.Stop();
             // Quitting is the last pause of the application: the game saves here.
             engine.NotifyPause(true);
@@ -88,7 +93,7 @@ public static class Runner
             data.Writer.Finish(log);
             if (o.Screenshot != null && !backend.Screenshot(o.Screenshot, log))
             {
-                log.Line($"No screenshot was written to {o.Screenshot}.");
+                log.Error($"No screenshot was written to {o.Screenshot}.");
                 written = false;
             }
             if (o.ReportFile != null && !WriteReport(engine, o.ReportFile, log)) written = false;
@@ -100,16 +105,17 @@ public static class Runner
             recorder?.Dispose();
             backend.Dispose();
         }
+        if (recorder is { Failed: true }) written = false;
+        if (signals.Requested) return signals.ExitCode;
         // A file that was asked for and could not be written fails the run rather than passing silently.
         return written ? 0 : 1;
     }
 
-    static void Loop(Engine engine, IBackend backend, Options o, FrameStats stats, bool liveInput)
+    static void Loop(Engine engine, IBackend backend, Options o, FrameStats stats, StopSignals signals, bool liveInput)
     {
         // The same steps the loop would run, only without pictures: a run's later parts can be looked at.
-        for (long i = 0; i < o.FastForward && (o.Frames <= 0 || engine.Time.FrameCount < o.Frames); i++) engine.Step();
-        var clock = Stopwatch.StartNew();
-        while (!backend.Closing)
+        for (long i = 0; i < o.FastForward && (o.Frames <= 0 || engine.Time.FrameCount < o.Frames) && !signals.Requested; i++) engine.Step();
+        while (!backend.Closing && !signals.Requested && !engine.QuitRequested)
         {
             long begin = Stopwatch.GetTimestamp();
             int steps = backend.BeginFrame(engine, liveInput);
@@ -118,6 +124,7 @@ public static class Runner
                 engine.Step();
                 stats.CountAllocations(engine.Time.FrameCount - engine.SceneLoadedFrame);
                 if (o.Frames > 0 && engine.Time.FrameCount >= o.Frames) break;
+                if (engine.QuitRequested) break;
             }
             backend.Present(engine);
             if (steps > 0) stats.Add(Stopwatch.GetElapsedTime(begin).TotalMilliseconds / steps);
@@ -126,7 +133,7 @@ public static class Runner
         }
     }
 
-    static void AddEngineFields(Engine engine, Options o, FrameStats stats, Stopwatch wall)
+    static void AddEngineFields(Engine engine, Options o, FrameStats stats, Stopwatch wall, IReadOnlyList<string> unhashed)
     {
         var r = engine.Report;
         r.Set("frames", () => engine.Time.FrameCount);
@@ -138,11 +145,11 @@ public static class Runner
         if (o.Headless) r.Set("simFps", () => engine.Time.FrameCount / Math.Max(1e-9, wall.Elapsed.TotalSeconds));
         r.Set("scene", () => engine.SceneIndex);
         r.Set("objects", () => engine.ObjectCount);
-        r.Set("stateHash", () => StateHash(engine));
+        r.Set("stateHash", () => StateHash(engine, unhashed));
     }
 
     /// <summary>A fingerprint of where everything is: two runs that match here ran alike.</summary>
-    public static string StateHash(Engine engine)
+    public static string StateHash(Engine engine, IReadOnlyList<string>? unhashed = null)
     {
         ulong h = 14695981039346656037UL;
         void Mix(uint v) { h ^= v; h *= 1099511628211UL; }
@@ -156,9 +163,17 @@ public static class Runner
             Mix(BitConverter.SingleToUInt32Bits(o.LocalRotation));
             foreach (var c in o.Children) Walk(c);
         }
-        foreach (var root in engine.Roots) Walk(root);
+        foreach (var root in engine.Roots)
+            if (unhashed == null || !Contains(unhashed, root.Name)) Walk(root);
         Mix((uint)engine.Random.NextUIntPeek());
         return h.ToString("x16");
+    }
+
+    static bool Contains(IReadOnlyList<string> names, string name)
+    {
+        for (int i = 0; i < names.Count; i++)
+            if (names[i] == name) return true;
+        return false;
     }
 
     static bool WriteReport(Engine engine, string path, Log log)
@@ -171,7 +186,7 @@ public static class Runner
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Line($"Cannot write the report {path}: {e.Message}");
+            log.Error($"Cannot write the report {path}: {e.Message}");
             return false;
         }
     }

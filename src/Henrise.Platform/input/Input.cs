@@ -60,6 +60,10 @@ public sealed class Input
     public bool PointerReleasedThisFrame { get; private set; }
     public bool PointerHeld => touchDown;
 
+    /// <summary>Presses the game has seen since start (the window's run report counts lost clicks by them).</summary>
+    public int PointerPresses { get; private set; }
+    public int KeyPresses { get; private set; }
+
     public bool Held(Key k) => held[(int)k];
     public bool Pressed(Key k) => pressed[(int)k];
     public bool Released(Key k) => released[(int)k];
@@ -98,6 +102,7 @@ public sealed class Input
                 touch = new Touch { Position = new Vector2(e.X, e.Y), Phase = TouchPhase.Began };
                 PointerPosition = touch.Position;
                 PointerPressedThisFrame = true;
+                PointerPresses++;
                 break;
             case InputKind.PointerMove:
                 {
@@ -129,6 +134,7 @@ public sealed class Input
                 if (held[(int)e.Key]) return;
                 held[(int)e.Key] = true;
                 pressed[(int)e.Key] = true;
+                KeyPresses++;
                 break;
             case InputKind.KeyUp:
                 if (!held[(int)e.Key]) return;

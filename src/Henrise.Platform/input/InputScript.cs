@@ -98,19 +98,48 @@ public static class InputScript
         };
     }
 
-    /// <summary>Writes applied events as they happen, so a crash still leaves the run so far.</summary>
+    /// <summary>Writes applied events as they happen, so a crash still leaves the run so far. A file
+    /// that stops taking lines (a full disk) ends the recording, not the game: the run goes on and
+    /// <see cref="Failed"/> says so at the end.</summary>
     public sealed class Recorder : IDisposable
     {
         readonly StreamWriter writer;
+        readonly string path;
+        readonly Log log;
 
-        public Recorder(string path, int seed)
+        /// <summary>Opens the file; throws what opening it throws.</summary>
+        public Recorder(string path, int seed, Log log)
         {
+            this.path = path;
+            this.log = log;
             writer = new StreamWriter(path, false, new UTF8Encoding(false));
             writer.WriteLine($"# Henrise input recording; replay with --seed {seed} --input {Path.GetFileName(path)}");
         }
 
-        public void Add(InputEvent e) => writer.WriteLine(Format(e));
+        /// <summary>A line could not be written: the recording is incomplete.</summary>
+        public bool Failed { get; private set; }
 
-        public void Dispose() => writer.Dispose();
+        public void Add(InputEvent e)
+        {
+            if (Failed) return;
+            try { writer.WriteLine(Format(e)); }
+            catch (IOException x) { Fail(x, e.Frame); }
+        }
+
+        void Fail(IOException x, long frame)
+        {
+            Failed = true;
+            log.Error($"The recording {path} stopped at frame {frame}: {x.Message}");
+            // Closing throws the same error again, but the file handle is released all the same.
+            try { writer.Dispose(); }
+            catch (IOException) { }
+        }
+
+        public void Dispose()
+        {
+            if (Failed) return;
+            try { writer.Dispose(); }
+            catch (IOException x) { Fail(x, -1); }
+        }
     }
 }

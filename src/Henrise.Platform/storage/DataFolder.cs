@@ -59,7 +59,7 @@ public sealed class DataFolder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log.Line($"The data folder {path} cannot be written ({e.Message}); progress will not be saved this session.");
+            log.Error($"The data folder {path} cannot be written ({e.Message}); progress will not be saved this session.");
             return new DataFolder(path, false);
         }
     }

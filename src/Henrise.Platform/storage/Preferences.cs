@@ -41,7 +41,7 @@ public sealed class Preferences
         if (result == ReadResult.Missing) return;
         if (result != ReadResult.Read)
         {
-            log.Line($"The preference file {file} {RegularFile.Says(result, MaxBytes, error)}; starting with empty preferences.");
+            log.Error($"The preference file {file} {RegularFile.Says(result, MaxBytes, error)}; starting with empty preferences.");
             return;
         }
         // One damaged line (a hand edit, a torn disk block) costs that line, not every preference.

@@ -18,6 +18,11 @@ public abstract class UIElement : Component, ITintable
     public Color Tint { get; set; } = Color.White;
     /// <summary>Takes pointer presses (and hides what lies below it from them).</summary>
     public bool RaycastTarget;
+    /// <summary>Takes presses while see-through: a press catcher by design (a full-screen skip area).
+    /// Any other element that has faded out takes none.</summary>
+    public bool CatchesUnseen;
+    /// <summary>Below this opacity an element counts as faded out (a dimmed button, at a quarter, still takes presses).</summary>
+    public const float FadedOut = 0.1f;
     float opacity = 1f;
 
     public float Opacity { get => opacity; set => opacity = Math.Clamp(value, 0f, 1f); }
@@ -106,6 +111,30 @@ public abstract class UIElement : Component, ITintable
 
     public bool Shown => ActiveAndEnabled;
 
+    /// <summary>
+    /// Whether a press at its place is for it: it and every panel it sits on are shown, it has not
+    /// faded out (unless it catches presses unseen), and neither it nor a panel under it has moved
+    /// off the panel it sits on (a widget that slid away with its animation is gone, wherever it ended).
+    /// </summary>
+    public bool TakesPresses
+    {
+        get
+        {
+            if (!Shown || Object.IsRemoved) return false;
+            if (!CatchesUnseen && EffectiveOpacity < FadedOut) return false;
+            var e = this;
+            for (var p = e.ParentElement; p != null; e = p, p = p.ParentElement)
+            {
+                if (!p.Shown) return false;
+                var (min, size) = e.LayoutRect;
+                var (pmin, psize) = p.LayoutRect;
+                var c = min + size / 2f;
+                if (c.X < pmin.X || c.Y < pmin.Y || c.X > pmin.X + psize.X || c.Y > pmin.Y + psize.Y) return false;
+            }
+            return true;
+        }
+    }
+
     public bool Contains(Vector2 canvasPoint)
     {
         var (min, size) = CanvasRect;
@@ -134,7 +163,14 @@ public sealed class UIText : UIElement
     /// <summary>Drawn with a soft dark outline, for numbers over busy backgrounds.</summary>
     public bool Outline;
 
+    /// <summary>The largest em size it was drawn at in the window, in pixels (the window measures it for the run report).</summary>
+    internal float LargestDrawnPixels;
+
     public UIText() { RaycastTarget = false; }
+
+    /// <summary>Its em size in window pixels where the canvas is drawn <paramref name="windowScale"/>
+    /// window pixels to a canvas pixel.</summary>
+    public float DrawnPixels(float windowScale) => FontSize * (Canvas?.Scale ?? 1f) * MathF.Abs(Object.LossyScale.Y) * windowScale;
     public UIText(string text, float size, Vector2 box) { Text = text; FontSize = size; Size = box; }
 }
 

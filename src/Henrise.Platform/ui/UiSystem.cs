@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Henrise.Platform.UI;
 
 /// <summary>
-/// Pointer hits on the canvases: the topmost shown element that takes presses gets the press; a
-/// button clicks when the release is over it too; event triggers hear press and release.
+/// Pointer hits on the canvases: the topmost element under the pointer that takes presses gets the
+/// press (faded-out, hidden and slid-off widgets take none); a button clicks when the release is over
+/// it too; event triggers hear press and release.
 /// </summary>
 public sealed class UiSystem
 {
@@ -62,7 +63,7 @@ public sealed class UiSystem
         {
             var e = list[i];
             if (!e.RaycastTarget || !e.Shown || e.Object.IsRemoved) continue;
-            if (e.Contains(canvasPoint)) return e;
+            if (e.Contains(canvasPoint) && e.TakesPresses) return e;
         }
         return null;
     }

@@ -1,6 +1,7 @@
 using Henrise.Content.Frontend;
 using Henrise.Content.Game;
 using Henrise.Platform;
+using Henrise.Services.Autoplay;
 
 namespace Henrise.Content;
 
@@ -8,6 +9,8 @@ namespace Henrise.Content;
 public sealed class HenriseGame : IGame
 {
     public int FirstScene => 0;
+
+    public IReadOnlyList<string> OutsideStateHash => BotObjects.Names;
 
     public void Register(Engine engine, Options options)
     {

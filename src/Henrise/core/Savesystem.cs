@@ -71,7 +71,7 @@ public static class Savesystem
                 return null;
             case ReadResult.NotRegular:
                 // A device or a FIFO is not a save that was damaged: no save, the defaults.
-                log.Line($"The save file {path} is not a regular file; starting without a save.");
+                log.Error($"The save file {path} is not a regular file; starting without a save.");
                 return null;
         }
         string why;
@@ -81,7 +81,7 @@ public static class Savesystem
             if (data != null) return data;
         }
         else why = result == ReadResult.Folder ? "a folder stands in its place" : "it " + RegularFile.Says(result, SaveFormat.MaxBytes, error);
-        log.Line($"The save file {path} cannot be loaded: {why}.");
+        log.Error($"The save file {path} cannot be loaded: {why}.");
         unreadableSave = path;
 
         var backup = BackupPath(folder);
@@ -98,7 +98,7 @@ public static class Savesystem
             }
         }
         else whyBackup = "it " + RegularFile.Says(backupResult, SaveFormat.MaxBytes, backupError);
-        log.Line($"The backup save {backup} cannot be loaded either: {whyBackup}.");
+        log.Error($"The backup save {backup} cannot be loaded either: {whyBackup}.");
         return null;
     }
 }

@@ -32,7 +32,10 @@ public sealed class FocusGroup : Behaviour
         Object.ActiveInHierarchy && (When == null || When()) &&
         (Face == null || (Face.Shown && Face.EffectiveOpacity > 0.5f));
 
-    /// <summary>The usable buttons and sliders of the group, in scene order.</summary>
+    readonly List<FocusRow> rows = new();
+
+    /// <summary>The usable buttons, sliders and rows of the group, in scene order; a row stands for
+    /// the buttons inside it.</summary>
     public void Collect(List<Component> into, List<UIButton> buttons, List<UISlider> sliders)
     {
         if (Roots.Length == 0) Gather(Object, into, buttons, sliders);
@@ -41,21 +44,44 @@ public sealed class FocusGroup : Behaviour
                 if (root != null) Gather(root, into, buttons, sliders);
     }
 
-    static void Gather(SceneObject root, List<Component> into, List<UIButton> buttons, List<UISlider> sliders)
+    void Gather(SceneObject root, List<Component> into, List<UIButton> buttons, List<UISlider> sliders)
     {
         if (!root.ActiveInHierarchy) return;
         buttons.Clear();
         sliders.Clear();
+        rows.Clear();
         root.GetInChildren(buttons, includeInactive: false);
         root.GetInChildren(sliders, includeInactive: false);
+        root.GetInChildren(rows, includeInactive: false);
         foreach (var b in buttons)
-            if (Usable(b)) into.Add(b);
+            if (Usable(b) && RowOf(b, rows) == null) into.Add(b);
         foreach (var s in sliders)
             if (Usable(s)) into.Add(s);
+        foreach (var r in rows)
+            if (r.Usable) into.Add(r);
+    }
+
+    /// <summary>The row of the group that holds <paramref name="c"/>, if any.</summary>
+    public FocusRow? RowOf(Component c)
+    {
+        rows.Clear();
+        if (Roots.Length == 0) Object.GetInChildren(rows, includeInactive: false);
+        else
+            foreach (var root in Roots)
+                root?.GetInChildren(rows, includeInactive: false);
+        return RowOf(c, rows);
+    }
+
+    static FocusRow? RowOf(Component c, List<FocusRow> rows)
+    {
+        foreach (var r in rows)
+            if (r.Holds(c.Object)) return r;
+        return null;
     }
 
     public static bool Usable(Component c) => c switch
     {
+        FocusRow r => r.Usable,
         UIButton b => b.Interactable && b.ActiveAndEnabled && b.Object.Get<UIElement>() is { Shown: true } e && e.EffectiveOpacity > 0.3f,
         UISlider s => s.Interactable && s.Shown && s.EffectiveOpacity > 0.3f,
         _ => false,

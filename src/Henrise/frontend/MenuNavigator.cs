@@ -61,8 +61,11 @@ public sealed class MenuNavigator : Behaviour
         if (dir != Vector2.Zero || press) SetKeyMode(true);
         if (dir != Vector2.Zero)
         {
+            // A button of a row that the mouse lit hands the keys to its row.
+            if (selected != null && selected is not FocusRow && open.RowOf(selected) is { } row) Select(row);
             if (selected == null) Select(First(open));
             else if (selected is UISlider s && dir.Y == 0f) Nudge(s, dir.X);
+            else if (selected is FocusRow r && dir.Y == 0f) r.Browse(dir.X);
             else Select(Neighbour(open, selected, dir) ?? selected);
         }
         if (press)
@@ -70,6 +73,7 @@ public sealed class MenuNavigator : Behaviour
             selected ??= First(open);
             Select(selected);
             if (selected is UIButton b) UiSystem.Activate(b, Log);
+            else if (selected is FocusRow r) r.Confirm();
         }
         if (ring?.Get<UIElement>() is { } glow) glow.Opacity = 0.7f + 0.3f * MathF.Sin(Time.UnscaledTime * 6f);
     }
@@ -139,7 +143,7 @@ public sealed class MenuNavigator : Behaviour
 
     static Vector2 Centre(Component c)
     {
-        var e = c as UIElement ?? c.Object.Get<UIElement>();
+        var e = c as UIElement ?? (c as FocusRow)?.area ?? c.Object.Get<UIElement>();
         if (e == null) return Vector2.Zero;
         var (min, size) = e.CanvasRect;
         return min + size / 2f;
@@ -178,7 +182,8 @@ public sealed class MenuNavigator : Behaviour
     {
         var hit = Engine.Ui.HitTest(input.PointerPosition);
         Component? over = hit?.Object.Get<UIButton>() ?? (Component?)(hit as UISlider);
-        if (over != null && !InGroup(open, over)) over = null;
+        // The buttons of a row light one by one under the mouse.
+        if (over != null && !InGroup(open, over) && (over is not UIButton rowButton || open.RowOf(rowButton) == null || !FocusGroup.Usable(rowButton))) over = null;
         if (over == null && open.AlwaysLit) over = First(open);
         if (over == selected && ring != null && ring.ActiveSelf == (over != null)) return;
         Select(over);

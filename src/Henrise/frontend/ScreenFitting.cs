@@ -5,7 +5,11 @@ namespace Henrise.Frontend;
 
 /// <summary>
 /// Fits the UI to the screen: a tablet (diagonal above 6.5 inches and an aspect ratio below 2) gets
-/// a wider reference width, so every element is drawn a little smaller.
+/// a wider reference width, so every element is drawn a little smaller. In a desktop window the
+/// game's own view is measured instead of the monitor (a monitor is always "a tablet" by size, and
+/// the interface came out at 72 % in every window): the wider width only when the view's height is
+/// less than 1.6 times its width; a portrait window gets the phone layout. The window can change its
+/// shape, so the fit follows it.
 /// </summary>
 public sealed class AspectRatioController : Behaviour
 {
@@ -18,7 +22,14 @@ public sealed class AspectRatioController : Behaviour
     static Display screen = new();
     static Log? log;
 
-    public bool IsTablet => DeviceDiagonalSizeInInches() > 6.5f && AspectRatio < 2f;
+    /// <summary>A view whose height is less than this many times its width counts as wide.</summary>
+    public const float WideViewRatio = 1.6f;
+
+    int fittedWidth, fittedHeight;
+
+    public bool IsTablet => HasView ? screen.ViewHeight < WideViewRatio * screen.ViewWidth : DeviceDiagonalSizeInInches() > 6.5f && AspectRatio < 2f;
+
+    static bool HasView => screen.ViewWidth > 0 && screen.ViewHeight > 0;
 
     public static float AspectRatio => Ratio(screen.Width, screen.Height);
 
@@ -46,6 +57,18 @@ public sealed class AspectRatioController : Behaviour
             Log.Line("Canvas scaler reference isn't assigned, please do so in editor");
             return;
         }
-        CanvasScalerReference.ReferenceWidth = IsTablet ? tabletReferenceWidth : phoneReferenceWidth;
+        Fit();
+    }
+
+    public override void Tick()
+    {
+        if (CanvasScalerReference != null && HasView && (screen.ViewWidth != fittedWidth || screen.ViewHeight != fittedHeight)) Fit();
+    }
+
+    void Fit()
+    {
+        fittedWidth = screen.ViewWidth;
+        fittedHeight = screen.ViewHeight;
+        CanvasScalerReference!.ReferenceWidth = IsTablet ? tabletReferenceWidth : phoneReferenceWidth;
     }
 }

@@ -18,7 +18,12 @@ sealed class ClimbRig : IDisposable
     public ClimbRig(Options? options = null, string? dataDir = null, bool start = true)
     {
         Game = new GameHarness(options: options, dataDir: dataDir);
-        if (start) Henrise.Core.Game.started = true;
+        if (!start) return;
+        Henrise.Core.Game.started = true;
+        // The in-game interface is up and the hatch button has faded in, so a press on it reaches it.
+        foreach (var root in Engine.Roots)
+            if ((root.Name == "OnGame" ? root : root.FindChild("OnGame")) is { } hud) hud.SetActive(true);
+        Game.Find("EggButton").Require<UIImage>().Opacity = 1f;
     }
 
     public Engine Engine => Game.Engine;

@@ -14,12 +14,12 @@ public class SkinTests
     static string SkinOf(ClimbRig rig) => rig.Chicken.FindChild("Body")!.Require<SpriteRenderer>().Look!.Name;
     static string Look(int slot) => ChickenLooks.For(ChickenLooks.Slots[slot]).Name;
 
-    static ClimbRig WithPrefs(string? prefs)
+    static ClimbRig WithPrefs(string? prefs, bool start = true)
     {
         var dir = Path.Combine(Path.GetTempPath(), "henrise-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         if (prefs != null) File.WriteAllText(Path.Combine(dir, Preferences.FileName), prefs);
-        return new ClimbRig(dataDir: dir);
+        return new ClimbRig(dataDir: dir, start: start);
     }
 
     [Theory]
@@ -30,7 +30,8 @@ public class SkinTests
     [InlineData("lastSkin=-1\n", 0)]
     public void The_remembered_skin_is_spawned_and_one_chicken_remains_under_the_holder(string? prefs, int slot)
     {
-        using var rig = WithPrefs(prefs);
+        // On the menu, before any run: the run's start would swap a skin not owned for the hen.
+        using var rig = WithPrefs(prefs, start: false);
         rig.Game.Step();
         Assert.Single(rig.Engine.FindAllWithTag("Player"));
         rig.Game.Step();

@@ -56,6 +56,10 @@ public class CommandLineTests
         { "--screenshot a.png --screenshot-height 8", "--screenshot-height needs a whole number from 16 to 4096." },
         { "--screenshot a.png --screenshot-height 1920x1080", "--screenshot-height needs a whole number from 16 to 4096." },
         { "--screenshot-height 1920", "--screenshot-height goes with --screenshot FILE." },
+        { "--seed=", "--seed needs a whole number." },
+        { "--headless=yes", "--headless takes no value." },
+        { "--version=2", "--version takes no value." },
+        { "--fast=1", "Unknown option --fast." },
         { "--fast", "Unknown option --fast." },
         { "--fast-forward 0", "--fast-forward needs a whole number above 0." },
         { "level2", "Unexpected argument level2." },
@@ -85,5 +89,24 @@ public class CommandLineTests
         Assert.Equal(0.5f, o.Volume);
         Assert.Equal(7200, o.Frames); // headless runs stop after a minute unless told
         Assert.Equal(240, Options.Parse(new[] { "--frames", "240" }, out _)!.Frames);
+    }
+
+    // --flag=value reads as --flag value; after '=' the value is taken as written.
+    [Theory]
+    [InlineData("--seed=-4 --frames=240", "--seed -4 --frames 240")]
+    [InlineData("--data-dir=/tmp/a=b --volume=0.5", "--data-dir /tmp/a=b --volume 0.5")]
+    [InlineData("--report=--r.json --headless --verbose", null)]
+    public void A_value_can_follow_an_equals_sign(string joined, string? spaced)
+    {
+        var o = Options.Parse(joined.Split(' '), out var error);
+        Assert.True(o != null, error);
+        if (spaced == null)
+        {
+            Assert.Equal("--r.json", o.ReportFile);
+            Assert.True(o.Headless && o.Verbose);
+            return;
+        }
+        var p = Options.Parse(spaced.Split(' '), out _)!;
+        Assert.Equal((p.Seed, p.Frames, p.DataDir, p.Volume), (o.Seed, o.Frames, o.DataDir, o.Volume));
     }
 }

@@ -94,4 +94,49 @@ public class UiTests
         Tap(engine, new Vector2(540, 960), new Vector2(540, 960));
         Assert.Equal("play", copyMenu.Journal.ToString());
     }
+
+    public enum Unseen { None, FadedOut, Dimmed, InvisibleCatcher, PanelFaded, PanelHidden, SlidOffPanel, PanelSlidOff }
+
+    [Theory]
+    // what happened to the Shop button (on top of Play's right half), or to the panel it sits on → who a press there reaches
+    [InlineData(Unseen.None, "shop")]
+    [InlineData(Unseen.FadedOut, "play")]          // a widget that faded out leaves the press to what lies below
+    [InlineData(Unseen.Dimmed, "shop")]            // a dimmed one (a quarter) is still there
+    [InlineData(Unseen.InvisibleCatcher, "shop")]  // a see-through press catcher by design
+    [InlineData(Unseen.PanelFaded, "play")]
+    [InlineData(Unseen.PanelHidden, "play")]
+    [InlineData(Unseen.SlidOffPanel, "play")]      // moved off its panel by an animation, wherever it ended
+    [InlineData(Unseen.PanelSlidOff, "play")]
+    public void Faded_hidden_and_slid_off_widgets_take_no_presses(Unseen what, string heard)
+    {
+        var (engine, menu, _, shop) = Setup();
+        var canvas = engine.Find("Canvas")!;
+        var outer = engine.Create("Frame", canvas);
+        outer.Add(new UIImage(null, new Vector2(1080, 1920)));
+        var panel = engine.Create("Panel", outer);
+        var face = panel.Add(new UIImage(null, new Vector2(1080, 1000)));
+        shop.SetParent(panel);
+        var button = shop.Get<UIImage>()!;
+        switch (what)
+        {
+            case Unseen.FadedOut: button.Opacity = 0f; break;
+            case Unseen.Dimmed: button.Tint = Color.White.WithAlpha(0.25f); break;
+            case Unseen.InvisibleCatcher: button.Tint = Color.Clear; button.CatchesUnseen = true; break;
+            case Unseen.PanelFaded: face.Opacity = 0f; break;
+            case Unseen.PanelHidden: face.Enabled = false; break;
+            case Unseen.SlidOffPanel:
+                // Its middle below the panel's edge while its top still covers the press point.
+                button.Size = new Vector2(400, 1200);
+                shop.LocalPosition = new Vector2(300, 560);
+                break;
+            case Unseen.PanelSlidOff:
+                // The panel's middle off its frame, its top edge still over the press point.
+                face.Size = new Vector2(1080, 2000);
+                panel.LocalPosition = new Vector2(0, 1000);
+                shop.LocalPosition = new Vector2(300, -1000);
+                break;
+        }
+        Tap(engine, new Vector2(700, 960), new Vector2(700, 960));
+        Assert.Equal("down, up, " + heard, menu.Journal.ToString());
+    }
 }

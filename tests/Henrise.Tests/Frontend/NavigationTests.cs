@@ -27,8 +27,10 @@ public class NavigationTests
         Assert.Equal("PlayButton", nav.Selected!.Object.Name);
         Assert.True(nav.Selected.Object.FindChild("FocusRing")!.ActiveSelf);
         f.Press(Key.Down);
-        f.Press(Key.Right);
         Assert.Equal("MusicButton", nav.Selected!.Object.Name);
+        f.Press(Key.Right);
+        Assert.Equal("QuitButton", nav.Selected!.Object.Name);
+        f.Press(Key.Left);
         f.Press(Key.Left);
         Assert.Equal("CreditsButton", nav.Selected!.Object.Name);
         f.Press(Key.Enter);

@@ -72,6 +72,11 @@ public class PauseTests
         f.Engine.NotifyPause(true);
         f.Game.Step();
         Assert.False(Game.paused);
+        // On the menu, Esc asks to quit instead; a second Esc stays.
+        var quit = f.Engine.FindBehaviour<QuitPrompt>()!;
+        Assert.True(quit.Asking);
+        f.Press(Key.Escape);
+        Assert.False(quit.Asking);
         f.Click("PlayButton");
         f.Game.Seconds(1f);
         Assert.True(Game.paused);

@@ -234,6 +234,16 @@ public class ShooterTests
         Assert.NotEqual(0f, camera.LocalPosition.X);
         r.Seconds(0.3f);
         Assert.Equal(0f, camera.LocalPosition.X);
+
+        // Pieces landing together give one shake, and the camera comes back to its place.
+        crate.Position = new Vector2(0f, -3f);
+        var second = r.E.Clone(crate, new Vector2(1f, -3f));
+        r.Frames(3);
+        crate.Position = new Vector2(0f, 5f);
+        r.Frames(1);
+        second.Position = new Vector2(1f, 5f);
+        r.Seconds(0.5f);
+        Assert.Equal(0f, camera.LocalPosition.X);
         crate.Position = new Vector2(0f, 10f);
         r.Frames(3);
         Assert.False(stone.Enabled);

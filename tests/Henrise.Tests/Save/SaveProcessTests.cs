@@ -8,6 +8,7 @@ namespace Henrise.Tests.Save;
 /// <summary>The built program, run headless in its own process against a data folder of its own.</summary>
 public class SaveProcessTests
 {
+    /// <summary>Runs the game; gives its exit code and its errors followed by the session's log file.</summary>
     static (int code, string stderr) RunGame(string dataDir, params string[] extra)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Henrise.dll");
@@ -18,7 +19,8 @@ public class SaveProcessTests
         var stderr = p.StandardError.ReadToEndAsync();
         _ = p.StandardOutput.ReadToEndAsync();
         if (!p.WaitForExit(120_000)) { p.Kill(entireProcessTree: true); throw new TimeoutException("the game did not stop"); }
-        return (p.ExitCode, stderr.Result);
+        string log = Path.Combine(dataDir, "henrise.log");
+        return (p.ExitCode, stderr.Result + (File.Exists(log) ? File.ReadAllText(log) : ""));
     }
 
     /// <summary>The best score the run reported at exit.</summary>
@@ -86,7 +88,8 @@ public class SaveProcessTests
         {
             var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Henrise.dll"));
-            foreach (var a in new[] { "--headless", "--autoplay", "--frames", "100000000", "--data-dir", t.Dir }) start.ArgumentList.Add(a);
+            // --verbose: the save lines are diagnostics, shown on the terminal only when asked for.
+            foreach (var a in new[] { "--headless", "--autoplay", "--verbose", "--frames", "100000000", "--data-dir", t.Dir }) start.ArgumentList.Add(a);
             using (var p = Process.Start(start)!)
             using (var saving = new ManualResetEventSlim())
             {

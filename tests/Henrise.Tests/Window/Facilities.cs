@@ -28,7 +28,7 @@ public static class Facilities
         return null;
     }
 
-    static bool OnPath(string tool)
+    public static bool OnPath(string tool)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
             if (dir.Length > 0 && File.Exists(Path.Combine(dir, tool))) return true;
@@ -74,6 +74,39 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     {
         if (!Facilities.HasDisplay && !Facilities.Ci)
             Skip = "No display (DISPLAY is unset): run under xvfb-run, or .ci/run.";
+    }
+}
+
+/// <summary>A test that needs a display and PulseAudio (a server with a null sink answers).</summary>
+public sealed class SoundFactAttribute : FactAttribute
+{
+    public SoundFactAttribute()
+    {
+        if (Facilities.Ci) return;
+        if (!Facilities.HasDisplay) Skip = "No display (DISPLAY is unset): run under xvfb-run, or .ci/run.";
+        else if (Facilities.SoundProblem is { } why) Skip = $"No sound to record: {why}.";
+    }
+}
+
+/// <summary>A test that sends real X input to the window with xdotool (under a display).</summary>
+public sealed class XInputFactAttribute : FactAttribute
+{
+    public XInputFactAttribute()
+    {
+        if (Facilities.Ci) return;
+        if (!Facilities.HasDisplay) Skip = "No display (DISPLAY is unset): run under xvfb-run, or .ci/run.";
+        else if (!Facilities.OnPath("xdotool")) Skip = "xdotool is not installed (apt-get install xdotool, as .ci/run does).";
+    }
+}
+
+/// <summary>A table test that sends real X input to the window with xdotool (under a display).</summary>
+public sealed class XInputTheoryAttribute : TheoryAttribute
+{
+    public XInputTheoryAttribute()
+    {
+        if (Facilities.Ci) return;
+        if (!Facilities.HasDisplay) Skip = "No display (DISPLAY is unset): run under xvfb-run, or .ci/run.";
+        else if (!Facilities.OnPath("xdotool")) Skip = "xdotool is not installed (apt-get install xdotool, as .ci/run does).";
     }
 }
 

@@ -32,6 +32,21 @@ public sealed class GameProcess
     /// <paramref name="set"/> gives ones to set.</summary>
     public static GameProcess Run(IEnumerable<string> args, string[]? unset = null, Dictionary<string, string>? set = null, int timeoutMs = 60_000)
     {
+        using var p = Start(args, unset, set);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutMs))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Henrise {string.Join(' ', args)} did not finish in {timeoutMs} ms.");
+        }
+        p.WaitForExit();
+        return new GameProcess { ExitCode = p.ExitCode, Stdout = stdout.Result, Stderr = stderr.Result };
+    }
+
+    /// <summary>Starts the program and leaves it running; its output is redirected, for the caller to read.</summary>
+    public static Process Start(IEnumerable<string> args, string[]? unset = null, Dictionary<string, string>? set = null)
+    {
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -43,16 +58,7 @@ public sealed class GameProcess
         foreach (var a in args) info.ArgumentList.Add(a);
         foreach (var name in unset ?? Array.Empty<string>()) info.Environment.Remove(name);
         foreach (var (name, value) in set ?? new Dictionary<string, string>()) info.Environment[name] = value;
-        using var p = Process.Start(info)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutMs))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Henrise {string.Join(' ', args)} did not finish in {timeoutMs} ms.");
-        }
-        p.WaitForExit();
-        return new GameProcess { ExitCode = p.ExitCode, Stdout = stdout.Result, Stderr = stderr.Result };
+        return Process.Start(info)!;
     }
 
     public static JsonElement Report(string path) => JsonDocument.Parse(File.ReadAllText(path)).RootElement;

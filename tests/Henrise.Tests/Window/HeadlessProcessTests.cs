@@ -26,6 +26,63 @@ public class HeadlessProcessTests
         Assert.Contains("Cannot write the report", run.Stderr);
     }
 
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--version --headless")]
+    public void The_version_is_printed(string args)
+    {
+        var run = GameProcess.Run(args.Split(' '));
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal("Henrise 0.2.0", run.Stdout.Trim());
+    }
+
+    // The terminal gets what a user needs; the log file gets everything, and the session before
+    // this one is kept beside it.
+    [Fact]
+    public void Diagnostics_go_to_the_log_file_and_the_previous_log_is_kept()
+    {
+        string dir = GameProcess.TempFolder();
+        string log = Path.Combine(dir, "henrise.log");
+        GameProcess Play(params string[] extra) =>
+            GameProcess.Run(["--headless", "--autoplay", "--frames", "1500", "--data-dir", dir, .. extra]);
+
+        var quiet = Play();
+        Assert.True(quiet.ExitCode == 0, quiet.ToString());
+        Assert.Equal("", quiet.Stderr + quiet.Stdout);
+        string first = File.ReadAllText(log);
+        Assert.Contains("Save File Created in", first);
+
+        var failing = Play("--report", Path.Combine(dir, "missing", "r.json"));
+        Assert.True(failing.ExitCode == 1, failing.ToString());
+        Assert.Equal("Cannot write the report", failing.Stderr.Trim()[..23]);
+        Assert.DoesNotContain("Save File Created", failing.Stderr);
+        Assert.Equal(first, File.ReadAllText(log + ".1"));
+        Assert.Contains("Cannot write the report", File.ReadAllText(log));
+
+        var verbose = Play("--verbose");
+        Assert.Contains("Save File Created in", verbose.Stderr);
+        Assert.DoesNotContain("Cannot write the report", File.ReadAllText(log));
+        Assert.Contains("Cannot write the report", File.ReadAllText(log + ".1"));
+    }
+
+    // A recording that cannot be made or kept ends the recording, never the game: the run plays its
+    // frames, writes its report, and fails at the end as an unwritable report does.
+    [Theory]
+    [InlineData("missing/rec.txt", "Cannot record to")]
+    [InlineData("/dev/full", "stopped at frame")]   // a disk that is full from the first line on
+    public void A_recording_that_cannot_be_written_fails_the_run_but_not_the_game(string record, string message)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string dir = GameProcess.TempFolder();
+        string report = Path.Combine(dir, "r.json");
+        var run = GameProcess.Run(["--headless", "--autoplay", "--frames", "3000", "--record", Path.Combine(dir, record),
+            "--report", report, "--data-dir", dir]);
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains(message, run.Stderr);
+        Assert.Equal(3000, GameProcess.Report(report).GetProperty("frames").GetInt32());
+        Assert.True(File.Exists(Path.Combine(dir, "Game.save")), "no exit save\n" + run);
+    }
+
     // A drag, a tap and some keys: recorded while played from a script, then the recording replayed.
     const string Script = """
         # drag the demo's ball, tap the button, press keys
@@ -67,5 +124,42 @@ public class HeadlessProcessTests
         string replayed = Hash("replayed", "--input", recording);
         Assert.Equal(played, replayed);
         if (inputMatters) Assert.NotEqual(Hash("idle"), played);
+    }
+
+    // The built-in player's run, recorded, replays without it: the player draws from a random source
+    // of its own and its objects stay out of the hash. The run meets the death screen and its video
+    // resume, so the player's presses there are in the recording too.
+    [Fact]
+    public void A_recorded_autoplay_run_replays_without_the_player()
+    {
+        string dir = GameProcess.TempFolder();
+        string recording = Path.Combine(dir, "recording.txt");
+        System.Text.Json.JsonElement Play(string name, params string[] extra)
+        {
+            string report = Path.Combine(dir, name + ".json");
+            var run = GameProcess.Run(["--headless", "--frames", "7200", "--seed", "7", "--report", report, "--data-dir", Path.Combine(dir, name), .. extra]);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            return GameProcess.Report(report);
+        }
+
+        var played = Play("played", "--autoplay", "--record", recording);
+        Assert.True(played.GetProperty("deaths").GetInt32() >= 1, "the run never met the death screen");
+        var replayed = Play("replayed", "--input", recording);
+        Assert.Equal(played.GetProperty("stateHash").GetString(), replayed.GetProperty("stateHash").GetString());
+        Assert.Equal(played.GetProperty("eggs").GetInt32(), replayed.GetProperty("eggs").GetInt32());
+    }
+
+    // Quit on the main menu ends the program the usual way: the report is written, the exit code is 0.
+    [Fact]
+    public void Quitting_from_the_main_menu_ends_the_run()
+    {
+        string dir = GameProcess.TempFolder();
+        string script = Path.Combine(dir, "quit.txt");
+        File.WriteAllText(script, "1200 key down Escape\n1202 key up Escape\n1300 key down Right\n1302 key up Right\n1400 key down Enter\n1402 key up Enter\n");
+        string report = Path.Combine(dir, "r.json");
+        var run = GameProcess.Run(["--headless", "--frames", "100000", "--input", script, "--report", report, "--data-dir", dir]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.InRange(GameProcess.Report(report).GetProperty("frames").GetInt32(), 1400, 1410);
+        Assert.True(File.Exists(Path.Combine(dir, "Game.save")), run.ToString());
     }
 }

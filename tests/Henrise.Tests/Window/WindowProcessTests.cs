@@ -18,7 +18,7 @@ public class WindowProcessTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), "no screenshot at the given path\n" + run);
-        Assert.DoesNotContain("failed to paint", run.Stderr);
+        Assert.DoesNotContain("failed to paint", File.ReadAllText(Path.Combine(dir, "henrise.log")));
         Assert.Equal(120, GameProcess.Report(Path.Combine(dir, "r.json")).GetProperty("frames").GetInt32());
         var png = Png.Read(shot);
         Assert.True(png.Height > png.Width, $"not portrait: {png.Width}x{png.Height}");
@@ -64,16 +64,34 @@ public class WindowProcessTests
         Assert.Contains("No screenshot was written", run.Stderr);
     }
 
-    // Without X11 the window cannot open (raylib's Linux natives would crash): a message and exit 1.
+    // Without a sound server, the sound libraries have much to say; the terminal gets one line of it.
+    [WindowFact]
+    public void Without_sound_the_terminal_says_so_in_one_line()
+    {
+        string dir = GameProcess.TempFolder();
+        string runtime = Path.Combine(dir, "runtime");   // a runtime folder with no sound server in it
+        Directory.CreateDirectory(runtime);
+        var run = GameProcess.Run(["--demo", "--frames", "60", "--data-dir", dir], set: new() { ["XDG_RUNTIME_DIR"] = runtime });
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var lines = (run.Stdout + run.Stderr).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.All(lines, l => Assert.Equal("No sound device: the game runs silent.", l));
+        Assert.Contains("raylib warning: AUDIO", File.ReadAllText(Path.Combine(dir, "henrise.log")));
+    }
+
+    // Without an X server that answers, the window cannot open (raylib's Linux natives would crash):
+    // a message that names what is missing, and exit 1.
     [Theory]
-    [InlineData(null, "no display found")]
-    [InlineData("wayland-0", "needs XWayland")]
-    public void Without_a_display_it_says_so_and_exits_1(string? wayland, string message)
+    [InlineData(null, null, "no display found")]
+    [InlineData(null, "wayland-0", "needs XWayland")]
+    [InlineData(":65000", null, "\":65000\" (DISPLAY) cannot be opened")]   // no server on that display
+    public void Without_a_display_it_says_so_and_exits_1(string? display, string? wayland, string message)
     {
         if (!OperatingSystem.IsLinux()) return;
         string dir = GameProcess.TempFolder();
-        var run = GameProcess.Run(["--frames", "10", "--data-dir", dir], unset: ["DISPLAY", "WAYLAND_DISPLAY"],
-            set: wayland == null ? null : new() { ["WAYLAND_DISPLAY"] = wayland });
+        var set = new Dictionary<string, string>();
+        if (display != null) set["DISPLAY"] = display;
+        if (wayland != null) set["WAYLAND_DISPLAY"] = wayland;
+        var run = GameProcess.Run(["--frames", "10", "--data-dir", dir], unset: ["DISPLAY", "WAYLAND_DISPLAY"], set: set);
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains(message, run.Stderr);
         Assert.Contains("--headless", run.Stderr);

@@ -21,29 +21,69 @@ public static class ChickenAnimations
     /// at top speed (0.165 s) or HatchTimerAuto of it at normal speed (0.22 s).</summary>
     public const float IdleLength = 0.3f;
 
-    static AnimatorController? controller;
+    /// <summary>How a skin moves: how far it squashes onto the egg and stretches off it, how high it
+    /// hops, how it nods or wobbles while it pushes, how it breathes standing, and how it falls and
+    /// comes back. The hatch's timing is the same for all: only the shapes differ.</summary>
+    public sealed record Motion(
+        float Squash, float Stretch, float Hop, float Nod, float Wobble,
+        float Breath, float BreathPeriod, float Fall, bool Tumble, float Pop);
 
-    public static AnimatorController Controller => controller ??= Make();
+    /// <summary>The hen: a plain, honest squash and hop.</summary>
+    public static readonly Motion HenMotion = new(0.24f, 0.18f, 0.09f, 0f, 0f, 0.03f, 1.5f, -100f, false, 0.5f);
+    /// <summary>The cap: cool about it, a small squash and a nod of the peak.</summary>
+    public static readonly Motion CapMotion = new(0.16f, 0.12f, 0.07f, -7f, 0f, 0.025f, 1.8f, 100f, false, 0.6f);
+    /// <summary>The yellow chick: all bounce, quick breaths, and a tumble when it falls.</summary>
+    public static readonly Motion ChickMotion = new(0.3f, 0.28f, 0.16f, 0f, 0f, 0.045f, 0.9f, -100f, true, 0.3f);
+    /// <summary>The bald one: nervous, it wobbles as it pushes.</summary>
+    public static readonly Motion BaldMotion = new(0.22f, 0.16f, 0.08f, 0f, 7f, 0.03f, 1.1f, -100f, false, 0.5f);
+    /// <summary>The crow: stiff and sharp, a short snap and a lean forward, and it drops like a plank.</summary>
+    public static readonly Motion CrowMotion = new(0.12f, 0.1f, 0.05f, -10f, 0f, 0.015f, 2.2f, -90f, false, 0.7f);
+
+    public static Motion MotionOf(ChickenLooks.Skin skin) => skin.Head switch
+    {
+        ChickenLooks.Head.Cap => CapMotion,
+        ChickenLooks.Head.Tuft => ChickMotion,
+        ChickenLooks.Head.Stem => BaldMotion,
+        ChickenLooks.Head.Crest => CrowMotion,
+        _ => HenMotion,
+    };
+
+    static readonly Dictionary<string, AnimatorController> controllers = new();
+
+    /// <summary>The hen's animator.</summary>
+    public static AnimatorController Controller => For(ChickenLooks.Hen);
+
+    /// <summary>A skin's animator, made once for the process.</summary>
+    public static AnimatorController For(ChickenLooks.Skin skin)
+    {
+        lock (controllers)
+        {
+            if (!controllers.TryGetValue(skin.Name, out var c)) controllers[skin.Name] = c = Make(skin.Name, MotionOf(skin));
+            return c;
+        }
+    }
 
     static Keyframe K(float t, float x, float y, Ease e = Ease.EaseOut) => new(t, new Vector4(x, y, 0, 0), e);
     static Keyframe R(float t, float deg, Ease e = Ease.EaseOut) => new(t, new Vector4(deg, 0, 0, 0), e);
 
     const float Feet = -ClimbContent.FeetBelowCentre;
 
-    static AnimatorController Make()
+    static AnimatorController Make(string name, Motion m)
     {
-        var c = new AnimatorController("chicken");
+        var c = new AnimatorController("chicken-" + name);
         // Idle is short and still: a held button reads its normalised time, so a long idle would
         // hold up the next hatch. The breathing is done by IdleBreath.
         c.State("Idle", IdleLength, loop: true);
-        Hatch(c.State("Hatch", HatchLength), HatchLength);
-        Hatch(c.State("HatchFaster", HatchFasterLength), HatchFasterLength);
+        Hatch(c.State("Hatch", HatchLength), HatchLength, m);
+        Hatch(c.State("HatchFaster", HatchFasterLength), HatchFasterLength, m);
+        // A tumble turns once more on the way down and lands where a plain fall does.
+        float spin = m.Tumble ? -360f : 0f;
         c.State("Death", 0.8f)
             .Animate("Body", TrackProperty.Scale, K(0f, 1f, 1f), K(0.1f, 1.25f, 0.75f), K(0.3f, 0.9f, 1.1f), K(0.5f, 1f, 1f))
-            .Animate("Body", TrackProperty.Rotation, R(0f, 0f), R(0.12f, 0f), R(0.55f, -100f, Ease.EaseIn), R(0.8f, -90f))
+            .Animate("Body", TrackProperty.Rotation, R(0f, 0f), R(0.12f, 0f), R(0.55f, m.Fall + spin, Ease.EaseIn), R(0.8f, m.Fall * 0.9f + spin))
             .Animate("Body", TrackProperty.Position, K(0f, 0f, Feet), K(0.3f, 0f, Feet + 0.35f), K(0.8f, 0.1f, Feet + 0.45f));
         c.State("Revive", 0.5f)
-            .Animate("Body", TrackProperty.Scale, K(0f, 0.5f, 0.5f, Ease.Back), K(0.35f, 1f, 1f))
+            .Animate("Body", TrackProperty.Scale, K(0f, m.Pop, m.Pop, Ease.Back), K(0.35f, 1f, 1f))
             .Animate("Body", TrackProperty.Rotation, R(0f, 0f))
             .Animate("Body", TrackProperty.Position, K(0f, 0f, Feet));
 
@@ -62,16 +102,21 @@ public static class ChickenAnimations
 
     /// <summary>Squash onto the egg, stretch up off it with a small hop, settle; the egg is laid when
     /// the state is left (<see cref="Hatch_Behaviour"/>).</summary>
-    static void Hatch(AnimState s, float len)
+    static void Hatch(AnimState s, float len, Motion m)
     {
         float k = len / HatchLength;
         s.Animate("Body", TrackProperty.Scale,
-                K(0f, 1f, 1f), K(0.09f * k, 1.24f, 0.76f), K(0.2f * k, 0.86f, 1.18f, Ease.EaseInOut),
-                K(0.3f * k, 1.05f, 0.96f, Ease.EaseInOut), K(len, 1f, 1f))
+                K(0f, 1f, 1f), K(0.09f * k, 1f + m.Squash, 1f - m.Squash), K(0.2f * k, 1f - m.Stretch * 0.78f, 1f + m.Stretch, Ease.EaseInOut),
+                K(0.3f * k, 1f + m.Squash * 0.2f, 1f - m.Squash * 0.16f, Ease.EaseInOut), K(len, 1f, 1f))
             .Animate("Body", TrackProperty.Position,
-                K(0f, 0f, Feet), K(0.09f * k, 0f, Feet), K(0.2f * k, 0f, Feet + 0.09f, Ease.EaseIn), K(0.3f * k, 0f, Feet))
-            .Animate("Body", TrackProperty.Rotation, R(0f, 0f))
+                K(0f, 0f, Feet), K(0.09f * k, 0f, Feet), K(0.2f * k, 0f, Feet + m.Hop, Ease.EaseIn), K(0.3f * k, 0f, Feet))
             .With(new Hatch_Behaviour());
+        if (m.Wobble != 0f)
+            s.Animate("Body", TrackProperty.Rotation,
+                R(0f, 0f), R(0.05f * k, m.Wobble, Ease.EaseInOut), R(0.1f * k, -m.Wobble, Ease.EaseInOut),
+                R(0.15f * k, m.Wobble * 0.6f, Ease.EaseInOut), R(0.2f * k, -m.Wobble * 0.4f, Ease.EaseInOut), R(0.3f * k, 0f));
+        else
+            s.Animate("Body", TrackProperty.Rotation, R(0f, 0f), R(0.09f * k, m.Nod), R(0.2f * k, -m.Nod * 0.5f, Ease.EaseInOut), R(0.3f * k, 0f));
     }
 
     static AnimatorController? eggController;

@@ -7,7 +7,9 @@ namespace Henrise.Content.Chicken;
 /// <summary>
 /// The chicken in its five skins, painted on a 256×256 box facing right: a round body with a shade
 /// and a highlight, a big eye, a small beak, stubby wing and legs, and a head piece that gives each
-/// skin its own silhouette (comb, cap, chick tuft, pepper stem, crow crest).
+/// skin its own silhouette (comb, cap, chick tuft, pepper stem, crow crest). Each skin has a face for
+/// standing, for pushing out an egg, for a hit, for dying and for coming back, and a shield tint
+/// painted from its own outline.
 /// </summary>
 public static class ChickenLooks
 {
@@ -17,6 +19,10 @@ public static class ChickenLooks
     static readonly Color Ink = Color.Hex(0x3A2A2E);
 
     public enum Head { Comb, Cap, Tuft, Stem, Crest }
+
+    /// <summary>The faces, in the order of the body sprite's variants.</summary>
+    public enum Face { Idle, Hatch, Hit, Death, Revive }
+    public const int Faces = 5;
 
     public sealed record Skin(
         string Name, Color Body, Color Shade, Color Wing, Color Beak, Color Legs,
@@ -38,9 +44,26 @@ public static class ChickenLooks
 
     static readonly LookSet looks = new();
 
-    public static Look For(Skin skin) => looks.Get("chicken-" + skin.Name, Size, Size, p => Paint(p, skin));
+    /// <summary>The standing look of a skin.</summary>
+    public static Look For(Skin skin) => looks.Get("chicken-" + skin.Name, Size, Size, p => Paint(p, skin, Face.Idle));
 
-    static void Paint(IPainter p, Skin s)
+    public static Look For(Skin skin, Face face) =>
+        face == Face.Idle ? For(skin) : looks.Get($"chicken-{skin.Name}-{face}", Size, Size, p => Paint(p, skin, face));
+
+    /// <summary>The shield's tint for a skin: its own outline in a cool blue (shown see-through over the
+    /// chicken) inside a paler glow a little larger than the chicken.</summary>
+    public static Look ShieldTint(Skin skin) => looks.Get("chicken-shield-" + skin.Name, Size, Size, p =>
+    {
+        var centre = new Vector2(132, 150);
+        Paint(new Silhouette(p, Color.Hex(0xE6F7FF), centre, 1.1f), skin, Face.Idle);
+        Paint(new Silhouette(p, Color.Hex(0x8FD0FF), centre, 1.04f), skin, Face.Idle);
+        Paint(new Silhouette(p, Color.Hex(0x4FA3F7), centre, 1f), skin, Face.Idle);
+        // A glint, as on a polished shell.
+        p.Ellipse(92, 104, 30, 13, Color.White.WithAlpha(0.8f));
+        p.Circle(206, 206, 6, Color.White.WithAlpha(0.7f));
+    });
+
+    static void Paint(IPainter p, Skin s, Face face)
     {
         // Legs first, so the body overlaps their tops.
         Leg(p, 108, s.Legs);
@@ -52,7 +75,8 @@ public static class ChickenLooks
         if (s.Head == Head.Tuft) Tuft(p, s);
 
         // Body: a faint light rim (reads on dark backgrounds), outline, shade, base, highlight.
-        p.Ellipse(128, 150, 88 + O + 5, 78 + O + 5, Color.White.WithAlpha(0.22f));
+        // The crow's is brighter: a dark bird must still stand out from the dusk forest.
+        p.Ellipse(128, 150, 88 + O + 5, 78 + O + 5, Color.White.WithAlpha(s.Head == Head.Crest ? 0.4f : 0.22f));
         p.Ellipse(128, 150, 88 + O, 78 + O, Ink);
         p.Ellipse(128, 150, 88, 78, s.Shade);
         p.Ellipse(121, 142, 80, 69, s.Body);
@@ -70,12 +94,74 @@ public static class ChickenLooks
         if (s.Head == Head.Stem) Stem(p, s.HeadColor);
         if (s.Head == Head.Cap) Cap(p, s.HeadColor);
 
-        Beak(p, s.Beak);
+        Beak(p, s.Beak, open: face is Face.Hit or Face.Death or Face.Revive);
         if (s.Wattle) { p.Ellipse(198, 168, 9 + O * 0.6f, 12 + O * 0.6f, Ink); p.Ellipse(198, 168, 9, 12, Color.Hex(0xE8473A)); }
-        Eye(p, s);
-        // Cheek.
-        if (s.Head != Head.Crest) p.Ellipse(180, 150, 11, 7, Color.Hex(0xFF7A8A, 0.45f));
+        Eye(p, s, face);
+        // Cheek: rosier while it pushes.
+        if (s.Head != Head.Crest || face == Face.Hatch)
+            p.Ellipse(180, 150, face == Face.Hatch ? 15 : 11, face == Face.Hatch ? 9 : 7, Color.Hex(0xFF6A7A, face == Face.Hatch ? 0.7f : 0.45f));
         if (s.Head == Head.Stem) { p.Ellipse(112, 88, 24, 11, Color.White.WithAlpha(0.6f)); p.Circle(96, 96, 4, Color.White.WithAlpha(0.8f)); } // bald shine
+        Extras(p, s, face);
+    }
+
+    /// <summary>What goes round the chicken with a face: effort marks, the star of a hit, the twinkles
+    /// of coming back.</summary>
+    static void Extras(IPainter p, Skin s, Face face)
+    {
+        switch (face)
+        {
+            case Face.Hatch:
+                // Effort marks behind the head.
+                p.Line(new Vector2(60, 70), new Vector2(46, 54), 6f, Ink);
+                p.Line(new Vector2(78, 58), new Vector2(72, 38), 6f, Ink);
+                break;
+            case Face.Hit:
+                // A bonk on the head: a star and the lines of the knock.
+                Spark(p, new Vector2(212, 66), 26f, Color.Hex(0xFFD94A));
+                p.Line(new Vector2(178, 40), new Vector2(170, 22), 6f, Ink);
+                p.Line(new Vector2(240, 96), new Vector2(252, 104), 6f, Ink);
+                p.Line(new Vector2(238, 40), new Vector2(250, 28), 6f, Ink);
+                break;
+            case Face.Revive:
+                Twinkle(p, new Vector2(40, 60), 16f);
+                Twinkle(p, new Vector2(222, 60), 12f);
+                Twinkle(p, new Vector2(30, 178), 10f);
+                break;
+        }
+    }
+
+    /// <summary>A jagged impact star.</summary>
+    static void Spark(IPainter p, Vector2 c, float r, Color fill)
+    {
+        Span<Vector2> pts = stackalloc Vector2[16];
+        for (int i = 0; i < 16; i++)
+        {
+            float a = i * MathF.PI / 8f;
+            float d = (i % 2 == 0 ? r : r * 0.45f) + O * 0.5f;
+            pts[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * d;
+        }
+        // A star is not convex: draw it as eight thin triangles round a disc.
+        p.Circle(c.X, c.Y, r * 0.5f + O * 0.5f, Ink);
+        for (int i = 0; i < 16; i += 2)
+            p.Triangle(pts[i], pts[(i + 15) % 16], pts[(i + 1) % 16], Ink);
+        p.Circle(c.X, c.Y, r * 0.45f, fill);
+        for (int i = 0; i < 16; i += 2)
+        {
+            var tip = c + (pts[i] - c) * 0.78f;
+            var l = c + (pts[(i + 15) % 16] - c) * 0.7f;
+            var rr = c + (pts[(i + 1) % 16] - c) * 0.7f;
+            p.Triangle(tip, l, rr, fill);
+        }
+    }
+
+    /// <summary>A four-pointed twinkle.</summary>
+    static void Twinkle(IPainter p, Vector2 c, float r)
+    {
+        var gold = Color.Hex(0xFFE27A);
+        p.Polygon(stackalloc Vector2[] { c + new Vector2(0, -r - 4), c + new Vector2(r * 0.3f + 3, 0), c + new Vector2(0, r + 4), c + new Vector2(-r * 0.3f - 3, 0) }, Ink);
+        p.Polygon(stackalloc Vector2[] { c + new Vector2(-r - 4, 0), c + new Vector2(0, -r * 0.3f - 3), c + new Vector2(r + 4, 0), c + new Vector2(0, r * 0.3f + 3) }, Ink);
+        p.Polygon(stackalloc Vector2[] { c + new Vector2(0, -r), c + new Vector2(r * 0.25f, 0), c + new Vector2(0, r), c + new Vector2(-r * 0.25f, 0) }, gold);
+        p.Polygon(stackalloc Vector2[] { c + new Vector2(-r, 0), c + new Vector2(0, -r * 0.25f), c + new Vector2(r, 0), c + new Vector2(0, r * 0.25f) }, gold);
     }
 
     static void Leg(IPainter p, float x, Color c)
@@ -194,8 +280,19 @@ public static class ChickenLooks
         p.Line(new Vector2(x, y - 10), new Vector2(x, y + 10), 4f, Color.White.WithAlpha(0.8f));
     }
 
-    static void Beak(IPainter p, Color c)
+    static void Beak(IPainter p, Color c, bool open = false)
     {
+        if (open)
+        {
+            // Agape: one outline round both jaws, the mouth dark between them.
+            Span<Vector2> rim = stackalloc Vector2[] { new(188, 120), new(240, 132), new(230, 166), new(188, 170) };
+            Expand(rim, O * 0.8f);
+            p.Polygon(rim, Ink);
+            p.Polygon(stackalloc Vector2[] { new(190, 138), new(226, 146), new(190, 156) }, Color.Hex(0x8C2A2A));
+            p.Polygon(stackalloc Vector2[] { new(190, 122), new(236, 133), new(190, 140) }, c);
+            p.Polygon(stackalloc Vector2[] { new(190, 154), new(226, 162), new(190, 166) }, c.Shade(-0.18f));
+            return;
+        }
         Span<Vector2> outer = stackalloc Vector2[] { new(190, 128), new(236, 143), new(190, 160) };
         Expand(outer, O);
         p.Polygon(outer, Ink);
@@ -205,14 +302,60 @@ public static class ChickenLooks
         p.Polygon(top, c);
     }
 
-    static void Eye(IPainter p, Skin s)
+    static void Eye(IPainter p, Skin s, Face face)
     {
         bool crow = s.Head == Head.Crest;
+        var white = crow ? Color.Hex(0xFFD94A) : Color.White;
+        switch (face)
+        {
+            case Face.Hatch:
+                // Squeezed shut with the effort: a thick arc bowing up.
+                InkArc(p, 162, 124, 17, 200f, 340f, 8f);
+                if (crow) p.Line(new Vector2(138, 96), new Vector2(184, 104), 7f, Ink);
+                return;
+            case Face.Hit:
+                // A wince: the eye screwed up into a point toward the beak.
+                p.Line(new Vector2(146, 100), new Vector2(176, 116), 8f, Ink);
+                p.Line(new Vector2(176, 116), new Vector2(146, 132), 8f, Ink);
+                return;
+            case Face.Death:
+                p.Circle(162, 116, 23 + O * 0.8f, Ink);
+                p.Circle(162, 116, 23, white.Shade(-0.08f));
+                p.Line(new Vector2(150, 104), new Vector2(174, 128), 7f, Ink);
+                p.Line(new Vector2(174, 104), new Vector2(150, 128), 7f, Ink);
+                return;
+            case Face.Revive:
+                // Wide awake: a bigger pupil with a star of light in it.
+                p.Circle(162, 116, 25 + O * 0.8f, Ink);
+                p.Circle(162, 116, 25, white);
+                p.Circle(166, 117, 15, s.Iris);
+                p.Circle(172, 110, 5.5f, Color.White);
+                p.Circle(160, 124, 3f, Color.White);
+                return;
+        }
         p.Circle(162, 116, 23 + O * 0.8f, Ink);
-        p.Circle(162, 116, 23, crow ? Color.Hex(0xFFD94A) : Color.White);
+        p.Circle(162, 116, 23, white);
         p.Circle(168, 118, 12, s.Iris);
         p.Circle(173, 112, 4.5f, Color.White);
         if (crow) p.Line(new Vector2(138, 92), new Vector2(184, 100), 7f, Ink); // a stern brow
+    }
+
+    /// <summary>An ink arc from line pieces (degrees, 0 pointing right, y down).</summary>
+    static void InkArc(IPainter p, float cx, float cy, float r, float from, float to, float thickness)
+    {
+        const int pieces = 10;
+        float step = (to - from) / pieces * (MathF.PI / 180f);
+        float a = from * (MathF.PI / 180f);
+        var last = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+        p.Circle(last.X, last.Y, thickness / 2f, Ink);
+        for (int i = 1; i <= pieces; i++)
+        {
+            a += step;
+            var next = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+            p.Line(last, next, thickness, Ink);
+            p.Circle(next.X, next.Y, thickness / 2f, Ink);
+            last = next;
+        }
     }
 
     /// <summary>Pushes a convex outline outwards from its centre by <paramref name="by"/>.</summary>
@@ -229,15 +372,52 @@ public static class ChickenLooks
         }
     }
 
-    // ---- the shield's tint and the potion's bubble -----------------------------------------------
-
-    public static readonly Look ShieldGlow = new("chicken-shield", 256, 256, p =>
+    /// <summary>Paints only the outline of what it is given: every opaque shape in one colour, scaled
+    /// about a centre; see-through touches (highlights, rims) are left out.</summary>
+    sealed class Silhouette(IPainter inner, Color fill, Vector2 centre, float scale) : IPainter
     {
-        p.Circle(128, 140, 124, Color.Hex(0x4FA3F7, 0.18f));
-        p.Ring(128, 140, 118, 10, Color.Hex(0x8FD0FF, 0.85f));
-        p.Ring(128, 140, 104, 4, Color.Hex(0x4FA3F7, 0.6f));
-        p.Ellipse(80, 70, 26, 14, Color.White.WithAlpha(0.55f));
-    });
+        Vector2 P(float x, float y) => centre + (new Vector2(x, y) - centre) * scale;
+        Vector2 P(Vector2 v) => centre + (v - centre) * scale;
+        static bool Solid(Color c) => c.A >= 0.99f;
+
+        public void Rect(float x, float y, float w, float h, Color c, float radius = 0f)
+        {
+            if (!Solid(c)) return;
+            var at = P(x, y);
+            inner.Rect(at.X, at.Y, w * scale, h * scale, fill, radius * scale);
+        }
+
+        public void Ellipse(float cx, float cy, float rx, float ry, Color c)
+        {
+            if (!Solid(c)) return;
+            var at = P(cx, cy);
+            inner.Ellipse(at.X, at.Y, rx * scale, ry * scale, fill);
+        }
+
+        public void Polygon(ReadOnlySpan<Vector2> points, Color c)
+        {
+            if (!Solid(c)) return;
+            Span<Vector2> moved = stackalloc Vector2[points.Length];
+            for (int i = 0; i < points.Length; i++) moved[i] = P(points[i]);
+            inner.Polygon(moved, fill);
+        }
+
+        public void Line(Vector2 a, Vector2 b, float thickness, Color c)
+        {
+            if (Solid(c)) inner.Line(P(a), P(b), thickness * scale, fill);
+        }
+
+        public void Gradient(float x, float y, float w, float h, Color top, Color bottom, float radius = 0f) => Rect(x, y, w, h, top, radius);
+
+        public void Ring(float cx, float cy, float r, float thickness, Color c)
+        {
+            if (!Solid(c)) return;
+            var at = P(cx, cy);
+            inner.Ring(at.X, at.Y, r * scale, thickness * scale, fill);
+        }
+    }
+
+    // ---- the potion's bubble ---------------------------------------------------------------------
 
     public static readonly Look PotionRing = new("chicken-potion-ring", 256, 256, p =>
     {

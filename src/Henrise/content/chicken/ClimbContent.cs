@@ -56,14 +56,14 @@ public static class ClimbContent
 
         var egg = EggTemplate();
         var skins = new SceneObject[ChickenLooks.Slots.Length];
-        for (int i = 0; i < skins.Length; i++) skins[i] = ChickenTemplate(ChickenLooks.Slots[i], egg);
+        for (int i = 0; i < skins.Length; i++) skins[i] = ChickenTemplate(ChickenLooks.Slots[i], i, egg);
         var spawn = new SceneObject("Chicken Spawn") { LocalPosition = SpawnPoint };
-        spawn.Add(new chickenSpawn { allChickens = skins, chicken = ChickenTemplate(ChickenLooks.Hen, egg), root = holder });
+        spawn.Add(new chickenSpawn { allChickens = skins, chicken = ChickenTemplate(ChickenLooks.Hen, 0, egg), root = holder });
         engine.Adopt(spawn);
 
         BuildEggButton(engine, canvas);
         AddReportFields(engine);
-        if (options.Autoplay) engine.Create("AutoClimber").Add<AutoClimber>();
+        if (options.Autoplay) engine.Create(BotObjects.Climber).Add<AutoClimber>();
     }
 
     static void BuildGame(Engine engine)
@@ -144,19 +144,28 @@ public static class ClimbContent
         return block;
     }
 
-    static SceneObject ChickenTemplate(ChickenLooks.Skin skin, SceneObject egg)
+    static SceneObject ChickenTemplate(ChickenLooks.Skin skin, int slot, SceneObject egg)
     {
         var c = new SceneObject("Chicken", "Player");
+        c.Add(new ChickenSkin { slot = slot });
 
         var lift = Child(c, "Lift", Vector2.Zero);
         var body = Child(lift, "Body", new Vector2(0f, -FeetBelowCentre));
-        body.Add(new SpriteRenderer(ChickenLooks.For(skin), new Vector2(ChickenSize, ChickenSize))
+        var size = new Vector2(ChickenSize, ChickenSize);
+        var pivot = new Vector2(0.5f, 6f / ChickenLooks.Size);
+        // One picture per face, in the order ChickenFace picks them. A hatch's squash draws the body up to
+        // 1.3 times its width: each face is painted ahead for that, not in the frame it first squashes.
+        var bodySprite = body.Add(new SpriteRenderer(ChickenLooks.For(skin), size) { Layer = 30, Pivot = pivot });
+        bodySprite.Variants = new Look?[ChickenLooks.Faces];
+        for (int f = 0; f < ChickenLooks.Faces; f++)
         {
-            Layer = 30,
-            Pivot = new Vector2(0.5f, 6f / ChickenLooks.Size),
-        });
-        var tint = Child(body, "Shield", new Vector2(0f, 0.66f));
-        var tintSprite = tint.Add(new SpriteRenderer(ChickenLooks.ShieldGlow, new Vector2(1.75f, 1.75f)) { Layer = 31 });
+            var face = ChickenLooks.For(skin, (ChickenLooks.Face)f);
+            face.NoteUse(size * 1.3f);
+            bodySprite.Variants[f] = face;
+        }
+        // The shield tints the chicken's own outline, lying over it and moving with it.
+        var tint = Child(body, "Shield", Vector2.Zero);
+        var tintSprite = tint.Add(new SpriteRenderer(ChickenLooks.ShieldTint(skin), size) { Layer = 31, Pivot = pivot, Tint = Color.White.WithAlpha(0.55f) });
         var bubble = Child(body, "Potion", new Vector2(0f, 0.66f));
         var sphere = bubble.Add(new SpriteRenderer(ChickenLooks.PotionSphere, new Vector2(1.8f, 1.8f)) { Layer = 32 });
         var ring = Child(bubble, "Potion Ring", Vector2.Zero).Add(new SpriteRenderer(ChickenLooks.PotionRing, new Vector2(1.8f, 1.8f)) { Layer = 33 });
@@ -165,8 +174,10 @@ public static class ClimbContent
         var place = Child(c, "Place", new Vector2(0f, EggStep));
         Child(c, "RespawnPosition", Vector2.Zero);
 
-        var anim = c.Add(new Animator { Controller = ChickenAnimations.Controller });
-        c.Add(new IdleBreath { anim = anim, body = body });
+        var anim = c.Add(new Animator { Controller = ChickenAnimations.For(skin) });
+        var motion = ChickenAnimations.MotionOf(skin);
+        c.Add(new IdleBreath { anim = anim, body = body, amount = motion.Breath, period = motion.BreathPeriod });
+        c.Add(new ChickenFace { anim = anim, body = bodySprite });
         c.Add(new LiftEase { lift = lift });
         var sound = c.Add(new AudioSource { Clip = Sounds.Egg, Volume = 0.7f, Spatial = true });
         c.Add(new Jump { m_egg = egg, where = where, place = place, eggSound = sound });
@@ -250,5 +261,7 @@ public static class ClimbContent
         r.Set("started", () => RunState.started);
         r.Set("deaths", () => RunTally.deaths);
         r.Set("restarts", () => RunTally.restarts);
+        r.Set("skin", () => ChickenSkin.Current(engine));
+        r.Set("owned", () => new[] { chickenSpawn.Owned(0), chickenSpawn.Owned(1), chickenSpawn.Owned(2), chickenSpawn.Owned(3), chickenSpawn.Owned(4) });
     }
 }

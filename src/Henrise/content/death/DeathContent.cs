@@ -53,7 +53,7 @@ public static class DeathContent
 
         if (options.Autoplay)
         {
-            var auto = engine.Create("AutoDeath");
+            var auto = engine.Create(BotObjects.DeathScreen);
             auto.Add(new AutoDodger());
             auto.Add(new AutoDeathScreen
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Henrise.Chicken;
 using Henrise.Content.Sound;
 using Henrise.Frontend;
 using Henrise.Platform;
@@ -32,9 +33,12 @@ public static class FrontendContent
         public Tutorial? Tutorial;
         public UIButton Play = null!, Credits = null!, Back = null!, Music = null!, Gotcha = null!;
         public UIButton PauseButton = null!, Resume = null!, MuteButton = null!, MotionToggle = null!, VibrationToggle = null!;
+        public QuitPrompt QuitPrompt = null!;
+        public UIButton Quit = null!, PauseQuit = null!, QuitConfirm = null!, QuitStay = null!;
         public UIButton[] SensitivityButtons = null!;
         public UISlider MusicSlider = null!, EffectsSlider = null!;
         public UIText ScoreText = null!, BestHud = null!, CoinText = null!;
+        public ShopContent.Parts? Shop;
     }
 
     public static Parts Build(Engine engine, Options options)
@@ -48,6 +52,7 @@ public static class FrontendContent
         }
         var canvas = canvasObj.Require<Canvas>();
         canvasObj.Add(new AspectRatioController { CanvasScalerReference = canvas });
+        engine.Report.Set("uiReferenceWidth", () => canvas.ReferenceWidth);
 
         var parts = new Parts();
         var sounds = engine.Create("FrontendSounds");
@@ -86,6 +91,7 @@ public static class FrontendContent
         BuildMainMenu(engine, canvasObj, parts);
         BuildNote(engine, modal, parts);
         BuildPause(engine, modal, parts, blink, click);
+        BuildQuitPrompt(engine, modal, parts, click);
         parts.Tutorial = BuildTutorial(engine);
 
         var scores = engine.Create("ScoreChanger").Add<ScoreChanger>();
@@ -106,7 +112,7 @@ public static class FrontendContent
         BuildNavigation(engine, canvasObj, parts);
         if (options.Autoplay)
         {
-            var auto = engine.Create("AutoMenu").Add<AutoMenu>();
+            var auto = engine.Create(Henrise.Services.Autoplay.BotObjects.Menus).Add<AutoMenu>();
             auto.play = parts.Play;
             auto.noteButton = parts.Gotcha;
             auto.resume = parts.Resume;
@@ -191,6 +197,8 @@ public static class FrontendContent
     // ---- main menu, icons, score display and credits ---------------------------------------------
 
     static readonly Vector2 Hidden = V(0, -2600);
+    /// <summary>Where the shop waits below the screen, before the menu's entry and once the climb starts.</summary>
+    static readonly Vector2 ShopAway = V(0, 700);
 
     static void BuildMainMenu(Engine e, SceneObject canvas, Parts parts)
     {
@@ -208,6 +216,9 @@ public static class FrontendContent
         // The music follows the climb: the menu theme crossfades into the forest's.
         if (e.FindBehaviour<soundController>() is { } tracks) play.Click.Add(tracks, nameof(soundController.enableCrossFade));
         parts.Play = play;
+
+        // The skin shop stands round the chicken in the roost, under the credits panel that slides over it.
+        if (e.FindBehaviour<chickenSpawn>() is { } spawn) parts.Shop = ShopContent.Build(e, root, spawn);
 
         // Credits sit to the right until the menu slides aside for them.
         var panel = Image(e, "Credits", root, L.Panel(900, 1260), V(900, 1260), V(0.5f, 0.5f), V(1700, 0));
@@ -231,19 +242,24 @@ public static class FrontendContent
         c.State("Intro", 0.55f)
             .Move("Title", V(0, -600), V(0, 0), Ease.Back)
             .Grow("PlayButton", 0.2f, 1f, Ease.Back, 0.15f)
+            .Move("Shop", ShopAway, V(0, 0), Ease.Back, 0.2f)
             .Hold("Credits", V(1700, 0));
-        c.State("Idle", 1f).Hold("Title", V(0, 0)).Hold("PlayButton", V(0, 0)).Hold("Credits", V(1700, 0));
+        c.State("Idle", 1f).Hold("Title", V(0, 0)).Hold("PlayButton", V(0, 0)).Hold("Shop", V(0, 0)).Hold("Credits", V(1700, 0));
         c.State("Start", 0.4f)
             .Move("Title", V(0, 0), V(0, -700), Ease.EaseIn)
             .Move("PlayButton", V(0, 0), V(0, 420), Ease.EaseIn)
-            .Fade("PlayButton", 1f, 0f);
+            .Fade("PlayButton", 1f, 0f)
+            .Move("Shop", V(0, 0), ShopAway, Ease.EaseIn)
+            .Fade("Shop", 1f, 0f);
         c.State("Credits", 0.4f)
             .Move("Title", V(0, 0), V(-1700, 0), Ease.EaseInOut)
             .Move("PlayButton", V(0, 0), V(-1700, 0), Ease.EaseInOut)
+            .Move("Shop", V(0, 0), V(-1700, 0), Ease.EaseInOut)
             .Move("Credits", V(1700, 0), V(0, 0), Ease.EaseInOut);
         c.State("Back", 0.4f)
             .Move("Title", V(-1700, 0), V(0, 0), Ease.EaseInOut)
             .Move("PlayButton", V(-1700, 0), V(0, 0), Ease.EaseInOut)
+            .Move("Shop", V(-1700, 0), V(0, 0), Ease.EaseInOut)
             .Move("Credits", V(0, 0), V(1700, 0), Ease.EaseInOut);
         c.Connect("Intro", "Idle").OnExitTime();
         c.Connect("Intro", "Start").OnTrigger("Start");
@@ -256,12 +272,12 @@ public static class FrontendContent
 
         // The icon row: credits and music.
         var icons = e.Create("MenuIconRow", canvas);
-        var credits = Button(e, "CreditsButton", icons, L.RoundButton(170, L.Blue), V(170, 180), V(0.5f, 0.64f), V(-130, 0), menu, nameof(Menu.CreditsAnim), drop: 10);
+        var credits = Button(e, "CreditsButton", icons, L.RoundButton(170, L.Blue), V(170, 180), V(0.5f, 0.64f), V(-220, 0), menu, nameof(Menu.CreditsAnim), drop: 10);
         Icon(e, credits.Object, L.Info, 80, V(0.5f, 0.47f));
         parts.Credits = credits;
         var menuIcons = parts.Icons = icons.Add<MenuIcons>();
         e.Create("MuteKey").Add(new MuteKey { icons = menuIcons });
-        var music = Button(e, "MusicButton", icons, L.RoundButton(170, L.Orange), V(170, 180), V(0.5f, 0.64f), V(130, 0), menuIcons, nameof(MenuIcons.MusicMute), drop: 10);
+        var music = Button(e, "MusicButton", icons, L.RoundButton(170, L.Orange), V(170, 180), V(0.5f, 0.64f), V(0, 0), menuIcons, nameof(MenuIcons.MusicMute), drop: 10);
         Icon(e, music.Object, L.Note, 84, V(0.5f, 0.47f));
         var slash = Icon(e, music.Object, L.Slash, 96, V(0.5f, 0.47f), default, "Slash");
         slash.Opacity = 0f;
@@ -274,21 +290,22 @@ public static class FrontendContent
         musicAnim.Controller = mc;
         menuIcons.anim = new Animator?[] { musicAnim };
         parts.Music = music;
+        // Quit asks first; its question panel is built with the pause panel, over everything.
+        var quit = Button(e, "QuitButton", icons, L.RoundButton(170, L.Plum), V(170, 180), V(0.5f, 0.64f), V(220, 0), null, null, drop: 10);
+        Icon(e, quit.Object, L.Power, 80, V(0.5f, 0.47f));
+        parts.Quit = quit;
         menu.menuI = icons.Add<Animator>();
-        menu.menuI.Controller = RowSlide("menu-icons", new[] { "CreditsButton", "MusicButton" }, new[] { V(-130, 0), V(130, 0) }, 1500f);
+        menu.menuI.Controller = RowSlide("menu-icons", new[] { "CreditsButton", "MusicButton", "QuitButton" }, new[] { V(-220, 0), V(0, 0), V(220, 0) }, 1500f);
 
         // The score display: best score and bank.
         var scoreRow = e.Create("MenuScore", canvas);
-        var bestPill = Image(e, "BestPill", scoreRow, L.Chip(330, 104), V(330, 104), V(0.5f, 0.3f), V(-185, 0));
+        var bestPill = Image(e, "BestPill", scoreRow, L.Chip(330, 104), V(330, 104), V(0.5f, 0.3f));
         Icon(e, bestPill.Object, L.Crown, 70, V(0.18f, 0.46f));
         Text(e, "BestText", bestPill.Object, "0", 54, V(210, 86), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
         Text(e, "BestCaption", bestPill.Object, "BEST", 40, V(300, 50), V(0.5f, -0.28f), default, Color.Hex(0xFFF4DC), outline: true);
-        var bankPill = Image(e, "BankPill", scoreRow, L.Chip(330, 104), V(330, 104), V(0.5f, 0.3f), V(185, 0));
-        Icon(e, bankPill.Object, L.Bank, 70, V(0.18f, 0.46f));
-        Text(e, "MenuBankText", bankPill.Object, "0", 54, V(210, 86), V(0.62f, 0.46f), default, Color.White);
-        Text(e, "BankCaption", bankPill.Object, "BANK", 40, V(300, 50), V(0.5f, -0.28f), default, Color.Hex(0xFFF4DC), outline: true);
+        // The bank sits with the skin shop, beside its buy button.
         menu.score = scoreRow.Add<Animator>();
-        menu.score.Controller = RowSlide("menu-score", new[] { "BestPill", "BankPill" }, new[] { V(-185, 0), V(185, 0) }, -1200f);
+        menu.score.Controller = RowSlide("menu-score", new[] { "BestPill" }, new[] { V(0, 0) }, -1200f);
     }
 
     /// <summary>A row that rises into place, and slides off by <paramref name="away"/> on "Start" and "Credits".</summary>
@@ -461,10 +478,15 @@ public static class FrontendContent
         parts.MotionToggle = SwitchRow(e, p, ui.Add(new MotionToggle()), "Motion", "Reduce flashing and shake", 1190f, click);
         parts.VibrationToggle = SwitchRow(e, p, ui.Add(new VibrationToggle()), "Vibration", "Vibration", 1318f, click);
 
-        var bank = Image(e, "PauseBank", p, L.Chip(330, 100), V(330, 100), V(0.5f, PanelY(1446)));
+        var bank = Image(e, "PauseBank", p, L.Chip(330, 100), V(330, 100), V(0.5f, PanelY(1446)), V(-190, 0));
         Icon(e, bank.Object, L.Bank, 68, V(0.18f, 0.46f));
         Text(e, "PauseBankText", bank.Object, "0", 52, V(210, 84), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
-        Text(e, "Hint", p, "Esc, P or Start to resume", 34, V(760, 50), V(0.5f, PanelY(1540)), default, L.Ink.WithAlpha(0.55f));
+        // Quit saves and leaves at once: the pause panel is already a deliberate stop.
+        var quit = Button(e, "PauseQuitButton", p, L.Button(320, 120, L.Plum), V(320, 120), V(0.5f, PanelY(1446)), V(190, 0), null, null);
+        Icon(e, quit.Object, L.Power, 60, V(0.22f, 0.46f));
+        Label(e, quit, "Quit", 60, 36f);
+        parts.PauseQuit = quit;
+        Text(e, "Hint", p, "Esc, P or Start to resume", 40, V(760, 56), V(0.5f, PanelY(1540)), default, L.Ink.WithAlpha(0.55f));
 
         var c = new AnimatorController("pause-panel");
         c.State("Hidden", 0.1f).Hold("PausePanel", Hidden).Fade("PauseDim", 0f, 0f);
@@ -479,6 +501,40 @@ public static class FrontendContent
         c.Connect("Close", "Hidden").OnExitTime();
         c.Declare("Mute").Declare("Unmute");
         (pause.pauseUI = ui.Add<Animator>()).Controller = c;
+    }
+
+    /// <summary>The question the main menu's Quit asks: a small panel over a dim, "Stay" first.</summary>
+    static void BuildQuitPrompt(Engine e, SceneObject canvas, Parts parts, AudioSource click)
+    {
+        var ui = e.Create("QuitUI", canvas);
+        var prompt = parts.QuitPrompt = ui.Add<QuitPrompt>();
+        prompt.sfx = click;
+        prompt.sd = e.FindBehaviour<Core.SaveData>();
+        var box = Node(e, "QuitPanel", ui);
+        box.SetActive(false);
+        prompt.panel = box;
+        // The dim takes the presses that miss the panel, so nothing under it is pressed.
+        var dim = Image(e, "QuitDim", box, null, V(4000, 6000), V(0.5f, 0.5f));
+        dim.Tint = L.Night.WithAlpha(0.55f);
+        dim.RaycastTarget = true;
+        var panel = Image(e, "QuitBox", box, L.Panel(820, 560), V(820, 560), V(0.5f, 0.5f));
+        var q = panel.Object;
+        Icon(e, q, L.Power, 90, V(0.5f, 0.17f)).Tint = L.Plum;
+        Text(e, "Question", q, "Quit Henrise?", 80, V(720, 100), V(0.5f, 0.37f), default, L.Ink);
+        Text(e, "QuitNote", q, "Your progress is saved.", 42, V(720, 60), V(0.5f, 0.53f), default, L.Ink.WithAlpha(0.7f));
+        var stay = Button(e, "StayButton", q, L.Button(330, 150, L.Green), V(330, 150), V(0.5f, 0.79f), V(-185, 0), prompt, nameof(QuitPrompt.Stay));
+        Label(e, stay, "Stay", 66);
+        var leave = Button(e, "QuitConfirmButton", q, L.Button(330, 150, L.Plum), V(330, 150), V(0.5f, 0.79f), V(185, 0), prompt, nameof(QuitPrompt.Quit));
+        Icon(e, leave.Object, L.Power, 62, V(0.22f, 0.46f));
+        Label(e, leave, "Quit", 66, 36f);
+        parts.QuitStay = stay;
+        parts.QuitConfirm = leave;
+        parts.Quit.Click.Add(prompt, nameof(QuitPrompt.Ask));
+        parts.PauseQuit.Click.Add(prompt, nameof(QuitPrompt.Quit));
+
+        var c = new AnimatorController("quit-prompt");
+        c.State("Open", 0.25f).Grow("QuitBox", 0.8f, 1f, Ease.Back).Fade("QuitDim", 0f, 1f, 0f, 0.15f);
+        (prompt.anim = box.Add<Animator>()).Controller = c;
     }
 
     /// <summary>A row of the "Comfort" section: a switch with its label, pressed as a whole.</summary>
@@ -612,7 +668,8 @@ public static class FrontendContent
         nav.pauseMenu = parts.Pause;
         var menu = parts.Menu;
         var mainRoots = new SceneObject?[] { parts.Play.Object.Parent, parts.Credits.Object.Parent };
-        nav.groups.Add(Group(parts.Play.Object.Parent!, 0, parts.Play, null, () => !RunState.started, mainRoots, null));
+        // Esc and B on the main menu ask to quit, as its Quit button does.
+        nav.groups.Add(Group(parts.Play.Object.Parent!, 0, parts.Play, parts.Quit, () => !RunState.started, mainRoots, null));
         var menuAnim = menu.anim!;
         nav.groups.Add(Group(menu.panel!, 10, parts.Back, parts.Back, () => menuAnim.IsInState("Credits"), null, null));
         var noteGroup = Group(menu.note!, 30, parts.Gotcha, null, null, null, parts.Gotcha.Object.Parent!.Get<UIImage>());
@@ -622,6 +679,10 @@ public static class FrontendContent
         var pauseGroup = Group(pausePanel, 20, parts.Resume, parts.Resume, () => RunState.paused, null, null);
         pauseGroup.PauseKeysGoBack = true;
         nav.groups.Add(pauseGroup);
+        var prompt = parts.QuitPrompt;
+        var quitGroup = Group(prompt.panel!, 40, parts.QuitStay, parts.QuitStay, () => prompt.Asking, null, null);
+        quitGroup.AlwaysLit = true;   // "Stay" shows as the default answer, whatever opened the question
+        nav.groups.Add(quitGroup);
 
         // The death screens belong to another part of the game; keys and pads walk them too.
         DeathGroup(e, nav, "DeathMenu", "VideoResume", "Decline", "Enter", "Shown");

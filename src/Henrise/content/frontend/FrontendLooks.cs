@@ -172,6 +172,15 @@ public static class FrontendLooks
         p.Rect(43, 46, 14, 42, Color.White, 6);
     });
 
+    /// <summary>The power symbol: an open ring with a bar through its gap (quit).</summary>
+    public static readonly Look Power = new("icon-power", 100, 100, p =>
+    {
+        Arc(p, 50, 56, 36, -55f, 235f, 17, Ink);
+        p.Line(new(50, 8), new(50, 52), 17, Ink);
+        Arc(p, 50, 56, 36, -50f, 230f, 7, Color.White);
+        p.Line(new(50, 13), new(50, 47), 7, Color.White);
+    });
+
     public static readonly Look Speaker = new("icon-speaker", 100, 100, p =>
     {
         Span<Vector2> cone = stackalloc Vector2[] { new(8, 34), new(30, 34), new(56, 10), new(56, 90), new(30, 66), new(8, 66) };

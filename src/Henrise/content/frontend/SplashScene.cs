@@ -87,6 +87,7 @@ public static class SplashScene
         var skip = Image(engine, "SkipArea", splash, null, V(3000, 5000), V(0.5f, 0.5f));
         skip.Tint = Color.Clear;
         skip.RaycastTarget = true;
+        skip.CatchesUnseen = true;
         skip.Object.Add<UIButton>().Click.Add(manager, nameof(SplashScreenManager.SkipSplash));
     }
 }

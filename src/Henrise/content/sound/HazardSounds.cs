@@ -4,8 +4,8 @@ namespace Henrise.Content.Sound;
 
 /// <summary>
 /// The hazards' sounds, short and gentle under the music: a pop for shots, a twang for darts, a hiss
-/// for spits, a bubbly pop for petals, a bony snap for skulls, a hollow hoot for masks, a grind for
-/// sliders and a clatter for trash. Rendered on first use and kept.
+/// for spits, a bubbly pop for petals, a bony snap for skulls, a hollow hoot for masks and a clatter
+/// for trash. Rendered on first use and kept.
 /// </summary>
 public static class HazardSounds
 {
@@ -18,7 +18,6 @@ public static class HazardSounds
     static readonly Lazy<AudioClip> petalPop = Make("petal-pop", PetalPopWave);
     static readonly Lazy<AudioClip> skullSnap = Make("skull-snap", SkullSnapWave);
     static readonly Lazy<AudioClip> maskHoot = Make("mask-hoot", MaskHootWave);
-    static readonly Lazy<AudioClip> grind = Make("slider-grind", GrindWave);
     static readonly Lazy<AudioClip> clatter = Make("trash-clatter", ClatterWave);
 
     /// <summary>The default shot sound ("PetalPopperSFX").</summary>
@@ -28,7 +27,6 @@ public static class HazardSounds
     public static AudioClip PetalPop => petalPop.Value;
     public static AudioClip SkullSnap => skullSnap.Value;
     public static AudioClip MaskHoot => maskHoot.Value;
-    public static AudioClip Grind => grind.Value;
     public static AudioClip Clatter => clatter.Value;
 
     /// <summary>As loud as the other effects at most (see <see cref="Effects.Peak"/>).</summary>
@@ -100,18 +98,6 @@ public static class HazardSounds
         var air = Voice.Of(Osc.Noise, 1, new Adsr(0.05f, 0.2f, 0f, 0.1f), 0.12f);
         air.Cutoff = 1200f;
         Synth.Add(b, 0, 0.1f, air, seed: 8);
-        return Done(b, 0.24f);
-    }
-
-    static float[] GrindWave()
-    {
-        var b = Synth.Buffer(0.5f);
-        var scrape = Voice.Of(Osc.Noise, 1, new Adsr(0.03f, 0.3f, 0.2f, 0.1f), 0.7f);
-        scrape.Cutoff = 1800f;
-        Synth.Add(b, 0, 0.3f, scrape, seed: 31);
-        var tone = Voice.Sweep(Osc.Saw, 140f, 110f, new Adsr(0.03f, 0.3f, 0.2f, 0.1f), 0.2f, 22f, 0.05f);
-        tone.Cutoff = 900f;
-        Synth.Add(b, 0, 0.3f, tone);
         return Done(b, 0.24f);
     }
 

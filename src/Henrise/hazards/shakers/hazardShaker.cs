@@ -13,6 +13,8 @@ public sealed class hazardShaker : Behaviour
 
     public const float ShakeSeconds = 0.15f, ShakeMagnitude = 0.15f;
 
+    Routine? shaking;
+
     public override void OnStart()
     {
         cs = Find("Camera")?.Get<CameraShake>();
@@ -23,6 +25,9 @@ public sealed class hazardShaker : Behaviour
         if (!canShake || cs == null) return;
         var tag = other.Object.Tag;
         if (tag == "Player" || tag == "Egg") return;
-        StartRoutine(cs.Shake(ShakeSeconds, ShakeMagnitude));
+        // One shake at a time: the pieces of one falling pattern come in together, and a shake started
+        // inside another would take the shaken place for the camera's own and leave it off centre.
+        if (shaking is { Running: true }) return;
+        shaking = StartRoutine(cs.Shake(ShakeSeconds, ShakeMagnitude));
     }
 }

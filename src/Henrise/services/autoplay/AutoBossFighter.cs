@@ -25,7 +25,7 @@ public sealed class AutoBossFighter : Behaviour
     /// <summary>How far over a rope's foot the chicken waits (its body then overlaps the rope).</summary>
     public float ropeHover = 0.5f;
     /// <summary>How close under the rat's reach of a gate the chicken may climb while not yet under it.</summary>
-    public float gateMargin = 0.6f;
+    public float gateMargin = 1.2f;
     /// <summary>How near the gate's middle counts as under it.</summary>
     public float gateSlack = 0.45f;
 

@@ -57,10 +57,11 @@ public sealed class AutoClimber : Behaviour
         if (!down)
         {
             if (Input.PointerHeld) return;
+            // The button fades in with the in-game interface: a press before that would reach nothing.
+            var button = Find("EggButton")?.Get<UIElement>();
+            if (button == null || !button.TakesPresses) return;
             if (climb)
             {
-                var button = Find("EggButton")?.Get<UIElement>();
-                if (button == null) return;
                 var (min, size) = button.CanvasRect;
                 pointer = min + size * 0.5f;
             }
@@ -89,7 +90,6 @@ public sealed class AutoClimber : Behaviour
 
         if (chicken == null || Game.rootSpeed <= 0f) return;
         float x = chicken.Position.X;
-
         float target = DodgeSteer != 0f
             ? Math.Clamp(DodgeSteer, -1f, 1f) * DodgeReach
             : WanderReach * MathF.Sin(Time.Time * (2f * MathF.PI / WanderPeriod));

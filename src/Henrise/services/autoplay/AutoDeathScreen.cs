@@ -73,7 +73,6 @@ public sealed class AutoDeathScreen : Behaviour
 
     void Press(UIButton button)
     {
-        waited = 0f;
-        UiSystem.Activate(button, Log);
+        if (BotHand.Press(Engine, button)) waited = 0f;
     }
 }

@@ -1,7 +1,7 @@
 using Henrise.Core;
-using Henrise.Frontend;
 using Henrise.Platform;
 using Henrise.Platform.UI;
+using Henrise.Services.Autoplay;
 
 namespace Henrise.Services;
 
@@ -30,14 +30,7 @@ public sealed class AutoMenu : Behaviour
 
     bool Press(UIButton? button)
     {
-        if (button == null || button.Object.IsRemoved || !FocusGroup.Usable(button)) return false;
-        var image = button.Object.Get<UIElement>();
-        if (image == null) return false;
-        var (min, size) = image.CanvasRect;
-        var at = min + size / 2f;
-        long frame = Time.FrameCount;
-        Input.Enqueue(InputEvent.Pointer(frame, InputKind.PointerDown, at.X, at.Y));
-        Input.Enqueue(InputEvent.Pointer(frame, InputKind.PointerUp, at.X, at.Y));
+        if (!BotHand.Press(Engine, button)) return false;
         idle = 0f;
         return true;
     }

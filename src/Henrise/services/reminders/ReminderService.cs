@@ -211,7 +211,7 @@ public sealed class ReminderService : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException
                                       or InvalidOperationException or FormatException or NullReferenceException or OverflowException)
         {
-            log.Line($"The reminder file {path} cannot be read ({e.Message}); it counts as empty and is written anew at the next change.");
+            log.Error($"The reminder file {path} cannot be read ({e.Message}); it counts as empty and is written anew at the next change.");
             channels.Clear();
             reminders.Clear();
             shown.Clear();

@@ -107,7 +107,7 @@ public sealed class ReviewService
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            log.Line($"The review file {path} is not ours ({e.Message}); it counts as empty.");
+            log.Error($"The review file {path} is not ours ({e.Message}); it counts as empty.");
             return -1;
         }
     }
