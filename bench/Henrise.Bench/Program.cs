@@ -17,8 +17,10 @@ public static class Program
             case "chunks": return ChunkBench.Run(args.Skip(1).ToArray());
             case "hazards": return HazardBench.Run(args.Skip(1).ToArray());
             case "saves": return SaveBench.Run(args.Skip(1).ToArray());
+            case "pickups": return PickupBench.Run(args.Skip(1).ToArray());
+            case "window-pickups": return PickupBench.Window(args.Skip(1).ToArray());
             default:
-                Console.Error.WriteLine($"henrise-bench: unknown benchmark '{name}' (try: headless, placement, window, bare, window-vs-bare, window-game, chunks, hazards, saves)");
+                Console.Error.WriteLine($"henrise-bench: unknown benchmark '{name}' (try: headless, placement, window, bare, window-vs-bare, window-game, chunks, hazards, saves, pickups, window-pickups)");
                 return 2;
         }
     }

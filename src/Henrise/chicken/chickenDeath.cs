@@ -105,6 +105,7 @@ public sealed class chickenDeath : Behaviour
             anim?.SetTrigger("Death");
             Log.Line(Game.chickenLife.ToString(CultureInfo.InvariantCulture));
             AndroidHaptics.HapticFeedback(HapticsEvent.Unhover);
+            HazardTruce.chickenDead = true;
             RunTally.deaths++;
             StartRoutine(loadAgain());
         }
@@ -117,6 +118,11 @@ public sealed class chickenDeath : Behaviour
         Game.canFollow = false;
         Game.chickenLife = 1;
         Game.isFaster = false;
+        // Death ends a running potion the way its clock's end does; else its heat would stay on, and
+        // peppers stay out of reach, for the rest of the process.
+        Game.canPotionEffect = false;
+        if (Game.HatchTimer >= 0.325f) Game.MaximumSpeed = false;
+        Game.pTimer = 30f;
         if (jp != null) jp.Enabled = false;
         if (coll != null) coll.Enabled = false;
         Game.paused = true;
@@ -158,6 +164,8 @@ public sealed class chickenDeath : Behaviour
     /// <summary>Called by the death screen once it has put the chicken back where it died.</summary>
     public void Revive()
     {
+        // A view's height each way: nothing the player can see, or is about to meet, still hurts.
+        HazardTruce.Calm(Engine, Object.Position, 2f * (Engine.MainCamera?.HalfHeight ?? 6f));
         anim?.SetTrigger("Revive");
         if (rb != null) rb.IsKinematic = false;
         Game.isInvulnerability = true;

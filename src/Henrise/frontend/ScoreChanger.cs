@@ -1,4 +1,3 @@
-using System.Globalization;
 using Henrise.Core;
 using Henrise.Platform;
 using Henrise.Platform.UI;
@@ -33,6 +32,6 @@ public sealed class ScoreChanger : Behaviour
         if (text == null) return;
         if (shown.TryGetValue(text, out int last) && last == value && text.Text.Length > 0) return;
         shown[text] = value;
-        text.Text = value.ToString(CultureInfo.InvariantCulture);
+        text.Text = NumberText.Of(value);
     }
 }

@@ -34,6 +34,7 @@ sealed class ChunkFixture
         Game.ResetProcessState();
         backgroundScroller.WorldNumber = 0;
         Practice.enabled = false;
+        Henrise.Hazards.HazardTruce.ResetProcessState();
     }
 
     /// <summary>A chunk template: root tagged "Chunk", its bound on top, a marker under the top.</summary>

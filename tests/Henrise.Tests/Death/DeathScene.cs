@@ -30,7 +30,7 @@ public sealed class DeathScene : IDisposable
     {
         Game.ResetProcessState();
         chickenDeath.ResetProcessState();
-        RunTally.deaths = RunTally.restarts = 0;
+        RunTally.ResetProcessState();
         Practice.enabled = false;
         Purchases.where = 0;
         backgroundScroller.WorldNumber = 0;

@@ -36,7 +36,7 @@ public class GameSceneDeathTests
     {
         using var g = new GameHarness();
         chickenDeath.ResetProcessState();
-        RunTally.deaths = RunTally.restarts = 0;
+        RunTally.ResetProcessState();
         g.Step(5);
         Game.started = true;
         var saw = g.Engine.Create("Test Saw", null, "Hazard");

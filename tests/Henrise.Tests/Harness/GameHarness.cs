@@ -21,9 +21,14 @@ public sealed class GameHarness : IDisposable
         Henrise.World.backgroundScroller.ResetProcessState();
         Henrise.Frontend.Purchases.where = 0;
         Henrise.Frontend.MotionSettings.ResetProcessState();
+        Henrise.Services.RunTally.ResetProcessState();
         Henrise.Services.AndroidHaptics.ResetProcessState();
-        Henrise.Services.RunTally.deaths = Henrise.Services.RunTally.restarts = 0;
+        Henrise.Hazards.HazardTruce.ResetProcessState();
         Henrise.Services.Autoplay.AutoClimber.DodgeSteer = 0f;
+        Henrise.Services.Autoplay.AutoBossFighter.Reset();
+        Henrise.Encounters.BossFight.ResetProcessState();
+        Henrise.Encounters.firstBossController.shootCounter = 0;
+        Henrise.Services.Autoplay.AutoClimber.CollectTarget = float.NaN;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "henrise-test-" + Guid.NewGuid().ToString("N"));
         Log = new Log(toStderr: false, capture: true);
         var data = DataFolder.Open(DataDir, Log);

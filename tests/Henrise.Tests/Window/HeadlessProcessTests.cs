@@ -137,7 +137,7 @@ public class HeadlessProcessTests
         System.Text.Json.JsonElement Play(string name, params string[] extra)
         {
             string report = Path.Combine(dir, name + ".json");
-            var run = GameProcess.Run(["--headless", "--frames", "7200", "--seed", "7", "--report", report, "--data-dir", Path.Combine(dir, name), .. extra]);
+            var run = GameProcess.Run(["--headless", "--frames", "7200", "--seed", "6", "--report", report, "--data-dir", Path.Combine(dir, name), .. extra]);
             Assert.True(run.ExitCode == 0, run.ToString());
             return GameProcess.Report(report);
         }

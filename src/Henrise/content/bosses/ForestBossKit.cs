@@ -339,6 +339,7 @@ public static class ForestBossKit
     }
 
     static AnimatorController? brambleController;
+    const string Thorns = "Vine/Thorns";
 
     /// <summary>
     /// "Hidden" in the wall until "Enter"; "Grow" creeps out over the rope; "Closed" sways. While
@@ -351,11 +352,13 @@ public static class ForestBossKit
             if (brambleController != null) return brambleController;
             var c = new AnimatorController("thornmaw-bramble");
             c.State("Hidden", 1f, loop: true)
+                .With(new HitboxSwitch(Thorns, false))
                 .Animate("Vine", TrackProperty.Position, K(0f, -BrambleBack, 0f))
                 .Animate("Vine", TrackProperty.Scale, K(0f, 1f, 0.05f))
                 .Animate("Glint", TrackProperty.Opacity, K(0f, 0f))
                 .Animate("Glint/Ring", TrackProperty.Opacity, K(0f, 0f));
             c.State("Grow", 0.9f)
+                .With(new HitboxSwitch(Thorns, true))
                 .Animate("Vine", TrackProperty.Position, K(0f, -BrambleBack, 0f, Ease.EaseOut), K(0.3f, 0f, 0f))
                 .Animate("Vine", TrackProperty.Scale, K(0f, 1f, 0.05f), K(0.2f, 1f, 0.05f, Ease.Back), K(0.9f, 1f, 1f));
             c.State("Closed", 1.7f, loop: true)
@@ -364,6 +367,7 @@ public static class ForestBossKit
                 .Animate("Glint", TrackProperty.Opacity, K(0f, 0f))
                 .Animate("Glint/Ring", TrackProperty.Opacity, K(0f, 0f));
             c.State("Open", 0.45f)
+                .With(new HitboxSwitch(Thorns, false))
                 .Animate("Vine", TrackProperty.Position, K(0f, 0f, 0f, Ease.EaseIn), K(0.45f, -BrambleBack, 0f))
                 .Animate("Vine", TrackProperty.Scale, K(0f, 1f, 1f), K(0.45f, 0.8f, 0.6f))
                 .Animate("Glint", TrackProperty.Opacity, K(0f, 0f), K(0.45f, 1f));
@@ -376,6 +380,7 @@ public static class ForestBossKit
                 .Animate("Glint/Ring", TrackProperty.Scale, K(0f, 0.7f, Ease.EaseOut), K(0.8f, 1.35f))
                 .Animate("Glint/Ring", TrackProperty.Opacity, K(0f, 1f), K(0.8f, 0f));
             c.State("Close", 0.35f)
+                .With(new HitboxSwitch(Thorns, true))
                 .Animate("Vine", TrackProperty.Position, K(0f, -BrambleBack, 0f, Ease.EaseOut), K(0.35f, 0f, 0f))
                 .Animate("Vine", TrackProperty.Scale, K(0f, 0.8f, 0.6f), K(0.35f, 1f, 1f))
                 .Animate("Glint", TrackProperty.Opacity, K(0f, 0.6f), K(0.2f, 0f))

@@ -63,7 +63,12 @@ public static class ClimbContent
 
         BuildEggButton(engine, canvas);
         AddReportFields(engine);
-        if (options.Autoplay) engine.Create(BotObjects.Climber).Add<AutoClimber>();
+        if (options.Autoplay)
+        {
+            var bot = engine.Create(BotObjects.Climber);
+            bot.Add<AutoClimber>();
+            bot.Add<AutoCollector>();
+        }
     }
 
     static void BuildGame(Engine engine)
@@ -182,6 +187,7 @@ public static class ClimbContent
         var sound = c.Add(new AudioSource { Clip = Sounds.Egg, Volume = 0.7f, Spatial = true });
         c.Add(new Jump { m_egg = egg, where = where, place = place, eggSound = sound });
         c.Add(new shieldTransform { color = tintSprite, shield = ring, sphere = sphere });
+        Pickups.PickupContent.AddHeat(c, body);
         c.Add(new PolygonCollider
         {
             IsTrigger = true,

@@ -14,7 +14,8 @@ namespace Henrise.Content.Chunks;
 /// <summary>
 /// Turns a <see cref="ChunkLayout"/> into a chunk template: the root tagged "Chunk" with its base at
 /// the root's position, "ChunkBound" on its top edge, the "Spawner" marker, one sprite per merged
-/// block of cells, the marker objects, and the areas of its marked rows.
+/// block of cells, the marker objects, the pickups, boost climbs and merchant, and the areas of its
+/// marked rows. A picture that <see cref="ChunkLayout.Check"/> refuses is not built.
 /// </summary>
 public static class ChunkBuilder
 {
@@ -27,6 +28,7 @@ public static class ChunkBuilder
 
     public static SceneObject Build(ChunkLayout layout)
     {
+        layout.Check();
         var root = new SceneObject(layout.Name, "Chunk");
         float h = layout.Height;
 
@@ -39,6 +41,8 @@ public static class ChunkBuilder
 
         foreach (char kind in Pieces) AddPieces(root, layout, kind);
         AddMarkers(root, layout);
+        ChunkPickups.Add(root, layout);
+        ChunkMerchant.Add(root, layout);
         AddSawSection(root, layout);
         HazardBuilder.Build(root, layout);
         foreach (int row in layout.RowsWith('C')) AddGate(root, layout, row);
@@ -120,10 +124,6 @@ public static class ChunkBuilder
             {
                 string? name = layout.At(c, r) switch
                 {
-                    'c' => "CoinSpot",
-                    'p' => "PickupSpot",
-                    'b' => "BoostSpot",
-                    'm' => "MerchantSpot",
                     'B' => "BossSpot",
                     _ => null,
                 };

@@ -14,8 +14,18 @@ public enum Style { Forest, City, Sky }
 ///   #  wall block (bark, brick or cloud bank)      =  ledge (branch, girder, cloud platform)
 ///   *  foliage / lit windows / small clouds        %  feature: mushrooms / neon sign / floating rock
 ///   .  or space: open air
-/// Places for what other parts of the game put in a chunk:
-///   c  coin      p  pickup      b  boost      m  merchant      B  boss
+/// Pickups (one per cell; a chunk can add letters of its own in <see cref="Pickups"/>):
+///   c  coin worth 1       g  big coin worth 5     j  heap of coins worth 10
+///   ?  coin worth 1 that may turn into a pepper when it appears
+///   p  pepper             s  shield               v  potion
+/// Boosts:
+///   b  a boost climb: each block of touching 'b' cells (a rectangle, at least two rows tall) is one
+///      zone; its bottom row starts the boost, its top row ends it
+/// The merchant:
+///   m  where the merchant stands (the middle of its cells, on their bottom)
+///   S  a mat that sells the shield       V  a mat that sells the potion (touching cells: one mat)
+/// The boss:
+///   B  boss
 /// Hazards (each in its world's look; see content/chunks/README.md):
 ///   h  shooter: a thorn pod (forest), a dart drone (city), a storm puff (sky); it aims down and
 ///      across towards the far wall and fires every <see cref="ShotPeriod"/> seconds while awake
@@ -42,6 +52,9 @@ public enum Style { Forest, City, Sky }
 ///   F  end of a section: releases a locked camera
 ///   K  camera shot: the view glides to the boss's place ('B'), then holds on the arena five units
 ///      above this row until an 'F' or 'C' row lets it go; in a boss arena, the boss's intro
+///   [  ]  shooters wake one second after the chicken passes '[' and stop at ']'; stones start and
+///      stop there too (absent: the bottom row and the top row); in a merchant's chunk the coin-bank
+///      chest and the merchant's caption show at '[' and hide again at ']'
 /// Boss arenas (a layout with <see cref="Boss"/> set; content/chunks/README.md):
 ///   B  the boss (the forest boss's middle, the rat's perch)     r  a reward coin, after the fight
 ///   L  a rope of the forest boss: an upright run on the first or last field column
@@ -49,6 +62,7 @@ public enum Style { Forest, City, Sky }
 ///   R  row: the rat wakes                                     D  row: the view comes back down
 ///   $  the "Spawner" marker (placed automatically five units below the top when absent)
 /// </code>
+/// <see cref="Check"/> refuses a picture with a character outside this legend or a boost without its end.
 /// </summary>
 public sealed class ChunkLayout
 {
@@ -82,6 +96,13 @@ public sealed class ChunkLayout
     /// <summary>How long a slider rests at each end of its track, and how fast it slides.</summary>
     public float SliderRest = 2f;
     public float SliderSpeed = 2.5f;
+    /// <summary>Pickup letters of this chunk's own, beside those of <see cref="Pickup.Legend"/> (which
+    /// they may also redefine here): kind, worth and whether a coin may turn into a pepper.</summary>
+    public Dictionary<char, Pickup> Pickups = new();
+
+    /// <summary>Pieces, markers and row marks: every character a picture may hold besides pickups
+    /// (hazards and their tracks and rows, and the boss arenas' marks among them).</summary>
+    public const string Layout = " .#=*%bmSVhB^!CFK[]$fowMaAX~T_-|1234LzrRD";
 
     public ChunkLayout(string name, Style world, string picture)
     {
@@ -118,6 +139,85 @@ public sealed class ChunkLayout
         for (int r = 0; r < Rows.Length; r++)
             if (Rows[Rows.Length - 1 - r].Contains(mark)) found.Add(r);
         return found;
+    }
+
+    /// <summary>The pickup a cell's letter places, if it is one.</summary>
+    public bool PickupAt(char cell, out Pickup pickup)
+    {
+        if (Pickups.TryGetValue(cell, out pickup)) return true;
+        return Pickup.Legend.TryGetValue(cell, out pickup);
+    }
+
+    /// <summary>
+    /// Refuses what the game could not place, with the chunk's name and the line (counted from the
+    /// picture's top): a character that is neither a piece, a marker nor a pickup letter; a pickup letter
+    /// of the chunk's own that is already taken by the layout; a boost block that is not a rectangle or
+    /// has no end above its start.
+    /// </summary>
+    public void Check()
+    {
+        foreach (var letter in Pickups.Keys)
+            if (Layout.Contains(letter))
+                throw new FormatException($"Chunk '{Name}': the pickup letter '{letter}' is taken by the layout legend.");
+        for (int line = 0; line < Rows.Length; line++)
+            for (int c = 0; c < Columns; c++)
+            {
+                char cell = Rows[line][c];
+                if (Layout.Contains(cell) || PickupAt(cell, out _)) continue;
+                throw new FormatException($"Chunk '{Name}', line {line + 1}: unknown letter '{cell}' in column {c + 1} " +
+                    "(not a piece, marker or pickup of the legend, nor one of this chunk's Pickups).");
+            }
+        foreach (var zone in Blocks('b'))
+        {
+            int line = Rows.Length - zone.Bottom;
+            if (zone.Cells != zone.Width * zone.Height)
+                throw new FormatException($"Chunk '{Name}', line {line}: the boost that starts here is not a rectangle of 'b' cells.");
+            if (zone.Height < 2)
+                throw new FormatException($"Chunk '{Name}', line {line}: the boost that starts here has no end " +
+                    "(a boost is at least two rows of 'b': the bottom row starts it, the top row ends it).");
+        }
+    }
+
+    /// <summary>A block of touching cells of one kind: columns and rows (from the bottom) it spans.</summary>
+    public readonly record struct Block(int Left, int Right, int Bottom, int Top, int Cells)
+    {
+        public int Width => Right - Left + 1;
+        public int Height => Top - Bottom + 1;
+        /// <summary>The middle of the block in the chunk's frame.</summary>
+        public float CentreX => ChunkLayout.Left + (Left + Width * 0.5f) * ChunkLayout.CellWidth;
+        public float WidthUnits => Width * ChunkLayout.CellWidth;
+    }
+
+    /// <summary>Every block of touching <paramref name="kind"/> cells (sideways and up and down), lowest first.</summary>
+    public List<Block> Blocks(char kind)
+    {
+        var blocks = new List<Block>();
+        var seen = new bool[Columns, Rows.Length];
+        var todo = new Stack<(int c, int r)>();
+        for (int r = 0; r < Rows.Length; r++)
+            for (int c = 0; c < Columns; c++)
+            {
+                if (seen[c, r] || At(c, r) != kind) continue;
+                int left = c, right = c, bottom = r, top = r, cells = 0;
+                seen[c, r] = true;
+                todo.Push((c, r));
+                while (todo.Count > 0)
+                {
+                    var (x, y) = todo.Pop();
+                    cells++;
+                    left = Math.Min(left, x); right = Math.Max(right, x);
+                    bottom = Math.Min(bottom, y); top = Math.Max(top, y);
+                    Span<(int, int)> near = [(x - 1, y), (x + 1, y), (x, y - 1), (x, y + 1)];
+                    foreach (var (nx, ny) in near)
+                    {
+                        if (nx < 0 || ny < 0 || nx >= Columns || ny >= Rows.Length || seen[nx, ny] || At(nx, ny) != kind) continue;
+                        seen[nx, ny] = true;
+                        todo.Push((nx, ny));
+                    }
+                }
+                blocks.Add(new Block(left, right, bottom, top, cells));
+            }
+        return blocks;
     }
 
     public static float CellX(int col) => Left + (col + 0.5f) * CellWidth;

@@ -70,6 +70,7 @@ public static class DeathContent
 
         engine.Report.Set("deaths", () => RunTally.deaths);
         engine.Report.Set("restarts", () => RunTally.restarts);
+        engine.Report.Set("clonedWhileDead", () => Henrise.Hazards.HazardTruce.clonedWhileDead);
     }
 
     /// <summary>The hatch button's animator, with a "Leave" that slides it off the bottom edge when

@@ -39,6 +39,9 @@ public static class FrontendContent
         public UISlider MusicSlider = null!, EffectsSlider = null!;
         public UIText ScoreText = null!, BestHud = null!, CoinText = null!;
         public ShopContent.Parts? Shop;
+        public PickupHud.Parts Pickups = null!;
+        /// <summary>The built-in player's menu hands (with --autoplay only).</summary>
+        public AutoMenu? AutoMenu;
     }
 
     public static Parts Build(Engine engine, Options options)
@@ -108,11 +111,13 @@ public static class FrontendContent
         scores.finishCoins = FindAny(engine, "FinishCoins")?.Get<UIText>();
         // The HUD shows the best score too: a second display with only that text.
         engine.Create("HudBest").Add(new ScoreChanger { bestScore = parts.BestHud, allCoins = Array.Empty<UIText?>() });
+        // And the bank beside the merchant's chest.
+        engine.Create("ChestBank").Add(new ScoreChanger { allCoins = [parts.Pickups.ChestBank] });
 
         BuildNavigation(engine, canvasObj, parts);
         if (options.Autoplay)
         {
-            var auto = engine.Create(Henrise.Services.Autoplay.BotObjects.Menus).Add<AutoMenu>();
+            var auto = parts.AutoMenu = engine.Create(Henrise.Services.Autoplay.BotObjects.Menus).Add<AutoMenu>();
             auto.play = parts.Play;
             auto.noteButton = parts.Gotcha;
             auto.resume = parts.Resume;
@@ -147,12 +152,16 @@ public static class FrontendContent
         parts.BestHud = Text(e, "HudBestText", best.Object, "0", 44, V(160, 70), V(0.6f, 0.46f), default, Color.Hex(0xFFE9A8));
 
         var coins = Image(e, "CoinPill", hud, L.Chip(290, 96), V(290, 96), V(0, 0), V(180, 88));
-        Icon(e, coins.Object, L.Coin, 70, V(0.17f, 0.46f));
+        // "ChestGame": the coin that bounces when a coin is taken.
+        var chestGame = Icon(e, coins.Object, L.Coin, 70, V(0.17f, 0.46f), default, "ChestGame");
+        chestGame.Object.Add<Animator>().Controller = Bounce("chest-game", "Pickup");
         parts.CoinText = Text(e, "CoinText", coins.Object, "0", 52, V(190, 80), V(0.62f, 0.46f), default, Color.White);
 
         var bank = Image(e, "BankPill", hud, L.Chip(290, 96), V(290, 96), V(0, 0), V(180, 198));
         Icon(e, bank.Object, L.Bank, 70, V(0.17f, 0.46f));
         Text(e, "HudBankText", bank.Object, "0", 46, V(190, 80), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
+
+        parts.Pickups = PickupHud.Build(e, hud);
 
         var pause = Button(e, "PauseButton", hud, L.RoundButton(140, L.Blue), V(140, 150), V(1, 0), V(-100, 100), null, null, drop: 10);
         Icon(e, pause.Object, L.PauseIcon, 62, V(0.5f, 0.47f));

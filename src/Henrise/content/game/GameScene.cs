@@ -13,6 +13,7 @@ public static class GameScene
         Sound.SoundContent.Build(engine);
         World.WorldContent.Build(engine, options);
         Chicken.ClimbContent.Build(engine, options);
+        Pickups.PickupContent.Build(engine);
         Chunks.ChunkContent.Build(engine, options);
         Death.DeathContent.Build(engine, options);
         var frontend = Frontend.FrontendContent.Build(engine, options);

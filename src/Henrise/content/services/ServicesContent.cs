@@ -19,6 +19,8 @@ public static class ServicesContent
         o.Add<DesktopServicesPump>();
         var haptics = o.Add<HapticsManager>();
         var card = ReviewCardContent.Build(e, frontend, frontend.Menu.buttonSfx!);
+        // The built-in player answers "Not now", as a player in a hurry would.
+        if (frontend.AutoMenu != null) frontend.AutoMenu.reviewDismiss = card.NotNow;
         var reviews = o.Add<RequestManager>();
         var rate = o.Add<ReviewRequest>();
         var reminder = o.Add<MobiNotification>();

@@ -1,5 +1,6 @@
 using Henrise.Chicken;
 using Henrise.Core;
+using Henrise.Hazards;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.UI;
@@ -157,6 +158,7 @@ public sealed class deathManager : Behaviour
         Game.skinLimit = false;
         Purchases.where = 0;
         backgroundScroller.WorldNumber = 0;
+        HazardTruce.chickenDead = false;
         ads?.toDestroy();
         RunTally.restarts++;
         Engine.LoadScene(1);

@@ -40,7 +40,7 @@ public sealed class SawSpawner : Behaviour
     public override void Tick()
     {
         DifficultyCheck();
-        if (!CanSpawn) return;
+        if (!CanSpawn || HazardTruce.Holding) return;
         Timer += Time.Delta;
         if (Timer >= SpawnTimer)
         {
@@ -59,7 +59,7 @@ public sealed class SawSpawner : Behaviour
     void SpawnSaw(int Random)
     {
         if (SpawnPoint == null || SpawnPoint.IsRemoved || Random < 0 || Random >= Saws.Count) return;
-        Clone(Saws[Random], SpawnPoint.Position, 0f, SpawnPoint);
+        HazardTruce.Clone(Engine, Saws[Random], SpawnPoint.Position, SpawnPoint);
     }
 
     void DifficultyCheck()

@@ -15,6 +15,9 @@ public sealed class AutoClimber : Behaviour
     /// <summary>Wanted sideways direction, −1 (left) to 1 (right); 0 lets the climber wander.
     /// Other autoplay parts (the dodger) set it.</summary>
     public static float DodgeSteer;
+    /// <summary>Where a pickup or a merchant's mat is worth steering (world x); NaN: nowhere. The collector
+    /// sets it; dodging wins over it.</summary>
+    public static float CollectTarget = float.NaN;
 
     const float MaxPixelsPerFrame = 10f;
     const float Gain = 0.06f;
@@ -92,6 +95,7 @@ public sealed class AutoClimber : Behaviour
         float x = chicken.Position.X;
         float target = DodgeSteer != 0f
             ? Math.Clamp(DodgeSteer, -1f, 1f) * DodgeReach
+            : !float.IsNaN(CollectTarget) ? Math.Clamp(CollectTarget, -DodgeReach, DodgeReach)
             : WanderReach * MathF.Sin(Time.Time * (2f * MathF.PI / WanderPeriod));
         float px = Math.Clamp((target - x) * Gain / Game.rootSpeed, -MaxPixelsPerFrame, MaxPixelsPerFrame);
         if (MathF.Abs(px) < 0.25f) return;

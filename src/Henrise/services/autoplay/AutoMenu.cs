@@ -15,6 +15,8 @@ public sealed class AutoMenu : Behaviour
     public UIButton? play;
     public UIButton? noteButton;
     public UIButton? resume;
+    /// <summary>"Not now" of the review card, which holds the menu while it asks.</summary>
+    public UIButton? reviewDismiss;
     /// <summary>Seconds (of real time, the note stops game time) between two presses.</summary>
     public float thinkTime = 1.2f;
     float idle;
@@ -23,6 +25,7 @@ public sealed class AutoMenu : Behaviour
     {
         idle += Time.UnscaledDelta;
         if (idle < thinkTime) return;
+        if (Press(reviewDismiss)) return;
         if (!Game.started && Press(play)) return;
         if (Press(noteButton)) return;
         if (Game.started && Game.paused) Press(resume);
