@@ -41,15 +41,6 @@ public static class BossBuilder
         engine.Report.Set("bossesBeaten", () => BossFight.bossesBeaten);
         engine.Report.Set("bossPhase", () => BossFight.Phase);
         engine.Report.Set("balloonsLeft", () => BossFight.BalloonsLeft);
-        engine.Report.Set("debugChicken", () =>
-        {
-            var c = engine.FindWithTag("Player");
-            var f = BossFight.Forest;
-            var cam = engine.MainCamera;
-            if (c == null || f == null) return "none";
-            var a = ArenaCheck.ArenaOf(f.Object).Position;
-            return $"{c.Position - a} cam {(cam!.Object.Position - a)} raw {c.Position} arena {a} paused {Henrise.Core.Game.paused} started {Henrise.Core.Game.started}";
-        });
     }
 
     static Vector2? Find(ChunkLayout layout, char mark)

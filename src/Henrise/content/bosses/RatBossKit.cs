@@ -167,8 +167,9 @@ public static class RatBossKit
 
     static readonly Vector2[] KillSpots =
     [
+        // Over the body, where the close-up shows them (the balloons reach under the score).
         new(0f, 0.1f), new(-0.6f, 0.4f), new(0.6f, -0.3f), new(-0.3f, -0.5f), new(0.5f, 0.6f),
-        new(0f, 1.7f), new(-0.6f, 2f), new(0.6f, 1.9f), new(0.2f, -0.2f), new(0f, 0.8f),
+        new(0f, 1.1f), new(-0.55f, 1.2f), new(0.55f, 1.15f), new(0.2f, -0.2f), new(0f, 0.5f),
     ];
 
     static AnimatorController? ratSway, balloonBob, laserController;
@@ -449,13 +450,18 @@ public static class RatBossKit
     static void PaintCue(IPainter p, float w)
     {
         // A dashed ghost of the beam with arrows pointing up at it: "a gate comes, here".
-        for (float x = 4f; x < w - 4f; x += 26f) p.Rect(x, 35f, MathF.Min(16f, w - 4f - x), 8f, Color.Hex(0x55E0FF), 4f);
+        for (float x = 2f; x < w - 2f; x += 28f)
+        {
+            float dw = MathF.Min(18f, w - 2f - x);
+            p.Rect(x - 2f, 33f, dw + 4f, 16f, Ink, 7f);
+            p.Rect(x, 35f, dw, 12f, Color.Hex(0x55E0FF), 6f);
+        }
         int arrows = Math.Max(1, (int)(w / 80f));
         for (int i = 0; i < arrows; i++)
         {
             float cx = w * (i + 0.5f) / arrows;
-            p.Triangle(new Vector2(cx - 17f, 30f), new Vector2(cx + 17f, 30f), new Vector2(cx, 4f), Ink);
-            p.Triangle(new Vector2(cx - 12f, 27f), new Vector2(cx + 12f, 27f), new Vector2(cx, 9f), Color.White);
+            p.Triangle(new Vector2(cx - 20f, 32f), new Vector2(cx + 20f, 32f), new Vector2(cx, 1f), Ink);
+            p.Triangle(new Vector2(cx - 14f, 28f), new Vector2(cx + 14f, 28f), new Vector2(cx, 7f), Color.Hex(0xBFF4FF));
         }
     }
 
