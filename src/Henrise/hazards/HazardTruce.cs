@@ -31,10 +31,10 @@ public static class HazardTruce
     }
 
     /// <summary>Clones a hazard for a spawner, counting any clone made while the chicken is dead.</summary>
-    public static SceneObject Clone(Engine engine, SceneObject template, Vector2 at, SceneObject? parent)
+    public static SceneObject Clone(Engine engine, SceneObject template, Vector2 at, SceneObject? parent, float rotation = 0f)
     {
         if (chickenDead) clonedWhileDead++;
-        return engine.Clone(template, at, 0f, parent);
+        return engine.Clone(template, at, rotation, parent);
     }
 
     static readonly List<Collider> colliders = new();

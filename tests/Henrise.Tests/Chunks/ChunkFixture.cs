@@ -34,6 +34,7 @@ sealed class ChunkFixture
         Game.ResetProcessState();
         backgroundScroller.WorldNumber = 0;
         Practice.enabled = false;
+        // A death in an earlier test leaves the hazards' truce on: spawners would hold.
         Henrise.Hazards.HazardTruce.ResetProcessState();
     }
 

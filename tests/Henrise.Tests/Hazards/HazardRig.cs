@@ -29,6 +29,7 @@ sealed class HazardRig
         HazardFaults.ResetProcessState();
         trashSpawning.ResetProcessState();
         firstBossController.shootCounter = 0;
+        HazardTruce.ResetProcessState();
     }
 
     /// <summary>A display like the game's warnings: idle until "Enter" (or "Leave"), then back.</summary>

@@ -197,7 +197,7 @@ public static class ForestChunks
             ##..c......X##
             ##..c.......##
             ##...c.....%##
-            ##....c~....##
+            ##~...c.....##
             """),
         new("Forest Medium: Lantern Path", F, """
             ##%%..j...%%##

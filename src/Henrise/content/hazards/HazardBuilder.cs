@@ -122,12 +122,12 @@ public static class HazardBuilder
 
     // ---- shooters and stones --------------------------------------------------------------------
 
-    /// <summary>Rows of the zones that wake (the '[' row, else the bottom) and calm (the ']' row, else
+    /// <summary>Rows of the zones that wake (the '&lt;' row, else the bottom) and calm (the '&gt;' row, else
     /// the top) a chunk's shooters and stones.</summary>
     static (int wake, int calm) ZoneRows(ChunkLayout layout)
     {
-        var wake = layout.RowsWith('[');
-        var calm = layout.RowsWith(']');
+        var wake = layout.RowsWith('<');
+        var calm = layout.RowsWith('>');
         return (wake.Count > 0 ? wake[0] : 0, calm.Count > 0 ? calm[^1] : layout.Rows.Length - 1);
     }
 

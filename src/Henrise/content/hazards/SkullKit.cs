@@ -34,13 +34,13 @@ public static class SkullKit
         spikes.LocalScale = Vector2.Zero;
         spikes.Add(new SpriteRenderer(Spikes, new Vector2(SpikeSize, SpikeSize)) { Layer = 24 });
         var head = Child(root, "Head");
-        head.Add(new SpriteRenderer(Head, new Vector2(Size, Size)) { Layer = 25 });
+        var face = head.Add(new SpriteRenderer(Head, new Vector2(Size, Size)) { Layer = 25 });
         var eyes = Child(head, "Eyes");
         eyes.Add(new SpriteRenderer(Eyes, new Vector2(Size, Size)) { Layer = 26, Tint = Color.White.WithAlpha(0f) });
         var bite = Child(root, "Bite");
         bite.Tag = "Hazard";
         var collider = bite.Add(new CircleCollider { Radius = BiteRadius, Enabled = false });
-        root.Add(new SkullBite { bite = collider });
+        root.Add(new SkullBite { bite = collider, head = face });
         root.Add(new HazardSound { source = root.Add(new AudioSource { Clip = Sound.HazardSounds.SkullSnap, Volume = 0.4f }) });
         root.Add(new Animator { Controller = Controller });
         return root;

@@ -40,7 +40,7 @@ public sealed class AcornManager : Behaviour
     public override void Tick()
     {
         if (Lines == LinesPerRound) SpawnerBlock();
-        if (!CanSpawn) return;
+        if (!CanSpawn || HazardTruce.Holding) return;
         Timer += Time.Delta;
         if (Timer >= LineInterval)
         {
@@ -64,7 +64,7 @@ public sealed class AcornManager : Behaviour
             HazardFaults.Once(this, ref faultSeen, "needs four acorn lines and a spawn point");
             return;
         }
-        Clone(Acorns[Random], SpawnPoint.Position, 0f, Object);
+        HazardTruce.Clone(Engine, Acorns[Random], SpawnPoint.Position, Object);
         Lines += 1;
         HazardTally.Spawned(HazardKind.Acorn);
     }

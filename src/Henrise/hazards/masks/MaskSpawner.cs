@@ -36,7 +36,7 @@ public sealed class MaskSpawner : Behaviour
     public override void Tick()
     {
         DifficultyCheck();
-        if (!CanSpawn) return;
+        if (!CanSpawn || HazardTruce.Holding) return;
         Timer += Time.Delta;
         if (Timer < SpawnTimer) return;
         for (int i = 0; i < SpawnPoint.Count; i++)
@@ -66,7 +66,7 @@ public sealed class MaskSpawner : Behaviour
             HazardFaults.Once(this, ref faultSeen, "has no mask template that can fall");
             return;
         }
-        var mask = Clone(Saws, SpawnPoint.Position, 0f, SpawnPoint);
+        var mask = HazardTruce.Clone(Engine, Saws, SpawnPoint.Position, SpawnPoint);
         mask.Get<IFalling>()!.GetPositions(SpawnPoint, DespawnPoint);
         HazardTally.Spawned(HazardKind.Mask);
     }

@@ -34,7 +34,7 @@ public sealed class shooting : Behaviour
 
     public override void Tick()
     {
-        if (!isAuto || !canShoot) return;
+        if (!isAuto || !canShoot || HazardTruce.Holding) return;
         timer += Time.Delta;
         if (timer >= ShootTimer)
         {
@@ -53,7 +53,7 @@ public sealed class shooting : Behaviour
             return;
         }
         sfx?.Play();
-        Clone(arrow, spawn.Position, spawn.Rotation);
+        HazardTruce.Clone(Engine, arrow, spawn.Position, null, spawn.Rotation);
         HazardTally.Spawned(arrow.Get<petalShoot>() != null ? HazardKind.Petal : HazardKind.Shot);
     }
 
@@ -69,7 +69,7 @@ public sealed class shooting : Behaviour
             return;
         }
         sfx?.Play();
-        Clone(BossSpits[r], bossSpawn.Position, bossSpawn.Rotation);
+        HazardTruce.Clone(Engine, BossSpits[r], bossSpawn.Position, null, bossSpawn.Rotation);
         HazardTally.Spawned(HazardKind.Shot);
     }
 }

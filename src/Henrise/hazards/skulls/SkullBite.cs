@@ -1,5 +1,6 @@
 using Henrise.Platform;
 using Henrise.Platform.Physics;
+using Henrise.Platform.Render;
 
 namespace Henrise.Hazards;
 
@@ -8,9 +9,13 @@ namespace Henrise.Hazards;
 public sealed class SkullBite : Behaviour
 {
     public Collider? bite;
+    /// <summary>The skull's picture: a revive draws the hazards near the chicken faint and harmless, and
+    /// a faint skull stays so.</summary>
+    public SpriteRenderer? head;
 
     public void Bite()
     {
+        if (head != null && head.Tint.A < 0.99f) return;
         if (bite != null) bite.Enabled = true;
     }
 

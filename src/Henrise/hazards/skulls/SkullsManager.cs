@@ -30,6 +30,7 @@ public sealed class SkullsManager : Behaviour
             HazardFaults.Once(this, ref faultSeen, "needs a warning marker and four warning positions");
             return;
         }
+        if (HazardTruce.Holding) return;
         Timer += Time.Delta;
         WarningTimer += Time.Delta;
         if (WarningTimer >= 3f)
@@ -52,8 +53,8 @@ public sealed class SkullsManager : Behaviour
     {
         var a = WarningPositions[First];
         var b = WarningPositions[Second];
-        if (a != null) Remove(Clone(Warning!, a.Position), 2f);
-        if (b != null) Remove(Clone(Warning!, b.Position), 2f);
+        if (a != null) Remove(HazardTruce.Clone(Engine, Warning!, a.Position, null), 2f);
+        if (b != null) Remove(HazardTruce.Clone(Engine, Warning!, b.Position, null), 2f);
         WarningTimer -= 3f;
         Invoke(nameof(ResetTimer), 2f);
     }

@@ -44,7 +44,16 @@ public sealed class trashWarning : Behaviour
         Invoke(nameof(cantWarning), time);
     }
 
-    void cantWarning() => spawnTrash(Random.Range(0, 3));
+    void cantWarning()
+    {
+        // No drop while the chicken lies dead: it comes once the truce is over.
+        if (HazardTruce.Holding)
+        {
+            Invoke(nameof(cantWarning), 0.25f);
+            return;
+        }
+        spawnTrash(Random.Range(0, 3));
+    }
 
     void spawnTrash(int random)
     {
@@ -54,7 +63,7 @@ public sealed class trashWarning : Behaviour
             return;
         }
         var at = Position;
-        dropped = Clone(trashPattern[random], new Vector2(at.X, at.Y + DropHeight));
+        dropped = HazardTruce.Clone(Engine, trashPattern[random], new Vector2(at.X, at.Y + DropHeight), null);
         trashSpawning.findTrash(Engine);
         HazardTally.Spawned(HazardKind.Trash);
     }
