@@ -23,8 +23,8 @@ public static class RatBossKit
 {
     public static readonly Vector2 RatSize = new(2.3f, 2.07f);
     /// <summary>Seconds between bombs before the first balloon pops, and after each pop.</summary>
-    public const float FirstDelay = 3f;
-    public static readonly float[] PopDelays = { 2.5f, 2f };
+    public const float FirstDelay = 2.2f;
+    public static readonly float[] PopDelays = { 1.8f, 1.4f };
 
     static readonly LookSet looks = new();
     public static Look RatLook => looks.Get("rat", 220f, 200f, PaintRat);

@@ -21,6 +21,11 @@ public sealed class AutoBossFighter : Behaviour
     public static float WantX = float.NaN;
     /// <summary>The highest the chicken should climb for now (world y); infinity: no limit.</summary>
     public static float HoldAt = float.PositiveInfinity;
+    /// <summary>How hard <see cref="WantX"/> pulls against the dodger's own reading of the danger: hard
+    /// where the plan already keeps out of the shots' way, lightly where the dodger knows better.</summary>
+    public static float WantWeight = Light;
+
+    public const float Light = 0.12f, Firm = 0.8f;
 
     /// <summary>How far over a rope's foot the chicken waits (its body then overlaps the rope).</summary>
     public float ropeHover = 0.5f;
@@ -28,6 +33,47 @@ public sealed class AutoBossFighter : Behaviour
     public float gateMargin = 1.2f;
     /// <summary>How near the gate's middle counts as under it.</summary>
     public float gateSlack = 0.45f;
+
+    /// <summary>How far from the middle the chicken keeps under the boss (the closed brambles reach in
+    /// to ±1.9, and the chicken is over a unit wide), and how far it wants to be from a spit's line.</summary>
+    const float Between = 1.3f, SpitClearance = 1.1f;
+    /// <summary>About how fast the hand moves the chicken sideways (units a second).</summary>
+    const float SideSpeed = 4f;
+
+    readonly List<SceneObject> spits = new();
+
+    /// <summary>The column nearest <paramref name="goal"/> (from <paramref name="left"/> to
+    /// <paramref name="right"/>) that no spit in flight will cross at the chicken's height soon, and
+    /// that the chicken can reach without crossing one's line as it comes down.</summary>
+    float Clear(Vector2 c, float goal, float left, float right)
+    {
+        spits.Clear();
+        Engine.FindAllWithTag("Hazard", spits);
+        float best = c.X, bestScore = float.MaxValue;
+        for (int k = 0; k <= 16; k++)
+        {
+            float x = left + k * ((right - left) / 16f);
+            float score = 0.3f * MathF.Abs(x - goal);
+            for (int i = 0; i < spits.Count; i++)
+            {
+                if (spits[i].Get<Rigidbody>() is not { } body || body.Velocity.Y > -0.1f) continue;
+                var p = spits[i].Position;
+                // One just under the chicken's middle still reaches its feet.
+                if (p.Y < c.Y - 0.9f) continue;
+                float t = MathF.Max(0f, (p.Y - c.Y) / -body.Velocity.Y);
+                if (t > 1.6f) continue;
+                float land = p.X + body.Velocity.X * t;
+                float d = MathF.Abs(x - land);
+                if (d < SpitClearance) score += (SpitClearance - d) * 10f;
+                // Never across a spit's line as it comes down: the way there would meet it.
+                bool across = MathF.Sign(x - land) != MathF.Sign(c.X - land);
+                if (across && t < MathF.Abs(x - c.X) / SideSpeed + 0.35f) score += 20f;
+            }
+            if (score < bestScore) { bestScore = score; best = x; }
+        }
+        spits.Clear();
+        return best;
+    }
 
     phaseController? forest;
     float lastHold = float.PositiveInfinity;
@@ -41,12 +87,12 @@ public sealed class AutoBossFighter : Behaviour
     {
         WantX = float.NaN;
         HoldAt = float.PositiveInfinity;
+        WantWeight = Light;
     }
 
     public override void Tick()
     {
-        WantX = float.NaN;
-        HoldAt = float.PositiveInfinity;
+        Reset();
         var chicken = FindWithTag("Player");
         if (chicken == null || !Game.started) return;
         var c = chicken.Position;
@@ -82,8 +128,12 @@ public sealed class AutoBossFighter : Behaviour
         // Every stake on its way: wait for them where the chicken is.
         if (float.IsInfinity(lowest)) lowest = MathF.Min(c.Y, lastHold) - ropeHover;
         HoldAt = lastHold = lowest + ropeHover;
-        // Ready for the next rest in the middle; to the free rope the moment it is free.
-        WantX = open != null ? open.Position.X : 0f;
+        // To the free rope the moment it is free; until then out of the way of the spits in flight,
+        // between the brambles.
+        // Only the free rope's side opens up to the wall; the closed bramble's side stays out of reach.
+        if (open == null) WantX = Clear(c, c.X, -Between, Between);
+        else WantX = open.Position.X < 0f ? Clear(c, open.Position.X, -2f, Between) : Clear(c, open.Position.X, -Between, 2f);
+        WantWeight = Firm;
         return true;
     }
 

@@ -25,8 +25,6 @@ public sealed class AutoDodger : Behaviour
     /// the death screen.</summary>
     public float lapseChance = 0.06f;
     public float lapseSeconds = 1.0f;
-    /// <summary>Cost per unit of distance from where a boss fight wants the chicken.</summary>
-    public const float WantWeight = 0.35f;
 
     float attentionTimer;
     float lapseLeft;
@@ -134,7 +132,7 @@ public sealed class AutoDodger : Behaviour
             int step = k >= here ? 1 : -1;
             for (int j = here; j != k; j += step) onTheWay = MathF.Max(onTheWay, besides[j]);
             float x = ColumnX(k);
-            float cost = dangers[k] + 0.8f * onTheWay + (wants ? WantWeight * MathF.Abs(x - want) : 0.04f * MathF.Abs(x - c.X));
+            float cost = dangers[k] + 0.8f * onTheWay + (wants ? AutoBossFighter.WantWeight * MathF.Abs(x - want) : 0.04f * MathF.Abs(x - c.X));
             if (cost < bestCost) { bestCost = cost; best = x; }
         }
         for (int i = 0; i < hazards.Count; i++) { seenNext.Add(hazards[i]); seenNextAt.Add(hazards[i].Position); }
