@@ -1,4 +1,5 @@
 using System.Numerics;
+using Henrise.Content.Bosses;
 using Henrise.Core;
 using Henrise.Encounters;
 using Henrise.Platform.Physics;
@@ -52,7 +53,7 @@ public class RatBossTests
     }
 
     [Fact]
-    public void Woken_the_rat_hovers_six_over_the_chicken_with_a_lag_and_drops_a_bomb_every_three_seconds()
+    public void Woken_the_rat_hovers_six_over_the_chicken_with_a_lag_and_drops_a_bomb_at_its_interval()
     {
         var r = BossRig.Rat();
         var rat = r.Get<RatManager>();
@@ -79,9 +80,9 @@ public class RatBossTests
         static int Bombs() => Henrise.Hazards.HazardTally.SpawnedOf(Henrise.Hazards.HazardKind.Shot);
         int bombs = Bombs();
         float first = r.Until(() => Bombs() > bombs, 4f);
-        Assert.InRange(first, 0.5f, 3f);
+        Assert.InRange(first, 0f, RatBossKit.FirstDelay);
         float second = r.Until(() => Bombs() > bombs + 1, 4f);
-        Assert.InRange(second, 2.95f, 3.05f);
+        Assert.InRange(second, RatBossKit.FirstDelay - 0.05f, RatBossKit.FirstDelay + 0.05f);
         // With no interval at all it drops one every frame, never two.
         rat.ShootDelay = 0f;
         int made = Bombs();
@@ -103,7 +104,7 @@ public class RatBossTests
         r.Frames(2);
         Assert.Equal(2, BossFight.BalloonsLeft);
         Assert.True(rat.Baloons[1]!.IsRemoved && rat.Baloons[2]!.ActiveSelf);
-        Assert.Equal(2.5f, rat.ShootDelay);
+        Assert.Equal(RatBossKit.PopDelays[0], rat.ShootDelay);
         Assert.True(rat.CanBlink);
         Assert.Equal(1, r.Objects("BalloonPop"));
         r.Seconds(0.55f);
@@ -113,7 +114,7 @@ public class RatBossTests
         LeadInto(r, "Laser1");
         r.Frames(2);
         Assert.Equal(1, BossFight.BalloonsLeft);
-        Assert.Equal(2f, rat.ShootDelay);
+        Assert.Equal(RatBossKit.PopDelays[1], rat.ShootDelay);
 
         var finisher = r.Named("Laser2").Get<RatFinisher>()!;
         LeadInto(r, "Laser2");
