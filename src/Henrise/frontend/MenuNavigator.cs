@@ -94,7 +94,8 @@ public sealed class MenuNavigator : Behaviour
             }
             return false;
         }
-        if ((esc || pauseKey) && Game.started && !Game.paused && pauseMenu != null)
+        // During a scripted shot (a boss intro) the pause is kept for the moment the shot ends.
+        if ((esc || pauseKey) && Game.started && (!Game.paused || Game.onCinematic) && pauseMenu != null)
         {
             pauseMenu.MenuClick();
             return true;
