@@ -39,18 +39,19 @@ public sealed class Engine
     /// <summary>The live scene's objects: building, finding and removing them.</summary>
     public readonly Scene Scene;
 
-    readonly List<Behaviour> behaviours = new();
-    readonly List<Behaviour> joining = new();
+    // Sized for a long climb from the start: a list that grows in play allocates in that frame.
+    readonly List<Behaviour> behaviours = new(2048);
+    readonly List<Behaviour> joining = new(1024);
     // The loops only visit behaviours whose type has the hook (most have one or two of three).
-    readonly List<Behaviour> physicsTickers = new();
-    readonly List<Behaviour> tickers = new();
-    readonly List<Behaviour> lateTickers = new();
+    readonly List<Behaviour> physicsTickers = new(512);
+    readonly List<Behaviour> tickers = new(2048);
+    readonly List<Behaviour> lateTickers = new(512);
     /// <summary>Joined, start hook not run yet (often waiting on an inactive object).</summary>
-    readonly List<Behaviour> unstarted = new();
+    readonly List<Behaviour> unstarted = new(1024);
     /// <summary>Something was switched on: a waiting start hook may be due.</summary>
     internal bool startsDue;
-    internal readonly List<Animator> animators = new();
-    internal readonly List<SpriteRenderer> renderers = new();
+    internal readonly List<Animator> animators = new(1024);
+    internal readonly List<SpriteRenderer> renderers = new(2048);
     internal readonly List<Camera> cameras = new();
     int pendingScene = -1;
 
@@ -94,6 +95,8 @@ public sealed class Engine
 
     public IReadOnlyList<SceneObject> Roots => Scene.roots;
     public int ObjectCount => Scene.ObjectCount;
+    /// <summary>How many objects have joined the scene since the engine began (clones included).</summary>
+    public long ObjectsMade => Scene.ObjectsMade;
 
     /// <summary>Makes an empty object in the scene, as the last child of <paramref name="parent"/>.</summary>
     public SceneObject Create(string name, SceneObject? parent = null, string tag = "Untagged") => Scene.Create(name, parent, tag);
@@ -110,6 +113,10 @@ public sealed class Engine
     /// <summary>Removes the object at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
     public void Remove(SceneObject obj, float delay = 0f) => Scene.Remove(obj, delay);
     public void RemoveComponent(Component c) => Scene.RemoveComponent(c);
+    /// <summary>Has copies of <paramref name="template"/> made ahead on a worker thread (see <see cref="Scene.KeepSpares"/>).</summary>
+    public void KeepSpares(SceneObject template) => Scene.KeepSpares(template);
+    public bool WaitForSpares(int timeoutMs = 5000) => Scene.WaitForSpares(timeoutMs);
+    public (int made, int served, int missed) SpareCounts => Scene.SpareCounts;
 
     // ---- scenes --------------------------------------------------------------------------------
 
@@ -267,6 +274,30 @@ public sealed class Engine
         SceneIndex = index;
         SceneLoadedFrame = Time.FrameCount;
         Scenes.Build(index, this);
+    }
+
+    // ---- pictures ------------------------------------------------------------------------------
+
+    string? pictureKey;
+
+    /// <summary>Reports under <paramref name="key"/> the wall time from the process's start to the
+    /// next picture drawn (a window's; headless draws none): how long start-up took to show it.</summary>
+    public void TimeToNextPicture(string key) => pictureKey = key;
+
+    /// <summary>The frame loop drew a picture, finished at <paramref name="timestamp"/> (a Stopwatch timestamp).</summary>
+    public void PictureDrawn(long timestamp)
+    {
+        if (pictureKey == null) return;
+        double ms = Math.Round(SinceProcessStart(timestamp), 1);
+        Report.Set(pictureKey, () => ms);
+        pictureKey = null;
+    }
+
+    static double SinceProcessStart(long timestamp)
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        double now = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        return now - System.Diagnostics.Stopwatch.GetElapsedTime(timestamp).TotalMilliseconds;
     }
 
     // ---- application events --------------------------------------------------------------------

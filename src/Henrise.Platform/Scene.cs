@@ -11,20 +11,24 @@ public sealed class Scene
 {
     readonly Engine engine;
     internal readonly List<SceneObject> roots = new();
-    readonly List<SceneObject> objects = new();
+    // Sized for a long climb from the start: a list that grows in play allocates in that frame.
+    readonly List<SceneObject> objects = new(4096);
     /// <summary>Objects by tag, each list in creation order (tag searches run every frame).</summary>
     readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
-    readonly List<SceneObject> removalQueue = new();
-    readonly List<(SceneObject obj, double at)> delayedRemovals = new();
-    readonly List<Component> componentRemovals = new();
+    readonly List<SceneObject> removalQueue = new(512);
+    readonly List<(SceneObject obj, double at)> delayedRemovals = new(128);
+    readonly List<Component> componentRemovals = new(64);
     long nextSerial;
     CloneMap? spareMap;
+    readonly Spares spares = new();
     bool anyRemoved;
 
     internal Scene(Engine engine) => this.engine = engine;
 
     public IReadOnlyList<SceneObject> Roots => roots;
     public int ObjectCount => objects.Count;
+    /// <summary>How many objects have joined the scene since the engine began (clones included).</summary>
+    public long ObjectsMade => nextSerial;
 
     // ---- building ------------------------------------------------------------------------------
 
@@ -108,15 +112,19 @@ public sealed class Scene
     /// child of <paramref name="parent"/>. References inside the template point into the copy.</summary>
     public SceneObject Clone(SceneObject template, Vector2 position, float rotation = 0f, SceneObject? parent = null)
     {
-        // One map serves every placement (a clone made inside a clone's hooks gets its own).
-        var map = spareMap ?? new CloneMap();
-        spareMap = null;
-        SceneObject copy;
-        try { copy = Cloning.Copy(template, map); }
-        finally
+        // A template kept with spares costs only its entry into the scene.
+        var copy = template.Engine == null ? spares.Take(template) : null;
+        if (copy == null)
         {
-            map.map.Clear();
-            spareMap = map;
+            // One map serves every placement (a clone made inside a clone's hooks gets its own).
+            var map = spareMap ?? new CloneMap();
+            spareMap = null;
+            try { copy = Cloning.Copy(template, map); }
+            finally
+            {
+                map.map.Clear();
+                spareMap = map;
+            }
         }
         if (parent != null)
         {
@@ -131,6 +139,20 @@ public sealed class Scene
         }
         return Adopt(copy, parent);
     }
+
+    /// <summary>Has copies of <paramref name="template"/> (one outside any scene) made ahead on a worker
+    /// thread, so that its clones cost the frame only their entry into the scene: for the large
+    /// templates (level chunks) and the ones cloned often (eggs, hazards). The spares are forgotten
+    /// when the scene changes.</summary>
+    public void KeepSpares(SceneObject template) => spares.Keep(template);
+
+    /// <summary>Waits (at most <paramref name="timeoutMs"/>) until every kept template has its spares
+    /// ready: for tests that check a frame's allocations with the worker caught up.</summary>
+    public bool WaitForSpares(int timeoutMs = 5000) => spares.WaitFull(timeoutMs);
+
+    /// <summary>Spares made, clones that were served from them, and clones of kept templates that found
+    /// none ready.</summary>
+    public (int made, int served, int missed) SpareCounts => (spares.Made, spares.Served, spares.Missed);
 
     // ---- finding -------------------------------------------------------------------------------
 
@@ -163,7 +185,7 @@ public sealed class Scene
 
     List<SceneObject> Tagged(string tag)
     {
-        if (!byTag.TryGetValue(tag, out var list)) byTag[tag] = list = new List<SceneObject>();
+        if (!byTag.TryGetValue(tag, out var list)) byTag[tag] = list = new List<SceneObject>(256);
         return list;
     }
 
@@ -243,6 +265,7 @@ public sealed class Scene
         delayedRemovals.Clear();
         componentRemovals.Clear();
         Compact();
+        spares.Clear();
     }
 
     void RemoveNow(SceneObject obj)

@@ -13,6 +13,9 @@ public abstract class Collider : Component
     /// <summary>Reported as a trigger (overlaps only). The game's colliders are all triggers; solid
     /// contacts are not simulated.</summary>
     public bool IsTrigger = true;
+    /// <summary>Which of the 32 collision layers it is on; <see cref="PhysicsWorld.SetLayersMeet"/> says
+    /// which layers report each other (all of them, until told otherwise).</summary>
+    public int Layer;
 
     internal int id = -1;
     internal Rigidbody? body;

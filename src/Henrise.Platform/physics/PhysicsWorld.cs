@@ -13,8 +13,8 @@ public sealed class PhysicsWorld
     public Vector2 Gravity = new(0f, -9.81f);
 
     readonly Engine engine;
-    readonly List<Collider> colliders = new();
-    readonly List<Rigidbody> bodies = new();
+    readonly List<Collider> colliders = new(2048);
+    readonly List<Rigidbody> bodies = new(512);
     /// <summary>A collider's box as of the last step. A struct, so that sorting moves no object
     /// references (no array store checks) and the sweep reads one flat array.</summary>
     struct SweepEntry
@@ -22,6 +22,7 @@ public sealed class PhysicsWorld
         public float MinY, MaxY, MinX, MaxX;
         public Collider Collider;
         public bool Live, HasBody;
+        public int Layer;
     }
 
     struct Contact
@@ -32,15 +33,34 @@ public sealed class PhysicsWorld
 
     /// <summary>Every collider, kept sorted by the bottom of its box from step to step (a collider
     /// that is off keeps its old place and is skipped).</summary>
-    SweepEntry[] sweep = new SweepEntry[64];
+    SweepEntry[] sweep = new SweepEntry[2048];
     int sweepCount;
-    readonly Dictionary<ulong, Contact> touching = new();
-    readonly List<ulong> ended = new();
+    /// <summary>Sized for a busy view (a boss arena over a chunk full of hazards), so a frame with more
+    /// overlaps than any before it does not grow the table mid-climb.</summary>
+    readonly Dictionary<ulong, Contact> touching = new(512);
+    readonly List<ulong> ended = new(256);
+    /// <summary>Per layer, the layers it meets, as bits.</summary>
+    readonly uint[] meets = new uint[32];
     int nextId;
     int stepNumber;
     bool bodiesChanged;
 
-    internal PhysicsWorld(Engine engine) => this.engine = engine;
+    internal PhysicsWorld(Engine engine)
+    {
+        this.engine = engine;
+        Array.Fill(meets, uint.MaxValue);
+    }
+
+    /// <summary>Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> report each
+    /// other (both ways). An area that only listens for the chicken can so let shots fly through it.</summary>
+    public void SetLayersMeet(int a, int b, bool meet)
+    {
+        if ((uint)a >= 32 || (uint)b >= 32) throw new ArgumentOutOfRangeException(nameof(a), "Layers run from 0 to 31.");
+        if (meet) { meets[a] |= 1u << b; meets[b] |= 1u << a; }
+        else { meets[a] &= ~(1u << b); meets[b] &= ~(1u << a); }
+    }
+
+    public bool LayersMeet(int a, int b) => (uint)a < 32 && (uint)b < 32 && (meets[a] & (1u << b)) != 0;
 
     public int ColliderCount => colliders.Count;
     public int TouchingCount => touching.Count;
@@ -131,6 +151,7 @@ public sealed class PhysicsWorld
             c.UpdateShape();
             e.MinY = c.minY; e.MaxY = c.maxY; e.MinX = c.minX; e.MaxX = c.maxX;
             e.HasBody = c.body != null;
+            e.Layer = c.Layer & 31;
         }
         InsertionSort(entries, count);
 
@@ -142,11 +163,12 @@ public sealed class PhysicsWorld
             if (!ea.Live) continue;
             float top = ea.MaxY, left = ea.MinX, right = ea.MaxX;
             bool aBody = ea.HasBody;
+            uint aMeets = meets[ea.Layer];
             for (int j = i + 1; j < count; j++)
             {
                 ref var eb = ref entries[j];
                 if (eb.MinY > top) break;
-                if (!eb.Live || (!aBody && !eb.HasBody)) continue;
+                if (!eb.Live || (!aBody && !eb.HasBody) || (aMeets & (1u << eb.Layer)) == 0) continue;
                 if (eb.MinX > right || left > eb.MaxX) continue;
                 var a = ea.Collider;
                 var b = eb.Collider;

@@ -5,7 +5,7 @@ using Henrise.Platform.UI;
 namespace Henrise.Chicken;
 
 /// <summary>
-/// Space, Up and the gamepad's A press and hold the hatch button: they run the button's own press
+/// The hatch keys (Space and Up unless rebound) and the gamepad's A press and hold the hatch button: they run the button's own press
 /// and release events, so keys and pointer share one path. Sits on the button, before its
 /// <see cref="chickenHatch"/>, so a key press is handled before the hatch timer moves on, as a
 /// pointer press is.

@@ -73,6 +73,7 @@ public sealed class chickenDeath : Behaviour
         if (other.Tag != "Hazard") return;
         if (Game.isInvulnerability || Game.DelayForHit) return;
         if (Session.Of(Engine).Practice) return;
+        HazardTally.Of(Engine).Hit(HazardMark.KindOf(other.Object));
         if (Game.chickenLife == 1)
         {
             deathSfx?.Play();

@@ -3,6 +3,7 @@ using Henrise.Content.Scenes;
 using Henrise.Core;
 using Henrise.Platform;
 using Henrise.Platform.Host;
+using Henrise.Platform.Storage;
 using Henrise.Services;
 using Henrise.Services.Autoplay;
 
@@ -12,6 +13,12 @@ namespace Henrise.Content;
 public sealed class HenriseGame : IGame
 {
     public int FirstScene => 0;
+
+    /// <summary>The sounds are read (or made) on a worker while the window opens.</summary>
+    public void Starting(Options options, DataFolder data)
+    {
+        if (!options.Headless) Sound.Sounds.Preload(data);
+    }
 
     public IReadOnlyList<string> OutsideStateHash { get; } = [.. BotObjects.Names, ControlsContent.CanvasName];
 

@@ -1,5 +1,7 @@
 using Henrise.Chicken;
+using Henrise.Encounters;
 using Henrise.Frontend;
+using Henrise.Hazards.Trash;
 using Henrise.Services.Haptics;
 using Henrise.Services.Review;
 using Henrise.World;
@@ -17,7 +19,7 @@ public enum Reach
 
 /// <summary>
 /// Every process-wide value the game's rules keep in static fields, and how they are reset: the run
-/// state, the world number, the shop slot, the shared blink flag, and the haptics, review and screen
+/// state, the world number, the shop slot, the shared blink flag, the trash patterns' holder, the forest boss's shot count, and the haptics, review and screen
 /// fitting that the rules make process-wide. A new static of the rules gets its reset here. Everything
 /// else that outlives a scene lives on the engine (its services), so a new engine starts clean.
 /// </summary>
@@ -59,6 +61,8 @@ public static class ProcessState
         Game.onCinematic = Game.isLocked = false;
         Game.coinCounter = Game.DoubledCoins = 0;
         chickenDeath.canBlink = false;
+        trashSpawning.trash = null;
+        firstBossController.shootCounter = 0;
         AndroidHaptics.ResetProcessState();
         ReviewRequest.ResetProcessState();
         AspectRatioController.ResetProcessState();

@@ -28,10 +28,10 @@ public sealed class HazardTruce
     public bool Holding => chickenDead;
 
     /// <summary>Clones a hazard for a spawner, counting any clone made while the chicken is dead.</summary>
-    public SceneObject Clone(Engine engine, SceneObject template, Vector2 at, SceneObject? parent)
+    public SceneObject Clone(Engine engine, SceneObject template, Vector2 at, SceneObject? parent, float rotation = 0f)
     {
         if (chickenDead) clonedWhileDead++;
-        return engine.Clone(template, at, 0f, parent);
+        return engine.Clone(template, at, rotation, parent);
     }
 
     static readonly List<Collider> colliders = new();

@@ -14,18 +14,33 @@ public sealed class platformPatrol : Behaviour
     public int current;
     public float wRadius = 0.5f;
 
+    bool faultSeen;
+
     public override void Tick()
     {
-        if (waypoints.Count == 0) return;
+        if (waypoints.Count < 2)
+        {
+            // A path needs two ends; the hazard stays where it is.
+            HazardFaults.Once(this, ref faultSeen, "has a patrol with fewer than two waypoints");
+            return;
+        }
         if (current < 0 || current >= waypoints.Count) current = 0;
         var target = waypoints[current];
-        if (target == null) return;
+        if (target == null)
+        {
+            HazardFaults.Once(this, ref faultSeen, "has a patrol with a missing waypoint");
+            return;
+        }
         var here = Position;
         if (Vector2.Distance(target.Position, here) < wRadius)
         {
             current = (current + 1) % waypoints.Count;
             target = waypoints[current];
-            if (target == null) return;
+            if (target == null)
+            {
+                HazardFaults.Once(this, ref faultSeen, "has a patrol with a missing waypoint");
+                return;
+            }
         }
         Position = MoveTowards(here, target.Position, Time.Delta * speed);
     }

@@ -28,6 +28,11 @@ public sealed class backgroundScroller : Behaviour
 
     readonly List<SceneObject> sprites = new();
 
+    public override void OnStart()
+    {
+        if (background.Count > 0) Engine.KeepSpares(background[0]);
+    }
+
     public override void Tick() => lateScroll();
 
     /// <summary>One smoothing step toward the point's height.</summary>

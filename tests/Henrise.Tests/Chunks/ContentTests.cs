@@ -1,8 +1,10 @@
 using System.Numerics;
 using Henrise.Content;
+using Henrise.Content.Bosses;
 using Henrise.Content.Chunks;
 using Henrise.Content.World;
 using Henrise.Core;
+using Henrise.Encounters;
 using Henrise.Hazards;
 using Henrise.Hazards.Saws;
 using Henrise.Platform;
@@ -57,6 +59,8 @@ public class ContentTests
         Assert.True(roomAbove >= 1f, $"'{name}': the next chunk would pop in {roomAbove} units under the view's top");
         // And the chunk two below is out of sight by then (every chunk is taller than the view).
         Assert.True(h >= 2f * WorldContent.HalfHeight, $"'{name}' is only {h} units tall");
+        // Walls repeat their pattern every two rows from a chunk's foot: an odd height would break it.
+        Assert.True(layout.Rows.Length % 2 == 0, $"'{name}' is {layout.Rows.Length} rows tall: the walls above it would not join");
     }
 
     [Fact]
@@ -119,21 +123,34 @@ public class ContentTests
             Assert.True(gate.LocalPosition.Y > boss.FindChild("BossSpot")!.LocalPosition.Y);
             Assert.True(gate.LocalPosition.Y > boss.FindChild("Spawner")!.LocalPosition.Y - 2f);
 
+            // The rows over the gate are the world-change piece's: no prop of this world stands there to
+            // be seen in the next one, and no bar crosses the climb; the piece's caps sit on the join.
+            Assert.DoesNotContain(boss.Children, c => c.Name is "Ledge" or "Decor" or "Feature" && c.LocalPosition.Y > gate.LocalPosition.Y);
+            Assert.Null(boss.FindChild("Gate"));
+            var seam = boss.FindChild("World Seam")!;
+            Assert.Equal(boss.FindChild("ChunkBound")!.LocalPosition, seam.LocalPosition);
+            Assert.Equal(world, seam.Get<WorldSeam>()!.world);
+            Assert.Equal(2, seam.Children.Count(c => c.Name == "Seam Cap"));
+
             // The music follows: this world's theme hands over to the next one's, once.
             var zone = boss.FindChild("MusicZone")!.Get<Henrise.Services.Sound.UniqueSounds>()!;
             Assert.Equal((world, world + 1, false), (zone.FirstOST, zone.SecondOST, zone.IsExit));
 
-            // The arena's camera shot looks at the boss, then holds a view in which the chicken starts
-            // low and the end of the section (which lets the camera go) is still on screen.
-            var shot = boss.FindChild("CameraShot")!;
-            var trigger = shot.Get<cinematicTrigger>()!;
-            Assert.Same(boss.FindChild("BossSpot"), trigger.firstPos);
-            float held = trigger.lockPos!.LocalPosition.Y;
-            Assert.InRange(shot.LocalPosition.Y, held - WorldContent.HalfHeight + 0.5f, held);
-            float end = boss.FindChild("SectionEnd")!.LocalPosition.Y;
-            Assert.InRange(end, held, held + WorldContent.HalfHeight - 0.5f);
-            Assert.True(end < gate.LocalPosition.Y);
+            // The arena's intro area is where the climb comes in, under the whole fight.
+            var intro = boss.FindChild(world == 1 ? "BossIntro" : "RatCamera")!;
+            Assert.True(intro.LocalPosition.Y < boss.FindChild("BossSpot")!.LocalPosition.Y);
+            Assert.Null(boss.FindChild("CameraShot"));
         }
+        // The forest boss's fight is seen whole: the chicken that walked in stands low in the view, the
+        // boss hangs at its top; after the fight the camera holds the boss's place, with the gate in view.
+        var forest = lib.BossForest;
+        var first = forest.FindChild("BossIntro")!;
+        var fight = first.Get<firstBoss>()!.bossPos!.LocalPosition.Y;
+        Assert.InRange(first.LocalPosition.Y - 1f, fight - WorldContent.HalfHeight, fight - WorldContent.HalfHeight + 1.5f);
+        var top = forest.FindChild("Thornmaw")!.LocalPosition.Y + ForestBossKit.BodySize.Y * 0.5f;
+        Assert.InRange(top, fight, fight + WorldContent.HalfHeight);
+        var final = forest.FindChild("BossPhases")!.Get<phaseController>()!.finalSpot!.LocalPosition.Y;
+        Assert.InRange(forest.FindChild("CeilingPass")!.LocalPosition.Y, final, final + WorldContent.HalfHeight - 0.5f);
         Assert.Null(lib.MerchantForest.FindChild("CeilingPass"));
     }
 
@@ -176,7 +193,7 @@ public class ContentTests
             E.Scenes.Add(1, e =>
             {
                 var world = WorldContent.Build(e, options);
-                ChunkContent.Build(e, options, world);
+                ChunkContent.Build(e, options, world.View, e.Create("SoundManager"));
             });
             E.LoadSceneNow(1);
             E.Step();

@@ -61,4 +61,29 @@ public class AutoplayTests
         if (direction == 0f) Assert.True(MathF.Abs(steer) < 0.1f, $"steer {steer}");
         else Assert.True(MathF.Sign(steer) == MathF.Sign(direction) && MathF.Abs(steer) * 2f >= 0.5f, $"steer {steer}");
     }
+
+    [Fact]
+    public void The_dodger_does_not_slide_through_a_hazard_beside_the_chicken_to_reach_open_air()
+    {
+        using var s = new DeathScene(autoplay: true);
+        Session.Of(s.Engine).Practice = true;
+        var dodger = s.Engine.FindBehaviour<AutoDodger>()!;
+        dodger.lapseChance = 0f;
+        s.Chicken.Position = new Vector2(-1f, 0f);
+        // Saws come down over the chicken and left of it; the right half is open, but a thorn pod hangs
+        // level with the chicken between it and that open air.
+        var pod = s.Engine.Create("Body", null, "Hazard");
+        pod.Position = new Vector2(0f, 0f);
+        pod.Add(new Henrise.Platform.Physics.BoxCollider { Size = new Vector2(0.6f, 0.6f) });
+        var saw = s.Engine.Find("Saw")!;
+        var other = s.Engine.Clone(saw, new Vector2(-2f, 3f));
+        saw.Position = new Vector2(-1f, 3f);
+        for (int i = 0; i < 10; i++)
+        {
+            saw.Position += new Vector2(0, -3f / 120f);
+            other.Position += new Vector2(0, -3f / 120f);
+            s.Step();
+        }
+        Assert.True(dodger.Target < -0.5f, $"target {dodger.Target}");
+    }
 }

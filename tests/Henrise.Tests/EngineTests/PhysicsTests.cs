@@ -113,6 +113,29 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void Layers_that_do_not_meet_pass_through_each_other_and_a_change_ends_the_overlap()
+    {
+        var (engine, chicken, area, journal) = Pair("box", "box", Vector2.Zero);
+        area.Require<Collider>().Layer = 3;
+        engine.Physics.SetLayersMeet(0, 3, false);
+        engine.Run(OneStep * 2);
+        Assert.Empty(Triggers(journal));
+
+        // Other layers still meet, and the two meet again once they are told to.
+        Assert.True(engine.Physics.LayersMeet(3, 3) && engine.Physics.LayersMeet(0, 1) && !engine.Physics.LayersMeet(3, 0));
+        engine.Physics.SetLayersMeet(3, 0, true);
+        engine.Run(OneStep);
+        Assert.Equal(new[] { "Chicken enter Area", "Area enter Chicken" }, Triggers(journal));
+
+        // Moving the chicken onto a layer the area does not meet counts as leaving it.
+        engine.Physics.SetLayersMeet(5, 3, false);
+        chicken.Require<Collider>().Layer = 5;
+        engine.Run(OneStep);
+        Assert.Equal(4, Triggers(journal).Count);
+        Assert.Throws<ArgumentOutOfRangeException>(() => engine.Physics.SetLayersMeet(32, 0, false));
+    }
+
+    [Fact]
     public void Two_areas_without_a_body_never_report_each_other()
     {
         var engine = EngineKit.New();

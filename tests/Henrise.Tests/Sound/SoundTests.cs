@@ -137,6 +137,8 @@ public class SynthesisedSoundTests
         Sounds.Pepper, Sounds.BoostStart, Sounds.BoostEnd, Sounds.Shield, Sounds.Potion, Sounds.Hit, Sounds.Death,
         Sounds.Saw, Sounds.MerchantHum, Sounds.PurchaseOk, Sounds.PurchaseFail, Sounds.Button, Sounds.Whoosh,
         Sounds.Splash, Sounds.Roar, Sounds.Cluck,
+        HazardSounds.ShotPop, HazardSounds.Dart, HazardSounds.Spit, HazardSounds.PetalPop, HazardSounds.SkullSnap,
+        HazardSounds.MaskHoot, HazardSounds.Clatter,
     };
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Henrise.Content.Hazards;
 using Henrise.Content.Sound;
 using Henrise.Hazards.Saws;
 using Henrise.Platform;
@@ -37,20 +38,24 @@ public static class ChunkBuilder
         var spawnerRows = layout.RowsWith('$');
         float markerY = spawnerRows.Count > 0 ? ChunkLayout.RowY(spawnerRows[0]) : MathF.Max(0.5f, h - SpawnerDepth);
         var marker = Child(root, "Spawner", "Spawner", new Vector2(0f, markerY));
-        marker.Add(new BoxCollider { Size = new Vector2(FieldWidth, 0.5f) });
+        marker.Add(new BoxCollider { Size = new Vector2(FieldWidth, 0.5f), Layer = Layers.Areas });
 
-        foreach (char kind in Pieces) AddPieces(root, layout, kind);
+        // Sky chunks take the hour of the sky: their pieces are shaded with it.
+        var shade = layout.World == Style.Sky ? root.Add(new SkyShade()) : null;
+        foreach (char kind in Pieces) AddPieces(root, layout, kind, shade?.pieces);
         var bossSpot = AddMarkers(root, layout);
         ChunkPickups.Add(root, layout);
         ChunkMerchant.Add(root, layout);
         AddSawSection(root, layout);
+        HazardBuilder.Build(root, layout);
         foreach (int row in layout.RowsWith('C')) AddGate(root, layout, row);
         foreach (int row in layout.RowsWith('F'))
         {
             var end = Area(root, "SectionEnd", row);
             end.Add(new finishChunk());
         }
-        foreach (int row in layout.RowsWith('K')) AddShot(root, row, bossSpot);
+        if (layout.Boss != Bosses.BossKind.None) Bosses.BossBuilder.Build(root, layout);
+        else foreach (int row in layout.RowsWith('K')) AddShot(root, row, bossSpot);
         return root;
     }
 
@@ -65,13 +70,13 @@ public static class ChunkBuilder
     static SceneObject Area(SceneObject root, string name, int row)
     {
         var o = Child(root, name, "Untagged", new Vector2(0f, ChunkLayout.RowY(row)));
-        o.Add(new BoxCollider { Size = new Vector2(FieldWidth, ChunkLayout.RowHeight) });
+        o.Add(new BoxCollider { Size = new Vector2(FieldWidth, ChunkLayout.RowHeight), Layer = Layers.Areas });
         return o;
     }
 
     /// <summary>Cells of one kind merged greedily into rectangles: a run to the right, then as many
     /// rows up as repeat it exactly. Few big pieces keep a placement cheap.</summary>
-    static void AddPieces(SceneObject root, ChunkLayout layout, char kind)
+    static void AddPieces(SceneObject root, ChunkLayout layout, char kind, List<SpriteRenderer>? shaded)
     {
         int rows = layout.Rows.Length;
         var used = new bool[ChunkLayout.Columns, rows];
@@ -85,7 +90,8 @@ public static class ChunkBuilder
                 while (r1 + 1 < rows && RunFree(layout, used, kind, c, c1, r1 + 1)) r1++;
                 for (int rr = r; rr <= r1; rr++)
                     for (int cc = c; cc <= c1; cc++) used[cc, rr] = true;
-                AddPiece(root, layout, kind, c, c1, r, r1);
+                var piece = AddPiece(root, layout, kind, c, c1, r, r1);
+                shaded?.Add(piece);
             }
     }
 
@@ -96,7 +102,7 @@ public static class ChunkBuilder
         return true;
     }
 
-    static void AddPiece(SceneObject root, ChunkLayout layout, char kind, int c0, int c1, int r0, int r1)
+    static SpriteRenderer AddPiece(SceneObject root, ChunkLayout layout, char kind, int c0, int c1, int r0, int r1)
     {
         int cols = c1 - c0 + 1, rowsN = r1 - r0 + 1;
         float x0 = ChunkLayout.Left + c0 * ChunkLayout.CellWidth;
@@ -112,7 +118,7 @@ public static class ChunkBuilder
             _ => ("Feature", -11),
         };
         var piece = Child(root, name, "Untagged", centre);
-        piece.Add(new SpriteRenderer(look, new Vector2(w, hh)) { Layer = layer });
+        return piece.Add(new SpriteRenderer(look, new Vector2(w, hh)) { Layer = layer });
     }
 
     /// <summary>Adds the marker objects; returns the first boss spot, if the layout has one.</summary>
@@ -124,7 +130,6 @@ public static class ChunkBuilder
             {
                 string? name = layout.At(c, r) switch
                 {
-                    'h' => "HazardSpot",
                     'B' => "BossSpot",
                     _ => null,
                 };
@@ -202,8 +207,7 @@ public static class ChunkBuilder
             FirstOST = SoundContent.ForestTrack + layout.NextWorld - 1,
             SecondOST = SoundContent.ForestTrack + layout.NextWorld,
         });
-        var look = ChunkArt.Piece(layout.World, 'C', 10, 1, false);
-        var band = Child(root, "Gate", "Untagged", new Vector2(0f, ChunkLayout.RowY(row)));
-        band.Add(new SpriteRenderer(look, new Vector2(FieldWidth, ChunkLayout.RowHeight)) { Layer = -7 });
+        // No bar across the climb: the world-change piece shows the way into the next world.
+        ChunkSeam.Add(root, layout, row);
     }
 }

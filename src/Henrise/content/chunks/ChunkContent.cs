@@ -1,8 +1,9 @@
 using System.Numerics;
-using Henrise.Content.World;
+using Henrise.Content.Hazards;
 using Henrise.Platform;
 using Henrise.Platform.Host;
 using Henrise.Platform.Physics;
+using Henrise.Platform.Render;
 using Henrise.World.Chunks;
 
 namespace Henrise.Content.Chunks;
@@ -26,10 +27,13 @@ public static class ChunkContent
     /// <param name="Loader">Places the first chunk when a run starts.</param>
     public sealed record Parts(ChunkManager Deck, obstacleLoader Loader);
 
-    public static Parts Build(Engine engine, Options options, WorldContent.Parts world)
+    /// <param name="view">The camera, which carries the saw and mask warnings.</param>
+    /// <param name="sounds">The holder of the scene's sound sources (the sound area's "SoundManager").</param>
+    public static Parts Build(Engine engine, Options options, Camera view, SceneObject sounds)
     {
         var library = ChunkLibrary.Shared;
-        SawKit.BuildWarnings(engine, world.Camera, world.View.HalfHeight);
+        SawKit.BuildWarnings(engine, view.Object, view.HalfHeight);
+        HazardContent.Build(engine, view, sounds);
 
         var holder = engine.Create("Chunks");
         var spawn = engine.Create("ChunkSpawner");
@@ -60,13 +64,15 @@ public static class ChunkContent
         // The rising area: it waits far below until there is a chicken to climb with.
         var area = engine.Create("ChunkSpawnerArea");
         area.LocalPosition = new Vector2(0f, FirstChunkBase - 2f * AreaDepth);
-        area.Add(new BoxCollider { Size = new Vector2(ChunkBuilder.FieldWidth, AreaDepth), Offset = new Vector2(0f, -AreaDepth * 0.5f) });
+        area.Add(new BoxCollider { Size = new Vector2(ChunkBuilder.FieldWidth, AreaDepth), Offset = new Vector2(0f, -AreaDepth * 0.5f), Layer = Layers.Climb });
         area.Add(new Rigidbody { IsKinematic = true, GravityScale = 0f });
         area.Add<ChunkSpawner>();
         area.Add(new SpawnerLift { Lead = AreaLead });
 
         engine.Report.Set("numberChunks", () => Henrise.Core.Game.numberChunks);
         engine.Report.Set("whichWorld", () => manager.WhichWorld);
+        Bosses.BossBuilder.AddReportFields(engine);
+        if (options.Has(GameFlags.Autoplay)) engine.Create(Henrise.Services.Autoplay.BotObjects.Bosses).Add<Henrise.Services.Autoplay.AutoBossFighter>();
         return new Parts(manager, loader);
     }
 }

@@ -24,17 +24,41 @@ public enum Style { Forest, City, Sky }
 /// The merchant:
 ///   m  where the merchant stands (the middle of its cells, on their bottom)
 ///   S  a mat that sells the shield       V  a mat that sells the potion (touching cells: one mat)
-/// Places for what other parts of the game put in a chunk:
-///   h  hazard      B  boss
+/// Hazards (each in its world's look; see content/chunks/README.md):
+///   h  shooter: a thorn pod (forest), a dart drone (city), a storm puff (sky); it aims down and
+///      across towards the far wall and fires every <see cref="ShotPeriod"/> seconds while awake
+///   f  flower: throws a petal up that then dives at where the chicken was
+///   o  stone: patrols its track      w  slider: rests on its cell, slides along its track and back
+///   -  |  a track across / upright: the run of '-' or '|' cells touching an 'o', 'w' or 'M' (its
+///      far end is the other waypoint); with no track an 'o' or 'w' goes across its row to the far
+///      field edge, from the middle column to both edges
+///   1 2 3 4  skulls of groups 1 to 4: groups 1 and 3 attack together, then 2 and 4, every 5 s
+///   M  mask lane: masks come out of the wall here (first or last field column) and drift to the
+///      far end of the '-' run or to the other wall, and back
+///   a  acorn lines are born here and turn back here (keep it 7 rows over the '~' row: out of sight)
+///   A  acorn lines turn back here at the bottom (absent: five units under the '~' row)
+///   X  a thorn stone that slides out of the wall while acorn lines come
+/// The boss:
+///   B  the boss's place
 /// Rows (a marker anywhere in a line makes the whole line's play field an area):
+///   ~  the chicken's first entry starts the chunk's masks and acorns (absent: the bottom row)
+///   T  trash drop: the chicken's entry warns, then trash falls from 22 units above, cleared at the
+///      '_' row (absent: six units under the drop)
+///   &lt;  &gt;  shooters wake one second after the chicken passes '&lt;' and stop at '&gt;'; stones start
+///      and stop there too (absent: the bottom row and the top row)
 ///   ^  saw section start: the chicken's entry warns, then saw patterns come
 ///   !  saw section end: the saws turn harmless and leave
 ///   C  world gate: passing it switches to <see cref="ChunkLayout.NextWorld"/>
 ///   F  end of a section: releases a locked camera
 ///   K  camera shot: the view glides to the boss's place ('B'), then holds on the arena five units
-///      above this row until an 'F' or 'C' row lets it go
+///      above this row until an 'F' or 'C' row lets it go; in a boss arena, the boss's intro
 ///   [  the coin-bank chest and the merchant's caption show      ]  they hide again
 ///   $  the "Spawner" marker (placed automatically five units below the top when absent)
+/// Boss arenas (a layout with <see cref="Boss"/> set; content/chunks/README.md):
+///   B  the boss (the forest boss's middle, the rat's perch)     r  a reward coin, after the fight
+///   L  a rope of the forest boss: an upright run on the first or last field column
+///   z  a laser gate of the rat: a run across one row; the rat meets them bottom first, the top one last
+///   R  row: the rat wakes                                     D  row: the view comes back down
 /// </code>
 /// <see cref="Check"/> refuses a picture with a character outside this legend or a boost without its end.
 /// </summary>
@@ -60,12 +84,28 @@ public sealed class ChunkLayout
     public float[]? SawIntervals;
     /// <summary>The world a 'C' gate leads into (1 city, 2 sky).</summary>
     public int NextWorld = -1;
+    /// <summary>The boss that fights in this chunk: its 'K' row is then the boss's intro, and the
+    /// arena marks below come alive.</summary>
+    public Bosses.BossKind Boss;
     /// <summary>Pickup letters of this chunk's own, beside those of <see cref="Pickup.Legend"/> (which
     /// they may also redefine here): kind, worth and whether a coin may turn into a pepper.</summary>
     public Dictionary<char, Pickup> Pickups = new();
+    /// <summary>Seconds between two shots of each shooter and flower.</summary>
+    public float ShotPeriod = 6f;
+    /// <summary>Speed of the stones along their tracks (units a second).</summary>
+    public float StoneSpeed = 1.2f;
+    /// <summary>How long a slider rests at each end of its track, and how fast it slides.</summary>
+    public float SliderRest = 2f;
+    public float SliderSpeed = 2.5f;
 
     /// <summary>Pieces, markers and row marks: every character a picture may hold besides pickups.</summary>
-    public const string Layout = " .#=*%bmSVhB^!CFK[]$";
+    public const string Layout = " .#=*%bmSVhB^!CFK[]$" + Hazards + Arenas;
+
+    /// <summary>The boss arenas' marks.</summary>
+    public const string Arenas = "LzrRD";
+
+    /// <summary>The hazard letters, their tracks and their row marks.</summary>
+    public const string Hazards = "fow1234MaAX-|~T_<>";
 
     public ChunkLayout(string name, Style world, string picture)
     {

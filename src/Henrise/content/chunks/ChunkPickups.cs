@@ -6,6 +6,7 @@ using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.Physics;
 using Henrise.Platform.Render;
+using static Henrise.Platform.Animation.Keyframe;
 
 namespace Henrise.Content.Chunks;
 
@@ -78,9 +79,9 @@ static class ChunkPickups
             c = new AnimatorController($"boost-streak-{height}");
             float lo = -height * 0.5f + 0.5f, hi = height * 0.5f - 0.4f, t = 0.25f * height;
             c.State("Rise", t, loop: true)
-                .Animate(TrackProperty.Position, new Keyframe(0f, new Vector4(0f, lo, 0, 0), Ease.EaseIn), new Keyframe(t, new Vector4(0f, hi, 0, 0)))
-                .Animate(TrackProperty.Opacity, new Keyframe(0f, Vector4.Zero), new Keyframe(t * 0.25f, Vector4.One),
-                    new Keyframe(t * 0.7f, Vector4.One), new Keyframe(t, Vector4.Zero));
+                .Animate(TrackProperty.Position, At(0f, 0f, lo, Ease.EaseIn), At(t, 0f, hi))
+                .Animate(TrackProperty.Opacity, At(0f, 0f), At(t * 0.25f, 1f),
+                    At(t * 0.7f, 1f), At(t, 0f));
             rises[height] = c;
             return c;
         }

@@ -5,6 +5,7 @@ using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.Physics;
 using Henrise.Platform.Render;
+using static Henrise.Platform.Animation.Keyframe;
 
 namespace Henrise.Content.Chunks;
 
@@ -83,11 +84,12 @@ public static class SawKit
             smear.SetParent(root);
             // Neighbours turn opposite ways, like gears: the row reads as machinery.
             float turn = i % 2 == 0 ? -360f : 360f;
-            state.Animate($"Saw{i}", TrackProperty.Rotation, new Keyframe(0f, Vector4.Zero), new Keyframe(0.5f, new Vector4(turn, 0, 0, 0)));
+            state.Animate($"Saw{i}", TrackProperty.Rotation, At(0f, 0f), At(0.5f, turn));
         }
         root.Add(helper);
         root.Add(new Animator { Controller = spin });
         root.Add(new SawSmear { smears = smearRenderers });
+        root.Add(new HazardMark(HazardKind.Saw));
         return root;
     }
 
@@ -191,24 +193,24 @@ public static class SawKit
     static AnimatorController? warningController;
 
     /// <summary>Hidden until "Enter"; then it flashes for a second and a half and hides again.</summary>
-    static AnimatorController WarningController
+    internal static AnimatorController WarningController
     {
         get
         {
             if (warningController != null) return warningController;
             var c = new AnimatorController("saw-warning");
-            c.State("Idle", 1f, loop: true).Animate(TrackProperty.Opacity, new Keyframe(0f, Vector4.Zero));
+            c.State("Idle", 1f, loop: true).Animate(TrackProperty.Opacity, At(0f, 0f));
             var flash = c.State("Flash", 1.6f);
             var keys = new List<Keyframe>();
             for (int i = 0; i < 8; i++)
             {
-                keys.Add(new Keyframe(i * 0.2f, new Vector4(1f, 0, 0, 0), Ease.Step));
-                keys.Add(new Keyframe(i * 0.2f + 0.12f, new Vector4(0.5f, 0, 0, 0), Ease.Step));
+                keys.Add(At(i * 0.2f, 1f, Ease.Step));
+                keys.Add(At(i * 0.2f + 0.12f, 0.5f, Ease.Step));
             }
-            keys.Add(new Keyframe(1.6f, Vector4.Zero));
+            keys.Add(At(1.6f, 0f));
             flash.Animate(TrackProperty.Opacity, keys.ToArray());
-            flash.Animate(TrackProperty.Scale, new Keyframe(0f, new Vector4(0.9f, 0.9f, 0, 0)),
-                new Keyframe(0.15f, new Vector4(1.05f, 1.05f, 0, 0), Ease.EaseOut), new Keyframe(0.3f, new Vector4(1f, 1f, 0, 0)));
+            flash.Animate(TrackProperty.Scale, Uniform(0f, 0.9f),
+                Uniform(0.15f, 1.05f, Ease.EaseOut), Uniform(0.3f, 1f));
             c.Connect("Idle", "Flash").OnTrigger("Enter");
             c.Connect("Flash", "Idle").OnExitTime(1f);
             return warningController = c;
@@ -246,8 +248,8 @@ public static class SawKit
             if (railController != null) return railController;
             var c = new AnimatorController("saw-rail");
             c.State("Idle", 1f, loop: true);
-            c.State("Leave", 1.2f).Animate(TrackProperty.Position, new Keyframe(0f, Vector4.Zero, Ease.EaseIn),
-                new Keyframe(1.2f, new Vector4(LeaveShift, 0, 0, 0)));
+            c.State("Leave", 1.2f).Animate(TrackProperty.Position, At(0f, 0f, 0f, Ease.EaseIn),
+                At(1.2f, LeaveShift));
             c.Connect("Idle", "Leave").OnTrigger("Leave");
             return railController = c;
         }

@@ -82,7 +82,7 @@ public static class DeathContent
         var session = Session.Of(engine);
         engine.Report.Set("deaths", () => session.Deaths);
         engine.Report.Set("restarts", () => session.Restarts);
-        var truce = Hazards.HazardTruce.Of(engine);
+        var truce = Henrise.Hazards.HazardTruce.Of(engine);
         engine.Report.Set("clonedWhileDead", () => truce.clonedWhileDead);
         return new Parts(dm, screens, ads, clip);
     }

@@ -4,6 +4,7 @@ using Henrise.Platform.Animation;
 using Henrise.Platform.Physics;
 using Henrise.Platform.Render;
 using Henrise.Platform.UI;
+using static Henrise.Platform.Animation.Keyframe;
 
 namespace Henrise.Content.Demo;
 
@@ -102,9 +103,9 @@ public static class DemoScene
     {
         var c = new AnimatorController("demo-pulse");
         c.State("Idle", 1.2f, loop: true).Animate(TrackProperty.Scale,
-            new Keyframe(0f, new Vector4(1, 1, 0, 0), Ease.EaseInOut),
-            new Keyframe(0.6f, new Vector4(1.12f, 0.9f, 0, 0), Ease.EaseInOut),
-            new Keyframe(1.2f, new Vector4(1, 1, 0, 0)));
+            Uniform(0f, 1, Ease.EaseInOut),
+            At(0.6f, 1.12f, 0.9f, Ease.EaseInOut),
+            Uniform(1.2f, 1));
         return c;
     }
 }

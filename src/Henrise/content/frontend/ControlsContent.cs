@@ -13,7 +13,7 @@ namespace Henrise.Content.Frontend;
 /// <summary>
 /// The controls page of the pause panel and the button that opens it, on a canvas of their own over
 /// the pause panel: the button rides on the panel, the page covers it. Also keeps the texts that name
-/// keys (the hatch button's plate, the pause panel's hint) up to date with the keys chosen.
+/// keys (the hatch button's plate, the pause panel's hint, the steering page's line) up to date with the keys chosen.
 /// </summary>
 public static class ControlsContent
 {
@@ -34,11 +34,11 @@ public static class ControlsContent
         var click = frontend.Click;
 
         // The button, top right on the pause panel, beside its heading.
-        var link = Group(e, "ControlsLink", root, V(920, PanelHeight));
+        var link = Group(e, "ControlsLink", root, V(PauseContent.PanelWidth, PauseContent.PanelHeight));
         var pausePanel = frontend.Pause.pause!;
         root.Add(new PanelFollower { panel = pausePanel, follower = link });
         link.SetActive(false);
-        var open = Button(e, "ControlsButton", link, L.Button(230, 100, Palette.Blue, 30), size: V(230, 100), anchor: V(0.5f, PanelY(100)), at: V(310, 0));
+        var open = Button(e, "ControlsButton", link, L.Button(230, 100, Palette.Blue, 30), size: V(230, 100), anchor: V(0.5f, PauseContent.PanelY(98)), at: V(310, 0));
         Label(e, open, "Controls", 40);
         frontend.PauseGroup.Roots = new SceneObject?[] { pausePanel, link };
 
@@ -92,6 +92,12 @@ public static class ControlsContent
             action = Controls.Pause,
             format = "Esc, {0} or Start to resume",
             without = "Esc or Start to resume",
+        });
+        frontend.SteeringKeys.Object.Add(new SteerKeysHint
+        {
+            text = frontend.SteeringKeys,
+            defaults = frontend.SteeringKeys.Text,
+            format = "{0} steers left, {1} steers right.",
         });
         return new Parts(page, open, page.slots, reset, back);
     }

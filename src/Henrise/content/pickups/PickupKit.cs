@@ -7,6 +7,7 @@ using Henrise.Platform.Animation;
 using Henrise.Platform.Physics;
 using Henrise.Platform.Render;
 using Henrise.Services.Sound;
+using static Henrise.Platform.Animation.Keyframe;
 
 namespace Henrise.Content.Pickups;
 
@@ -108,14 +109,12 @@ public static class PickupKit
         return o;
     }
 
-    static Keyframe S(float t, float x, float y, Ease e = Ease.Linear) => new(t, new Vector4(x, y, 0f, 0f), e);
-
     /// <summary>A coin turning about its upright axis.</summary>
     static AnimatorController MakeSpin()
     {
         var c = new AnimatorController("coin-spin");
         c.State("Spin", 1.6f, loop: true).Animate("Look", TrackProperty.Scale,
-            S(0f, 1f, 1f, Ease.EaseInOut), S(0.55f, 0.18f, 1f, Ease.EaseInOut), S(1.1f, 1f, 1f), S(1.6f, 1f, 1f));
+            At(0f, 1f, 1f, Ease.EaseInOut), At(0.55f, 0.18f, 1f, Ease.EaseInOut), At(1.1f, 1f, 1f), At(1.6f, 1f, 1f));
         return c;
     }
 
@@ -124,7 +123,7 @@ public static class PickupKit
     {
         var c = new AnimatorController("pickup-bob");
         c.State("Bob", 1.8f, loop: true).Animate("Look", TrackProperty.Position,
-            S(0f, 0f, -0.06f, Ease.EaseInOut), S(0.9f, 0f, 0.08f, Ease.EaseInOut), S(1.8f, 0f, -0.06f));
+            At(0f, 0f, -0.06f, Ease.EaseInOut), At(0.9f, 0f, 0.08f, Ease.EaseInOut), At(1.8f, 0f, -0.06f));
         return c;
     }
 
@@ -133,9 +132,9 @@ public static class PickupKit
     {
         var c = new AnimatorController("pickup-burst");
         c.State("Burst", BurstSeconds)
-            .Animate(TrackProperty.Scale, S(0f, 0.45f, 0.45f, Ease.EaseOut), S(BurstSeconds, 1.35f, 1.35f))
-            .Animate(TrackProperty.Opacity, S(0f, 1f, 0f, Ease.EaseIn), S(BurstSeconds, 0f, 0f));
-        c.State("Done", 1f, loop: true).Animate(TrackProperty.Opacity, S(0f, 0f, 0f));
+            .Animate(TrackProperty.Scale, At(0f, 0.45f, 0.45f, Ease.EaseOut), At(BurstSeconds, 1.35f, 1.35f))
+            .Animate(TrackProperty.Opacity, At(0f, 1f, 0f, Ease.EaseIn), At(BurstSeconds, 0f, 0f));
+        c.State("Done", 1f, loop: true).Animate(TrackProperty.Opacity, At(0f, 0f, 0f));
         c.Connect("Burst", "Done").OnExitTime();
         return c;
     }

@@ -23,10 +23,12 @@ public static class GameScene
         var world = WorldContent.Build(engine, options);
         var climb = ClimbContent.Build(engine, options, sound, world);
         PickupContent.Build(engine);
-        var chunks = ChunkContent.Build(engine, options, world);
+        var chunks = ChunkContent.Build(engine, options, world.View, sound.Controller.Object);
         var death = DeathContent.Build(engine, options, world, climb.Save, climb.EggButtonAnimator, climb.ChickenTemplates, climb.Climber);
         var frontend = FrontendContent.Build(engine, options, sound, world, climb, chunks, death);
         ServicesContent.Build(engine, frontend);
         ControlsContent.Build(engine, frontend, climb);
+        // The game scene opens on the main menu: how long the process took to show it the first time.
+        if (!engine.Report.Has("firstMenuMs")) engine.TimeToNextPicture("firstMenuMs");
     }
 }

@@ -23,8 +23,8 @@ public sealed class AutoDodger : Behaviour
     /// <summary>Like a person, the dodger looks away now and then: the chance per second of a lapse,
     /// and how long it lasts. Without lapses it dodges nearly every saw, and long runs never meet
     /// the death screen.</summary>
-    public float lapseChance = 0.25f;
-    public float lapseSeconds = 1.2f;
+    public float lapseChance = 0.06f;
+    public float lapseSeconds = 1.0f;
 
     /// <summary>The climbing hand this dodger steers.</summary>
     public AutoClimber? climber;
@@ -32,6 +32,15 @@ public sealed class AutoDodger : Behaviour
     float attentionTimer;
     float lapseLeft;
     GameRandom? random;
+    float lastChickenY = float.NaN;
+    float climb;
+
+    const int Columns = 17;
+    readonly float[] dangers = new float[Columns];
+    /// <summary>The danger at the chicken's own height: what it would slide through on its way.</summary>
+    readonly float[] besides = new float[Columns];
+
+    float ColumnX(int k) => -reach + k * (2f * reach / (Columns - 1));
 
     readonly List<SceneObject> hazards = new();
     List<SceneObject> seen = new();
@@ -76,34 +85,65 @@ public sealed class AutoDodger : Behaviour
         }
 
         var c = chicken.Position;
-        float best = float.NaN, bestCost = float.MaxValue;
+        // How fast the chicken itself climbs: a hazard coming down meets it that much sooner.
+        if (!float.IsNaN(lastChickenY)) climb += ((c.Y - lastChickenY) / dt - climb) * 0.1f;
+        lastChickenY = c.Y;
+        float rise = MathF.Max(0f, climb);
         bool any = false;
-        // Candidate columns across the play field; the cost is the danger there plus a little for the way.
-        for (int k = 0; k <= 16; k++)
+        // The danger in each candidate column across the play field.
+        for (int k = 0; k < Columns; k++)
         {
-            float x = -reach + k * (2f * reach / 16f);
-            float cost = 0.04f * MathF.Abs(x - c.X);
+            float x = ColumnX(k);
+            float danger = 0f, beside = 0f;
             for (int i = 0; i < hazards.Count; i++)
             {
                 var h = hazards[i];
+                // A hitbox that is off (a resting skull, a saw after its section) is no danger.
+                var box = h.Get<Collider>();
+                if (box is { Enabled: false }) continue;
                 var at = h.Position;
                 float dy = at.Y - c.Y;
                 if (dy > lookAhead || dy < -lookBehind) continue;
                 any = true;
                 var v = VelocityOf(h, at, dt);
-                // Time until the hazard reaches the chicken's height (falling ones), else a short look ahead.
-                float t = v.Y < -0.1f && dy > 0f ? MathF.Min(dy / -v.Y, 1.5f) : 0.25f;
-                float px = at.X + v.X * t;
+                // Time until the hazard reaches the chicken's height (falling ones, or ones the chicken
+                // climbs into), else a short look ahead; nothing passes the walls.
+                float closing = rise - v.Y;
+                float t = closing > 0.1f && dy > 0f ? MathF.Min(dy / closing, 1.5f) : 0.25f;
+                float px = Math.Clamp(at.X + v.X * t, -2.5f, 2.5f);
                 float near = 1f / (0.4f + MathF.Abs(dy));
-                float d = (x - px) / spread;
-                cost += near * MathF.Exp(-0.5f * d * d);
+                // Wide things (a shooter's body, a slider) spread their danger further.
+                float width = box != null ? (box.Bounds.max.X - box.Bounds.min.X) * 0.5f : 0.3f;
+                float d = (x - px) / (spread + 0.8f * MathF.Max(0f, width - 0.3f));
+                float bump = near * MathF.Exp(-0.5f * d * d);
+                danger += bump;
+                if (MathF.Abs(dy) < 1.2f) beside += bump;
             }
+            dangers[k] = danger;
+            besides[k] = beside;
+        }
+        // A column is as good as its danger, the worst danger beside the chicken on the way there (it
+        // slides across, it does not jump) and a little for the distance.
+        int here = Math.Clamp((int)MathF.Round((c.X + reach) / (2f * reach) * (Columns - 1)), 0, Columns - 1);
+        // A boss fight's wish of where to be pulls harder than the little cost of the way.
+        var plan = BossPlan.Of(Engine);
+        float want = plan.WantX;
+        bool wants = !float.IsNaN(want);
+        float best = float.NaN, bestCost = float.MaxValue;
+        for (int k = 0; k < Columns; k++)
+        {
+            float onTheWay = 0f;
+            int step = k >= here ? 1 : -1;
+            for (int j = here; j != k; j += step) onTheWay = MathF.Max(onTheWay, besides[j]);
+            float x = ColumnX(k);
+            float cost = dangers[k] + 0.8f * onTheWay + (wants ? plan.WantWeight * MathF.Abs(x - want) : 0.04f * MathF.Abs(x - c.X));
             if (cost < bestCost) { bestCost = cost; best = x; }
         }
         for (int i = 0; i < hazards.Count; i++) { seenNext.Add(hazards[i]); seenNextAt.Add(hazards[i].Position); }
         Remember();
 
-        if (!any)
+        if (!any && wants) best = Math.Clamp(want, -reach, reach);
+        else if (!any)
         {
             Steer(0f);
             Target = float.NaN;
