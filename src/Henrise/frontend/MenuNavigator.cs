@@ -31,6 +31,8 @@ public sealed class MenuNavigator : Behaviour
     readonly List<UISlider> sliders = new();
 
     public Component? Selected => selected;
+    /// <summary>Keys or a pad moved the highlight last (not the mouse).</summary>
+    public bool KeyMode => keyMode;
     public FocusGroup? Current => current;
 
     public override void Tick()

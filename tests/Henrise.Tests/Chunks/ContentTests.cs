@@ -54,6 +54,8 @@ public class ContentTests
         Assert.True(roomAbove >= 1f, $"'{name}': the next chunk would pop in {roomAbove} units under the view's top");
         // And the chunk two below is out of sight by then (every chunk is taller than the view).
         Assert.True(h >= 2f * WorldContent.HalfHeight, $"'{name}' is only {h} units tall");
+        // Walls repeat their pattern every two rows from a chunk's foot: an odd height would break it.
+        Assert.True(layout.Rows.Length % 2 == 0, $"'{name}' is {layout.Rows.Length} rows tall: the walls above it would not join");
     }
 
     [Fact]
@@ -115,6 +117,15 @@ public class ContentTests
             Assert.NotNull(gate.Get<BoxCollider>());
             Assert.True(gate.LocalPosition.Y > boss.FindChild("BossSpot")!.LocalPosition.Y);
             Assert.True(gate.LocalPosition.Y > boss.FindChild("Spawner")!.LocalPosition.Y - 2f);
+
+            // The rows over the gate are the world-change piece's: no prop of this world stands there to
+            // be seen in the next one, and no bar crosses the climb; the piece's caps sit on the join.
+            Assert.DoesNotContain(boss.Children, c => c.Name is "Ledge" or "Decor" or "Feature" && c.LocalPosition.Y > gate.LocalPosition.Y);
+            Assert.Null(boss.FindChild("Gate"));
+            var seam = boss.FindChild("World Seam")!;
+            Assert.Equal(boss.FindChild("ChunkBound")!.LocalPosition, seam.LocalPosition);
+            Assert.Equal(world, seam.Get<WorldSeam>()!.world);
+            Assert.Equal(2, seam.Children.Count(c => c.Name == "Seam Cap"));
 
             // The music follows: this world's theme hands over to the next one's, once.
             var zone = boss.FindChild("MusicZone")!.Get<Henrise.Services.UniqueSounds>()!;

@@ -143,17 +143,23 @@ public class SkyDepthTests
     [Theory]
     [InlineData(10, 0f)]
     [InlineData(33, 0f)]
-    [InlineData(41, 0.5f)]
-    [InlineData(49, 1f)]
+    [InlineData(43, 0.5f)]
+    [InlineData(48, 0.75f)]
+    [InlineData(53, 1f)]
     [InlineData(90, 1f)]
-    public void The_sky_darkens_and_the_stars_come_out_chunk_by_chunk(int allChunks, float depth)
+    public void The_day_goes_to_dusk_and_night_and_the_stars_come_out_chunk_by_chunk(int allChunks, float depth)
     {
         var w = new WorldFixture();
         backgroundScroller.WorldNumber = 2;
         Game.allChunks = allChunks;
         w.Step(2);
         var sky = w.Engine.Find("Sky")!.Require<SkyDepth>();
-        Assert.Equal(sky.day.Lerp(sky.night, depth), sky.far!.Tint);
-        Assert.Equal(Math.Clamp((depth - 0.25f) / 0.6f, 0f, 1f), sky.stars!.Opacity, 4);
+        var expected = depth <= 0.5f ? SkyDepth.Day.Lerp(SkyDepth.Dusk, depth * 2f) : SkyDepth.Dusk.Lerp(SkyDepth.Night, depth * 2f - 1f);
+        Assert.Equal(expected, sky.far!.Tint);
+        // No stars by day or at dusk; all of them at night.
+        Assert.Equal(depth <= 0.5f ? 0f : depth >= 1f ? 1f : sky.stars!.Opacity, sky.stars!.Opacity, 4);
+        if (depth is > 0.5f and < 1f) Assert.InRange(sky.stars!.Opacity, 0.01f, 0.99f);
+        // The near clouds take half the shade.
+        Assert.All(sky.near, n => Assert.Equal(SkyDepth.Day.Lerp(expected, 0.5f), n.Tint));
     }
 }

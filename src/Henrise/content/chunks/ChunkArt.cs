@@ -1,4 +1,5 @@
 using System.Numerics;
+using Henrise.Content.World;
 using Henrise.Platform;
 using Henrise.Platform.Render;
 
@@ -39,21 +40,35 @@ public static class ChunkArt
         '=' => "ledge",
         '*' => "decor",
         '%' => "feature",
-        'C' => "gate",
         _ => "piece",
     };
 
     static void Paint(IPainter p, Style world, char kind, float w, float h, bool facesRight)
     {
+        // Ledges, decoration and features stand in the play field, and the chicken passes through them:
+        // they are painted a step back (smaller, toward the world's haze), so they never read as solid.
+        var back = kind is '=' or '*' or '%' ? new Receded(p, new Vector2(w / 2f, h / 2f), RecedeScale, Haze(world), RecedeAmount) : p;
         switch (kind)
         {
             case '#': Wall(p, world, w, h, facesRight); break;
-            case '=': Ledge(p, world, w, h); break;
-            case '*': Decor(p, world, w, h); break;
-            case '%': Feature(p, world, w, h); break;
-            case 'C': Gate(p, world, w, h); break;
+            case '=': Ledge(back, world, w, h); break;
+            case '*': Decor(back, world, w, h); break;
+            case '%': Feature(back, world, w, h); break;
         }
     }
+
+    /// <summary>How much smaller a prop of the play field is drawn than its cells.</summary>
+    public const float RecedeScale = 0.82f;
+    /// <summary>How far a prop's colours are pulled toward the world's haze.</summary>
+    public const float RecedeAmount = 0.42f;
+
+    /// <summary>The colour of the air between the play and the background in each world.</summary>
+    public static Color Haze(Style world) => world switch
+    {
+        Style.Forest => Color.Hex(0x1D4537),
+        Style.City => Color.Hex(0x2B2A55),
+        _ => Color.Hex(0x4A78BC),
+    };
 
     /// <summary>A deterministic scatter for texture details (never the game's random source).</summary>
     static float Hash(int i, int salt)
@@ -129,21 +144,74 @@ public static class ChunkArt
                     break;
                 }
             default:
-                {
-                    p.Rect(0, 0, w, h, Color.Hex(0xE6E3FA));
-                    float fx = facesRight ? w : 0f;
-                    for (int i = 0; i * 46f < h + 46f; i++)
-                    {
-                        float y = i * 46f + Hash(i, 8) * 16f;
-                        float r = 30f + Hash(i, 9) * 16f;
-                        p.Circle(fx, y, r + 4f, Color.Hex(0xB9B0E6));
-                        p.Circle(fx, y, r, Color.Hex(0xFFFFFF));
-                    }
-                    p.Rect(facesRight ? 6f : w - 20f, 0, 14f, h, Color.Hex(0xC7BEEB).WithAlpha(0.6f), 7f);
-                    break;
-                }
+                CloudBank(p, w, h, facesRight);
+                break;
         }
     }
+
+    /// <summary>The colours of the sky's clouds: walls, platforms and puffs share them.</summary>
+    static class Cloud
+    {
+        public static readonly Color Ink = Color.Hex(0x3D4C86);
+        public static readonly Color Shade = Color.Hex(0xA7B5E2);
+        public static readonly Color Body = Color.Hex(0xDCE3F8);
+        public static readonly Color Light = Color.Hex(0xF7F9FF);
+        public static readonly Color Back = Color.Hex(0xB9C3EA);
+    }
+
+    /// <summary>One lobe of a cloud: outline, shade below, body, and a highlight near its top.</summary>
+    static void Lobe(IPainter p, float x, float y, float r, float outline)
+    {
+        p.Circle(x, y, r + outline, Cloud.Ink);
+        p.Circle(x, y, r, Cloud.Shade);
+        p.Circle(x, y - r * 0.16f, r * 0.82f, Cloud.Body);
+        p.Ellipse(x - r * 0.2f, y - r * 0.5f, r * 0.36f, r * 0.2f, Cloud.Light);
+    }
+
+    /// <summary>
+    /// A sky wall: a bank of cloud lobes piled up from the outer edge, scalloped toward the field. The
+    /// lobes repeat every two rows, counted from the piece's bottom (every chunk is an even number of rows
+    /// tall), and lobes that cross the top or bottom are painted on both pieces: stacked walls join
+    /// without a step. Every lobe stays inside the piece's width, so no edge of the piece cuts one.
+    /// </summary>
+    static void CloudBank(IPainter p, float w, float h, bool facesRight)
+    {
+        float X(float fromField) => facesRight ? w - fromField : fromField;
+        int periods = (int)MathF.Ceiling(h / CloudPeriod);
+        // Lobes of one period: height above its foot, distance from the field, radius.
+        ReadOnlySpan<Vector3> back = [new(20f, 62f, 32f), new(70f, 60f, 30f), new(120f, 64f, 32f), new(170f, 60f, 30f)];
+        ReadOnlySpan<Vector3> front = [new(10f, 34f, 30f), new(46f, 24f, 20f), new(78f, 30f, 26f), new(116f, 36f, 32f), new(150f, 24f, 19f), new(178f, 28f, 24f)];
+        const float ink = 4f;
+        p.Rect(facesRight ? 0f : w * 0.4f, 0, w * 0.6f, h, Cloud.Back);
+        // Each depth is painted outline first, then shade, then body, so its lobes merge into one bank
+        // and only its silhouette is outlined; the front bank's edge crosses the back one's.
+        for (int pass = 0; pass < 3; pass++)
+        {
+            // Beyond the back lobes the bank goes on in shadow to the piece's outer edge.
+            if (pass == 2) p.Rect(facesRight ? 0f : w - 38f, 0, 38f, h, Cloud.Back);
+            for (int k = -1; k <= periods; k++)
+                foreach (var l in back)
+                {
+                    float y = h - (k * CloudPeriod + l.X);
+                    if (pass == 0) p.Circle(X(l.Y), y, l.Z + ink, Cloud.Ink);
+                    else if (pass == 1) p.Circle(X(l.Y), y, l.Z, Cloud.Back);
+                    else p.Circle(X(l.Y - 4f), y - l.Z * 0.3f, l.Z * 0.62f, Cloud.Shade);
+                }
+        }
+        for (int pass = 0; pass < 4; pass++)
+            for (int k = -1; k <= periods; k++)
+                foreach (var l in front)
+                {
+                    float y = h - (k * CloudPeriod + l.X), r = l.Z;
+                    if (pass == 0) p.Circle(X(l.Y), y, r + ink, Cloud.Ink);
+                    else if (pass == 1) p.Circle(X(l.Y), y, r, Cloud.Shade);
+                    else if (pass == 2) p.Circle(X(l.Y + 2f), y - r * 0.2f, r * 0.8f, Cloud.Body);
+                    else p.Ellipse(X(l.Y - r * 0.25f), y - r * 0.55f, r * 0.34f, r * 0.18f, Cloud.Light);
+                }
+    }
+
+    /// <summary>Look units after which the sky wall's lobes repeat: two rows.</summary>
+    public const float CloudPeriod = 200f;
 
     // ---- ledges, decoration, features ----------------------------------------------------------
 
@@ -156,9 +224,11 @@ public static class ChunkArt
             case Style.Forest:
                 p.Rect(0, y, w, bh, Color.Hex(0x1C110A), bh * 0.5f);
                 p.Gradient(3f, y + 3f, w - 6f, bh - 6f, Color.Hex(0x7A5233), Color.Hex(0x4A2E1C), bh * 0.4f);
-                for (int i = 0; i * 30f < w; i++)
+                // Moss tufts along the top, spread so the end ones stay inside the piece.
+                int tufts = Math.Max(1, (int)((w - 4f) / 30f));
+                for (int i = 0; i < tufts; i++)
                 {
-                    float x = 14f + i * 30f;
+                    float x = tufts == 1 ? w / 2f : 18f + i * (w - 36f) / (tufts - 1);
                     p.Ellipse(x, y - 4f, 16f, 10f, Color.Hex(0x2F6B36));
                     p.Ellipse(x - 3f, y - 7f, 9f, 5f, Color.Hex(0x6BB255));
                 }
@@ -174,17 +244,18 @@ public static class ChunkArt
                 p.Rect(3f, y + 3f, w - 6f, 5f, Color.Hex(0xFF4FA3), 2f);
                 break;
             default:
-                for (int i = 0; i * 26f < w; i++)
                 {
-                    float x = 13f + i * 26f;
-                    p.Circle(x, y + bh * 0.55f, bh * 0.55f, Color.Hex(0xC2B8EE));
+                    // A flat cloud: a row of outlined lobes on a shaded base.
+                    // The lobes, the end ones included, stay inside the piece.
+                    int n = Math.Max(2, (int)MathF.Round(w / 34f));
+                    float r = MathF.Min(bh * 0.5f, w / (n + 1f)), first = r * 1.15f + 3f;
+                    float step = (w - 2f * first) / (n - 1);
+                    p.Rect(6f, y + bh * 0.35f - 3f, w - 12f, bh * 0.65f + 3f, Cloud.Ink, bh * 0.4f);
+                    for (int i = 0; i < n; i++) Lobe(p, first + i * step, y + bh * 0.55f, r * (0.85f + Hash(i, 20) * 0.3f), 3f);
+                    p.Rect(9f, y + bh * 0.35f, w - 18f, bh * 0.65f - 3f, Cloud.Shade, bh * 0.35f);
+                    for (int i = 0; i < n; i++) p.Circle(first + i * step - 2f, y + bh * 0.4f, r * 0.4f, Cloud.Light);
+                    break;
                 }
-                for (int i = 0; i * 26f < w; i++)
-                {
-                    float x = 13f + i * 26f;
-                    p.Circle(x, y + bh * 0.4f, bh * 0.5f, Color.Hex(0xFFFFFF));
-                }
-                break;
         }
     }
 
@@ -197,8 +268,10 @@ public static class ChunkArt
                     int n = Math.Max(3, (int)(w * h / 1600f));
                     for (int i = 0; i < n; i++)
                     {
-                        float x = 14f + Hash(i, 10) * (w - 28f), y = 14f + Hash(i, 11) * (h - 28f);
-                        float r = 14f + Hash(i, 12) * 12f;
+                        // Each bush wholly inside the piece: no edge cuts it flat.
+                        float r = MathF.Min(14f + Hash(i, 12) * 12f, MathF.Min(w, h) / 2f - 4f);
+                        float x = r + 3f + Hash(i, 10) * MathF.Max(0f, w - 2f * r - 6f);
+                        float y = r + 3f + Hash(i, 11) * MathF.Max(0f, h - 2f * r - 6f);
                         p.Circle(x, y, r + 3f, Color.Hex(0x173B22));
                         p.Circle(x, y, r, Hash(i, 13) > 0.5f ? Color.Hex(0x3F8A3F) : Color.Hex(0x2F7035));
                         p.Circle(x - r * 0.35f, y - r * 0.35f, r * 0.35f, Color.Hex(0x7CC35E));
@@ -219,13 +292,19 @@ public static class ChunkArt
                 }
             default:
                 {
-                    int n = Math.Max(2, (int)(w / 40f));
+                    // Small clouds: a big lobe between two smaller ones, outlined and lit from above.
+                    int n = Math.Max(1, (int)MathF.Round(w / 100f));
+                    float cw = w / n, r = MathF.Min(cw * 0.24f, h * 0.3f);
                     for (int i = 0; i < n; i++)
                     {
-                        float x = (i + 0.5f) * w / n, y = h * (0.4f + Hash(i, 15) * 0.2f);
-                        float r = MathF.Min(w / n, h) * 0.45f;
-                        p.Circle(x, y + 4f, r, Color.Hex(0xCFC7F2).WithAlpha(0.8f));
-                        p.Circle(x, y, r, Color.Hex(0xFFFFFF).WithAlpha(0.85f));
+                        float x = (i + 0.5f) * cw, y = h * (0.52f + (Hash(i, 15) - 0.5f) * 0.16f);
+                        float ow = MathF.Max(3f, r * 0.12f);
+                        p.Rect(x - r * 1.7f - ow, y - ow, r * 3.4f + 2 * ow, r * 0.75f + 2 * ow, Cloud.Ink, r * 0.4f + ow);
+                        Lobe(p, x - r * 1.05f, y, r * 0.7f, ow);
+                        Lobe(p, x + r * 1.1f, y + r * 0.05f, r * 0.62f, ow);
+                        Lobe(p, x, y - r * 0.3f, r, ow);
+                        p.Rect(x - r * 1.7f, y, r * 3.4f, r * 0.75f, Cloud.Shade, r * 0.4f);
+                        p.Rect(x - r * 1.4f, y, r * 2.8f, r * 0.35f, Cloud.Body, r * 0.2f);
                     }
                     break;
                 }
@@ -260,27 +339,26 @@ public static class ChunkArt
                 break;
             default:
                 {
-                    // A small floating island.
-                    float top = h * 0.35f;
+                    // A small floating island: an outlined rock under a grass cap, a puff of cloud at its foot.
+                    float top = h * 0.38f, o = 4f;
+                    var ink = Color.Hex(0x2E2446);
                     Span<Vector2> rock = stackalloc Vector2[]
                     {
-                    new(4f, top), new(w - 4f, top), new(w * 0.65f, h - 4f), new(w * 0.4f, h - 10f),
-                };
-                    p.Polygon(rock, Color.Hex(0x6C5A8E));
-                    p.Rect(2f, top - 10f, w - 4f, 20f, Color.Hex(0x3E2F5A), 10f);
-                    p.Rect(4f, top - 12f, w - 8f, 14f, Color.Hex(0x8FD16E), 7f);
-                    p.Circle(w * 0.3f, top - 14f, 6f, Color.Hex(0xFFE27A));
+                        new(6f, top), new(w - 6f, top), new(w * 0.72f, h * 0.7f), new(w * 0.5f, h - 6f), new(w * 0.3f, h * 0.72f),
+                    };
+                    Span<Vector2> edge = stackalloc Vector2[rock.Length];
+                    for (int i = 0; i < rock.Length; i++)
+                        edge[i] = rock[i] + Vector2.Normalize(rock[i] - new Vector2(w * 0.5f, h * 0.55f)) * o;
+                    p.Polygon(edge, ink);
+                    p.Polygon(rock, Color.Hex(0x7A6A9E));
+                    p.Polygon(stackalloc Vector2[] { new(w * 0.5f, top), new(w - 6f, top), new(w * 0.72f, h * 0.7f), new(w * 0.5f, h - 6f) }, Color.Hex(0x5E4F82));
+                    p.Rect(0f, top - 14f, w, 24f, ink, 12f);
+                    p.Rect(o, top - 14f + o, w - 2 * o, 24f - 2 * o, Color.Hex(0x7FC25E), 9f);
+                    p.Rect(o + 4f, top - 14f + o, w * 0.5f, 5f, Color.Hex(0xB4E27E), 3f);
+                    p.Circle(w * 0.3f, top - 16f, 7f, ink);
+                    p.Circle(w * 0.3f, top - 16f, 4.5f, Color.Hex(0xFFE27A));
                     break;
                 }
         }
-    }
-
-    /// <summary>The world gate at the top of a boss segment: a glowing band the climb passes through.</summary>
-    static void Gate(IPainter p, Style world, float w, float h)
-    {
-        var glow = world == Style.Forest ? Color.Hex(0xFFD36B) : Color.Hex(0x9BE7FF);
-        p.Rect(0, h * 0.3f, w, h * 0.4f, glow.WithAlpha(0.25f), h * 0.2f);
-        p.Rect(0, h * 0.42f, w, h * 0.16f, glow.WithAlpha(0.7f), h * 0.08f);
-        for (float x = 10f; x < w; x += 40f) p.Circle(x, h * 0.5f, 5f, Color.White);
     }
 }

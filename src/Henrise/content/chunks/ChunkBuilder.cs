@@ -39,7 +39,9 @@ public static class ChunkBuilder
         var marker = Child(root, "Spawner", "Spawner", new Vector2(0f, markerY));
         marker.Add(new BoxCollider { Size = new Vector2(FieldWidth, 0.5f), Layer = Layers.Areas });
 
-        foreach (char kind in Pieces) AddPieces(root, layout, kind);
+        // Sky chunks take the hour of the sky: their pieces are shaded with it.
+        var shade = layout.World == Style.Sky ? root.Add(new SkyShade()) : null;
+        foreach (char kind in Pieces) AddPieces(root, layout, kind, shade?.pieces);
         AddMarkers(root, layout);
         ChunkPickups.Add(root, layout);
         ChunkMerchant.Add(root, layout);
@@ -73,7 +75,7 @@ public static class ChunkBuilder
 
     /// <summary>Cells of one kind merged greedily into rectangles: a run to the right, then as many
     /// rows up as repeat it exactly. Few big pieces keep a placement cheap.</summary>
-    static void AddPieces(SceneObject root, ChunkLayout layout, char kind)
+    static void AddPieces(SceneObject root, ChunkLayout layout, char kind, List<SpriteRenderer>? shaded)
     {
         int rows = layout.Rows.Length;
         var used = new bool[ChunkLayout.Columns, rows];
@@ -87,7 +89,8 @@ public static class ChunkBuilder
                 while (r1 + 1 < rows && RunFree(layout, used, kind, c, c1, r1 + 1)) r1++;
                 for (int rr = r; rr <= r1; rr++)
                     for (int cc = c; cc <= c1; cc++) used[cc, rr] = true;
-                AddPiece(root, layout, kind, c, c1, r, r1);
+                var piece = AddPiece(root, layout, kind, c, c1, r, r1);
+                shaded?.Add(piece);
             }
     }
 
@@ -98,7 +101,7 @@ public static class ChunkBuilder
         return true;
     }
 
-    static void AddPiece(SceneObject root, ChunkLayout layout, char kind, int c0, int c1, int r0, int r1)
+    static SpriteRenderer AddPiece(SceneObject root, ChunkLayout layout, char kind, int c0, int c1, int r0, int r1)
     {
         int cols = c1 - c0 + 1, rowsN = r1 - r0 + 1;
         float x0 = ChunkLayout.Left + c0 * ChunkLayout.CellWidth;
@@ -114,7 +117,7 @@ public static class ChunkBuilder
             _ => ("Feature", -11),
         };
         var piece = Child(root, name, "Untagged", centre);
-        piece.Add(new SpriteRenderer(look, new Vector2(w, hh)) { Layer = layer });
+        return piece.Add(new SpriteRenderer(look, new Vector2(w, hh)) { Layer = layer });
     }
 
     static void AddMarkers(SceneObject root, ChunkLayout layout)
@@ -198,8 +201,7 @@ public static class ChunkBuilder
             FirstOST = SoundContent.ForestTrack + layout.NextWorld - 1,
             SecondOST = SoundContent.ForestTrack + layout.NextWorld,
         });
-        var look = ChunkArt.Piece(layout.World, 'C', 10, 1, false);
-        var band = Child(root, "Gate", "Untagged", new Vector2(0f, ChunkLayout.RowY(row)));
-        band.Add(new SpriteRenderer(look, new Vector2(FieldWidth, ChunkLayout.RowHeight)) { Layer = -7 });
+        // No bar across the climb: the world-change piece shows the way into the next world.
+        ChunkSeam.Add(root, layout, row);
     }
 }

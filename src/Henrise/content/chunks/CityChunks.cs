@@ -249,7 +249,7 @@ public static class CityChunks
 
     /// <summary>The rat boss's hall: laser gates across it, left, right, then the middle.</summary>
     public static ChunkLayout Boss => new("City Boss: Rat Hall", C, """
-        ##==========##
+        ##..........##
         ##..........##
         ##....C.....##
         ##....F.....##

@@ -540,7 +540,7 @@ public static class ForestChunks
 
     /// <summary>The forest boss's arena: the Thornmaw hangs from the canopy over two ropes by the walls.</summary>
     public static ChunkLayout Boss => new("Forest Boss: Great Oak Arena", F, """
-        ##**********##
+        ##..........##
         ##..........##
         ##..........##
         ##..........##

@@ -106,3 +106,70 @@ static class Paint
             if (c[i].Y < cy) p.Circle(c[i].X - c[i].Z * 0.15f, c[i].Y - c[i].Z * 0.3f, c[i].Z * 0.45f, light);
     }
 }
+
+/// <summary>
+/// Paints a prop as if it stood farther back than the play: every shape drawn smaller about a centre,
+/// and every colour pulled toward the world's haze, so outlines soften and the prop darkens into the
+/// background. What the chicken passes through is painted this way; what it meets stays sharp.
+/// </summary>
+sealed class Receded(IPainter inner, Vector2 centre, float scale, Color haze, float amount) : IPainter
+{
+    Vector2[] moved = new Vector2[16];
+
+    Vector2 P(float x, float y) => centre + (new Vector2(x, y) - centre) * scale;
+    Vector2 P(Vector2 v) => centre + (v - centre) * scale;
+    Color C(Color c) => c.Lerp(haze.WithAlpha(c.A), amount);
+
+    public void Rect(float x, float y, float w, float h, Color fill, float radius = 0f)
+    {
+        var at = P(x, y);
+        inner.Rect(at.X, at.Y, w * scale, h * scale, C(fill), radius * scale);
+    }
+
+    public void Ellipse(float cx, float cy, float rx, float ry, Color fill)
+    {
+        var at = P(cx, cy);
+        inner.Ellipse(at.X, at.Y, rx * scale, ry * scale, C(fill));
+    }
+
+    public void Polygon(ReadOnlySpan<Vector2> points, Color fill)
+    {
+        if (moved.Length < points.Length) moved = new Vector2[points.Length];
+        for (int i = 0; i < points.Length; i++) moved[i] = P(points[i]);
+        inner.Polygon(moved.AsSpan(0, points.Length), C(fill));
+    }
+
+    public void Line(Vector2 a, Vector2 b, float thickness, Color color) => inner.Line(P(a), P(b), thickness * scale, C(color));
+
+    public void Gradient(float x, float y, float w, float h, Color top, Color bottom, float radius = 0f)
+    {
+        var at = P(x, y);
+        inner.Gradient(at.X, at.Y, w * scale, h * scale, C(top), C(bottom), radius * scale);
+    }
+
+    public void Ring(float cx, float cy, float r, float thickness, Color color)
+    {
+        var at = P(cx, cy);
+        inner.Ring(at.X, at.Y, r * scale, thickness * scale, C(color));
+    }
+}
+
+/// <summary>Paints everything moved by a fixed offset: a picture laid out on a wider box, cropped.</summary>
+sealed class Shifted(IPainter inner, Vector2 by) : IPainter
+{
+    Vector2[] moved = new Vector2[16];
+
+    public void Rect(float x, float y, float w, float h, Color fill, float radius = 0f) => inner.Rect(x + by.X, y + by.Y, w, h, fill, radius);
+    public void Ellipse(float cx, float cy, float rx, float ry, Color fill) => inner.Ellipse(cx + by.X, cy + by.Y, rx, ry, fill);
+
+    public void Polygon(ReadOnlySpan<Vector2> points, Color fill)
+    {
+        if (moved.Length < points.Length) moved = new Vector2[points.Length];
+        for (int i = 0; i < points.Length; i++) moved[i] = points[i] + by;
+        inner.Polygon(moved.AsSpan(0, points.Length), fill);
+    }
+
+    public void Line(Vector2 a, Vector2 b, float thickness, Color color) => inner.Line(a + by, b + by, thickness, color);
+    public void Gradient(float x, float y, float w, float h, Color top, Color bottom, float radius = 0f) => inner.Gradient(x + by.X, y + by.Y, w, h, top, bottom, radius);
+    public void Ring(float cx, float cy, float r, float thickness, Color color) => inner.Ring(cx + by.X, cy + by.Y, r, thickness, color);
+}

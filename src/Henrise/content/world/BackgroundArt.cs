@@ -284,16 +284,21 @@ public static class BackgroundArt
         }
     }
 
+    /// <summary>A blade sign on a building's edge, far back: small, its tubes dimmed by the haze of the
+    /// street and its glow soft, so it lights the background without reading as something to land on.</summary>
     static void Neon(IPainter p, float x, float y, Color glow, bool right)
     {
-        float bx = right ? x + 8 : x - 68;
-        p.Rect(bx - 12, y - 12, 84, 224, glow.WithAlpha(0.12f), 34);
-        p.Rect(bx - 2, y - 2, 64, 204, Color.Hex(0x15121E), 18);
-        p.Rect(bx + 6, y + 6, 48, 188, glow, 12);
-        p.Rect(bx + 12, y + 12, 36, 176, Color.Hex(0x1E1A2C), 9);
-        for (int i = 0; i < 3; i++) p.Circle(bx + 30, y + 45 + i * 56, 12, glow.Lerp(Color.White, 0.35f));
-        p.Line(new Vector2(x, y + 30), new Vector2(bx + (right ? 0 : 60), y + 30), 8, Color.Hex(0x15121E));
-        p.Line(new Vector2(x, y + 170), new Vector2(bx + (right ? 0 : 60), y + 170), 8, Color.Hex(0x15121E));
+        var haze = Color.Hex(0x2B2A55);
+        var tube = glow.Lerp(haze, 0.35f);
+        float bx = right ? x + 10 : x - 54;
+        p.Rect(bx - 14, y - 14, 72, 168, glow.WithAlpha(0.07f), 30);
+        p.Rect(bx - 6, y - 6, 56, 152, glow.WithAlpha(0.08f), 24);
+        p.Rect(bx, y, 44, 140, Color.Hex(0x24213F), 14);
+        p.Rect(bx + 6, y + 6, 32, 128, tube, 10);
+        p.Rect(bx + 11, y + 11, 22, 118, Color.Hex(0x2A2745), 7);
+        for (int i = 0; i < 3; i++) p.Circle(bx + 22, y + 34 + i * 36, 7, tube.Lerp(Color.White, 0.2f));
+        p.Line(new Vector2(x, y + 24), new Vector2(bx + (right ? 0 : 44), y + 24), 6, Color.Hex(0x24213F));
+        p.Line(new Vector2(x, y + 116), new Vector2(bx + (right ? 0 : 44), y + 116), 6, Color.Hex(0x24213F));
     }
 
     static readonly Look CityNear = new("bg-city-near", StripW, H, p =>
@@ -333,30 +338,31 @@ public static class BackgroundArt
 
     static void SkyFar(IPainter p)
     {
-        Paint.SideShade(p, W, H, Color.Hex(0x5FA3DC), Color.Hex(0x9ED0F2));
+        // Deeper behind the play column, paler toward the walls: the hen and her eggs read on the middle.
+        Paint.SideShade(p, W, H, Color.Hex(0x8CC2EE), Color.Hex(0x3A74C2), strips: 120);
         IPainter t = new Tiled(p, H);
         var s = new Scatter(61);
-        // Distant floating islands, pale with the air in between.
-        for (int i = 0; i < 3; i++)
-        {
-            float x = s.Range(100f, 620f), y = i * 666f + s.Range(100f, 500f), w = s.Range(70f, 120f);
-            t.Polygon(stackalloc[] { new Vector2(x - w, y), new Vector2(x + w, y), new Vector2(x + w * 0.3f, y + w * 0.9f), new Vector2(x - w * 0.2f, y + w * 1.1f) }, Color.Hex(0xA99FB6, 0.7f));
-            t.Ellipse(x, y, w * 1.05f, w * 0.22f, Color.Hex(0x9CCB9A, 0.8f));
-            t.Ellipse(x - w * 0.3f, y - w * 0.2f, w * 0.25f, w * 0.3f, Color.Hex(0x8DBE8E, 0.8f));
-        }
+        // Far cloud banks, no outlines, in the haze toward the walls.
         for (int i = 0; i < 10; i++)
-            Paint.Puff(t, ref s, s.Range(0f, W), i * 200f + s.Range(0f, 100f), s.Range(90f, 160f),
-                Color.Hex(0xEAF6FF, 0.4f), Color.Hex(0xD3E8F7, 0.36f), Color.Hex(0xFFFFFF, 0.4f), null, 6);
-        // Soft bands of light and a few far-off birds.
+        {
+            bool left = i % 2 == 0;
+            float x = left ? s.Range(-40f, 150f) : s.Range(570f, 760f);
+            Paint.Puff(t, ref s, x, i * 200f + s.Range(0f, 100f), s.Range(150f, 220f),
+                Color.Hex(0xA9D0F2), Color.Hex(0x8DB9E6), Color.Hex(0xC4E0F8), null, 7);
+        }
+        // Distant floating islands, small and pale with the air in between.
         for (int i = 0; i < 3; i++)
         {
-            float x = s.Range(80f, 400f), y = i * 666f + s.Range(0f, 300f);
-            t.Polygon(stackalloc[] { new Vector2(x, y), new Vector2(x + 140, y), new Vector2(x + 300, y + 800), new Vector2(x + 160, y + 800) }, Color.Hex(0xFFFFFF, 0.07f));
+            float x = s.Range(180f, 540f), y = i * 666f + s.Range(100f, 500f), w = s.Range(40f, 62f);
+            var rock = Color.Hex(0x6F7FB8);
+            t.Polygon(stackalloc[] { new Vector2(x - w, y), new Vector2(x + w, y), new Vector2(x + w * 0.3f, y + w * 0.9f), new Vector2(x - w * 0.2f, y + w * 1.1f) }, rock);
+            t.Ellipse(x, y, w * 1.05f, w * 0.22f, Color.Hex(0x6FA58E));
+            t.Ellipse(x - w * 0.3f, y - w * 0.2f, w * 0.25f, w * 0.3f, Color.Hex(0x679C86));
         }
         for (int i = 0; i < 7; i++)
         {
-            float x = s.Range(160f, 560f), y = s.Range(0f, H), w = s.Range(10f, 16f);
-            var bird = Color.Hex(0x3E5C8A, 0.55f);
+            float x = s.Range(160f, 560f), y = s.Range(0f, H), w = s.Range(9f, 14f);
+            var bird = Color.Hex(0x25457A, 0.6f);
             t.Line(new Vector2(x - w, y - w * 0.5f), new Vector2(x, y), 3f, bird);
             t.Line(new Vector2(x, y), new Vector2(x + w, y - w * 0.5f), 3f, bird);
         }
@@ -386,16 +392,19 @@ public static class BackgroundArt
     {
         IPainter t = new Tiled(p, H);
         var s = new Scatter(71);
+        var ink = Color.Hex(0x3E5C9A);
+        // Cloud banks along the walls, outlined, shaded below and lit from above.
         for (int i = 0; i < 8; i++)
         {
             bool left = i % 2 == 0;
-            float x = left ? s.Range(60f, 200f) : s.Range(520f, 660f);
-            Paint.Puff(t, ref s, x, i * 250f + s.Range(0f, 120f), s.Range(120f, 180f),
-                Color.Hex(0xE4F1FB, 0.92f), Color.Hex(0xBCD6EC, 0.92f), Color.Hex(0xF6FBFF, 0.92f), Color.Hex(0x86A8CC, 0.9f), 7);
+            float x = left ? s.Range(40f, 150f) : s.Range(570f, 680f);
+            Paint.Puff(t, ref s, x, i * 250f + s.Range(0f, 120f), s.Range(150f, 200f),
+                Color.Hex(0xB2C8EC), Color.Hex(0x8AA6D8), Color.Hex(0xD0DFF5), ink, 7);
         }
+        // A few small clouds drift across the middle, far back: no outline, close to the sky's colour.
         for (int i = 0; i < 3; i++)
-            Paint.Puff(t, ref s, s.Range(300f, 420f), i * 666f + s.Range(200f, 400f), s.Range(60f, 85f),
-                Color.Hex(0xDDEDF9, 0.75f), Color.Hex(0xC3DBEF, 0.75f), Color.Hex(0xF4FAFF, 0.75f), Color.Hex(0x9CB9D8, 0.6f), 5);
+            Paint.Puff(t, ref s, s.Range(290f, 430f), i * 666f + s.Range(200f, 400f), s.Range(55f, 75f),
+                Color.Hex(0x6E9AD6), Color.Hex(0x5C89C8), Color.Hex(0x80AADD), null, 5);
     }
 
     static readonly Look SkyNear = new("bg-sky-near", StripW, H, p =>
@@ -403,8 +412,8 @@ public static class BackgroundArt
         IPainter t = new Tiled(p, H);
         var s = new Scatter(79);
         for (int i = 0; i < 7; i++)
-            Paint.Puff(t, ref s, s.Range(-10f, 40f), i * (H / 7f) + s.Range(0f, 80f), s.Range(150f, 200f),
-                Color.Hex(0xC9DFF2), Color.Hex(0xA7C4E0), Color.Hex(0xDCEBF8), Color.Hex(0x7595BC), 7);
+            Paint.Puff(t, ref s, s.Range(-10f, 30f), i * (H / 7f) + s.Range(0f, 80f), s.Range(150f, 190f),
+                Color.Hex(0xB9CDEB), Color.Hex(0x8FA8D6), Color.Hex(0xD5E3F6), Color.Hex(0x3A5190), 7);
     });
 
     // ---- the sets -----------------------------------------------------------------------------
