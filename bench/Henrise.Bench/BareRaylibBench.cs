@@ -8,7 +8,7 @@ namespace Henrise.Bench;
 /// <summary>
 /// The yardstick for the window benchmark: a bare raylib program, no engine, that draws the demo's
 /// shapes (sky gradient, zone, ball, six orbiting balls, button, two texts, one with an outline) with
-/// raylib's own calls each frame, onto a render target of the same size, and puts it on screen.
+/// raylib's own calls each frame, straight into the window at the same size, and puts it on screen.
 /// </summary>
 public static class BareRaylibBench
 {
@@ -37,12 +37,11 @@ public static class BareRaylibBench
         RL.SetWindowSize(w, h);
         float scale = MathF.Min(w / 1080f, h / 1920f);
         int tw = (int)MathF.Round(1080 * scale), th = (int)MathF.Round(1920 * scale);
-        var target = RL.LoadRenderTexture(tw, th);
         string fontPath = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "Quicksand-Bold.ttf");
         var font = RL.LoadFontEx(fontPath, 144, null!, 0);
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
 
-        var stats = new Henrise.Platform.FrameStats();
+        var stats = new Henrise.Platform.TimeHistogram();
         long period = Stopwatch.Frequency / 120, deadline = Stopwatch.GetTimestamp();
         long before = 0;
         double t = 0;
@@ -52,21 +51,24 @@ public static class BareRaylibBench
             long begin = Stopwatch.GetTimestamp();
             RL.PollInputEvents();
             t += 1.0 / 120;
-            RL.BeginTextureMode(target);
-            DrawScene(scale, tw, th, (float)t, font);
-            RL.EndTextureMode();
+            // Straight into the window's back buffer at the letterbox's place, as the engine draws.
             RL.BeginDrawing();
             RL.ClearBackground(Color.Black);
-            RL.DrawTexturePro(target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle((w - tw) / 2, (h - th) / 2, tw, th), Vector2.Zero, 0, Color.White);
-            Rlgl.DrawRenderBatchActive();
-            RL.SwapScreenBuffer();
+            RL.BeginScissorMode((w - tw) / 2, (h - th) / 2, tw, th);
+            Rlgl.PushMatrix();
+            Rlgl.Translatef((w - tw) / 2, (h - th) / 2, 0);
+            DrawScene(scale, tw, th, (float)t, font);
+            Rlgl.PopMatrix();
+            RL.EndScissorMode();
+            // Frame work ends when the picture is drawn (the GPU waited for), before the swap.
+            Henrise.Platform.Raylib.GlFinish.Run();
             if (i >= 240) stats.Add(Stopwatch.GetElapsedTime(begin).TotalMilliseconds);
+            RL.SwapScreenBuffer();
             deadline += period;
             while (Stopwatch.GetTimestamp() < deadline) Thread.SpinWait(40);
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         RL.UnloadFont(font);
-        RL.UnloadRenderTexture(target);
         RL.CloseWindow();
         return new WindowBench.Figures("bare", tw, th, stats.Count, stats.Percentile(0.5), stats.Percentile(0.99),
             stats.TotalMs / Math.Max(1, stats.Count), bytes / (double)frames);

@@ -34,6 +34,21 @@ public static class ChunkBench
             worstClone = Math.Max(worstClone, sw.Elapsed.TotalMilliseconds / 20);
         }
         Console.WriteLine($"templates {ChunkLibrary.Shared.All.Count}  most objects {biggest} ('{biggestName}')  worst clone {worstClone:F3} ms");
+        // The boss arenas beside the median chunk: a placement must cost them no more than a busy chunk.
+        var clones = new List<(double ms, int count)>();
+        foreach (var (layout, template) in ChunkLibrary.Shared.All)
+        {
+            for (int i = 0; i < 5; i++) probe.Remove(probe.Clone(template, Vector2.Zero));
+            probe.Step();
+            var sw = Stopwatch.StartNew();
+            for (int i = 0; i < 50; i++) probe.Remove(probe.Clone(template, Vector2.Zero));
+            probe.Step();
+            double ms = sw.Elapsed.TotalMilliseconds / 50;
+            clones.Add((ms, Count(template)));
+            if (layout.Boss != Henrise.Content.Bosses.BossKind.None) Console.WriteLine($"arena '{layout.Name}': {Count(template)} objects, clone {ms:F3} ms");
+        }
+        clones.Sort();
+        Console.WriteLine($"median chunk: clone {clones[clones.Count / 2].ms:F3} ms  slowest chunk {clones[^1].ms:F3} ms ({clones[^1].count} objects)");
 
         Game.ResetProcessState();
         var engine = new Engine(new EngineSetup { Seed = 3, Log = new Log(toStderr: false) });

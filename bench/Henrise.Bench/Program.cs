@@ -16,12 +16,14 @@ public static class Program
             case "window-game": return GameWindowBench.Run(args.Skip(1).ToArray());
             case "chunks": return ChunkBench.Run(args.Skip(1).ToArray());
             case "hazards": return HazardBench.Run(args.Skip(1).ToArray());
+            case "climb-steps": return ClimbStepsBench.Run(args.Skip(1).ToArray());
+            case "climb": return ClimbBench.Run(args.Skip(1).ToArray());
             case "saves": return SaveBench.Run(args.Skip(1).ToArray());
             case "pickups": return PickupBench.Run(args.Skip(1).ToArray());
             case "window-pickups": return PickupBench.Window(args.Skip(1).ToArray());
             case "fill": return FillBench.Run(args.Skip(1).ToArray());
             default:
-                Console.Error.WriteLine($"henrise-bench: unknown benchmark '{name}' (try: headless, placement, window, bare, window-vs-bare, window-game, chunks, hazards, saves, pickups, window-pickups, fill)");
+                Console.Error.WriteLine($"henrise-bench: unknown benchmark '{name}' (try: headless, placement, window, bare, window-vs-bare, window-game, chunks, climb, climb-steps, hazards, saves, pickups, window-pickups, fill)");
                 return 2;
         }
     }

@@ -7,7 +7,7 @@ namespace Henrise.Bench;
 
 /// <summary>
 /// The demo scene in the real window (run it under xvfb-run here): the work of each frame, polling,
-/// simulation, drawing and the swap, measured before the wait for the next frame, as p50 and p99, and
+/// simulation and drawing (the GPU waited for, the swap left out), as p50 and p99, and
 /// the bytes the frame loop allocates. "window-vs-bare" runs the bare raylib program of
 /// <see cref="BareRaylibBench"/> too and prints both side by side: the ratio is the engine's cost.
 /// </summary>
@@ -49,12 +49,13 @@ public static class WindowBench
         using var log = new Log();
         var backend = RaylibWindow.Open(new Options { Frames = frames, Demo = true }, log) as RaylibBackend;
         if (backend == null) return null;
+        backend.TimeDrawing = true;
         using (backend)
         {
             var engine = new Engine(new EngineSetup { Seed = 1, Log = log });
             engine.Scenes.Add(1, DemoScene.Build);
             engine.LoadSceneNow(1);
-            var stats = new FrameStats();
+            var stats = new TimeHistogram();
             // Warm up: the looks get painted and the code gets compiled.
             for (int i = 0; i < 600; i++) Frame(engine, backend, null);
             int underrunsBefore = AudioOut.Underruns;
@@ -73,7 +74,7 @@ public static class WindowBench
         }
     }
 
-    static void Frame(Engine engine, RaylibBackend backend, FrameStats? stats)
+    static void Frame(Engine engine, RaylibBackend backend, TimeHistogram? stats)
     {
         long begin = Stopwatch.GetTimestamp();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
@@ -84,7 +85,8 @@ public static class WindowBench
         backend.Present(engine);
         long a3 = GC.GetAllocatedBytesForCurrentThread();
         if (stats != null) { Alloc[0] += a1 - a0; Alloc[1] += a2 - a1; Alloc[2] += a3 - a2; }
-        stats?.Add(Stopwatch.GetElapsedTime(begin).TotalMilliseconds);
+        // Frame work: from the poll to the drawn picture, the swap left out (as the bare program is timed).
+        stats?.Add(Stopwatch.GetElapsedTime(begin, backend.PictureDone).TotalMilliseconds);
         long a4 = GC.GetAllocatedBytesForCurrentThread();
         backend.WaitForNextFrame(engine);
         if (stats != null) Alloc[3] += GC.GetAllocatedBytesForCurrentThread() - a4;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Henrise.Platform.Render;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -10,6 +11,8 @@ namespace Henrise.Platform.Raylib;
 /// the antialiasing, as raylib's shapes have none. (Mipmaps would do it too, but building them stalls
 /// software renderers for a tenth of a second.) A look shown at very different sizes gets one texture
 /// per size step; the extra sizes are let go when nobody drew them for a while.
+/// A look that paints nothing gets no texture and is never drawn. Looks nobody shows yet are painted
+/// ahead on a time budget a frame, a few primitives (or a band of one large primitive) at a time.
 /// </summary>
 sealed class LookCache : IDisposable
 {
@@ -19,7 +22,9 @@ sealed class LookCache : IDisposable
     const float Reach = 2.5f;
     const int ForgetAfterFrames = 1200;
     const int SmallerAfterFrames = 60;
-    const double AheadBudgetMs = 3.0;
+    /// <summary>Painting time a frame may spend on looks nobody shows yet, waiting for the GPU included.</summary>
+    public const double AheadBudgetMs = 1.0;
+    const int MaxBands = 64;
 
     public struct Entry
     {
@@ -28,13 +33,42 @@ sealed class LookCache : IDisposable
         public long LastUsed;
     }
 
+    /// <summary>A look being painted: its primitives into the large texture, then the halvings.</summary>
+    sealed class Job
+    {
+        public required Look Look;
+        public required PaintScript Script;
+        public float TexelsPerUnit;
+        public int W, H, Factor, Halvings;
+        public RenderTexture2D Current;
+        /// <summary>The next halving's target while that pass is painted in bands.</summary>
+        public RenderTexture2D Half;
+        /// <summary>0: primitives; 1..Halvings: that halving pass.</summary>
+        public int Stage;
+        public int NextOp;
+        public int Band, Bands = 1;
+        /// <summary>The frame whose drawing the next stage must not follow in (it would wait for it).</summary>
+        public long Fed = -1;
+        public int Ticket;
+        public double Ms;
+        public bool Started;
+        public bool Done => Stage > Halvings;
+    }
+
     readonly Dictionary<int, List<Entry>> entries = new();
     readonly HashSet<int> failed = new();
+    readonly HashSet<int> blank = new();
+    readonly HashSet<int> opaque = new();
     readonly Dictionary<int, (long since, long last)> tooFine = new();
     readonly TexturePainter painter = new();
+    readonly List<Job> queued = new();
     readonly Log log;
+    Job? ahead;
     long frame;
-    double framePaintMs;
+    double aheadMs;
+    /// <summary>What painting costs a software renderer (the slowest there is), for the ahead budget:
+    /// milliseconds per texel filled by a primitive, per texel of a halving pass, per draw.</summary>
+    const double MsPerTexel = 2e-6, MsPerBlitTexel = 2e-6, MsPerSlice = 0.03, MsPerOp = 0.002;
 
     public LookCache(Log log) => this.log = log;
 
@@ -42,6 +76,11 @@ sealed class LookCache : IDisposable
     public int Count { get; private set; }
     public int Paints { get; private set; }
     public double PaintMs { get; private set; }
+    /// <summary>Painting ahead this frame, as the budget reckons it (ms), and the most of any frame.</summary>
+    public double AheadMs => aheadMs;
+    public double MostAheadMs { get; private set; }
+    /// <summary>Looks found to paint nothing.</summary>
+    public int BlankLooks => blank.Count;
     /// <summary>Told of every paint (look, texels per look unit, milliseconds): for the benchmark.</summary>
     public Action<Look, float, double>? Painted;
 
@@ -50,7 +89,7 @@ sealed class LookCache : IDisposable
     public void BeginFrame()
     {
         frame++;
-        framePaintMs = 0;
+        aheadMs = 0;
         if (frame % 120 != 0) return;
         foreach (var list in entries.Values)
         {
@@ -64,16 +103,25 @@ sealed class LookCache : IDisposable
         }
     }
 
-    /// <summary>Finds, or paints, a texture of <paramref name="look"/> for <paramref name="screenPxPerUnit"/>
-    /// window pixels per look unit. Call outside any texture mode: painting binds its own targets.
-    /// Returns the index to draw with, or -1.</summary>
+    float Want(Look look, float screenPxPerUnit, out float cap)
+    {
+        cap = MaxTextureSize / MathF.Max(1f, MathF.Max(look.Width, look.Height));
+        return MathF.Min(MathF.Max(screenPxPerUnit * Math.Clamp(look.Resolution, 0.25f, 4f), 0.01f), cap);
+    }
+
+    /// <summary>Sizes in steps of the square root of two, a little above the need, so a pulse or a slow
+    /// zoom does not repaint every frame.</summary>
+    static float Stepped(float want, float cap) => MathF.Min(MathF.Pow(2f, MathF.Ceiling(MathF.Log2(want * 1.05f) * 2f) / 2f), cap);
+
+    /// <summary>Finds, or asks for, a texture of <paramref name="look"/> for <paramref name="screenPxPerUnit"/>
+    /// window pixels per look unit. Returns the index to draw with once <see cref="PaintQueued"/> has
+    /// run, or -1 (nothing to draw: not painted yet, blank or failed).</summary>
     /// <param name="ahead">for a look not on screen yet: painted only while this frame's painting
     /// budget lasts, so objects coming into view are ready without one frame paying for all.</param>
     public int Prepare(Look look, float screenPxPerUnit, bool ahead = false)
     {
-        if (failed.Contains(look.Id)) return -1;
-        float cap = MaxTextureSize / MathF.Max(1f, MathF.Max(look.Width, look.Height));
-        float want = MathF.Min(MathF.Max(screenPxPerUnit * Math.Clamp(look.Resolution, 0.25f, 4f), 0.01f), cap);
+        if (failed.Contains(look.Id) || blank.Contains(look.Id)) return -1;
+        float want = Want(look, screenPxPerUnit, out float cap);
         if (!entries.TryGetValue(look.Id, out var list)) entries[look.Id] = list = new List<Entry>(2);
         // The smallest texture at least as fine as needed; a coarser one is never used.
         int best = -1;
@@ -95,17 +143,15 @@ sealed class LookCache : IDisposable
                 best = -1;
             }
         }
-        if (best < 0 && ahead && framePaintMs >= AheadBudgetMs) return -1;
         if (best < 0)
         {
-            // Sizes in steps of the square root of two, a little above the need, so a pulse or a slow
-            // zoom does not repaint every frame.
-            float stepped = MathF.Pow(2f, MathF.Ceiling(MathF.Log2(want * 1.05f) * 2f) / 2f);
-            var e = Paint(look, MathF.Min(stepped, cap));
-            if (e.Target.Id == 0) return -1;
-            list.Add(e);
-            Count++;
-            best = list.Count - 1;
+            float tpu = Stepped(want, cap);
+            if (ahead)
+            {
+                Ahead(look, tpu, AheadBudgetMs);
+                return -1;
+            }
+            return Queue(look, tpu, list.Count);
         }
         var used = list[best];
         used.LastUsed = frame;
@@ -114,20 +160,318 @@ sealed class LookCache : IDisposable
     }
 
     /// <summary>Paints <paramref name="look"/> for a later use unless it has a fine enough texture,
-    /// while this frame's painting stays under <paramref name="budgetMs"/>. Says whether the look is
-    /// done with (ready, painted, or beyond painting); false: out of budget, ask again next frame.</summary>
+    /// while this frame's painting ahead stays under <paramref name="budgetMs"/>. Says whether the look
+    /// is done with (ready, painted, blank or beyond painting); false: ask again next frame.</summary>
     public bool PaintAhead(Look look, float screenPxPerUnit, double budgetMs)
     {
-        if (failed.Contains(look.Id)) return true;
-        float cap = MaxTextureSize / MathF.Max(1f, MathF.Max(look.Width, look.Height));
-        float want = MathF.Min(MathF.Max(screenPxPerUnit * Math.Clamp(look.Resolution, 0.25f, 4f), 0.01f), cap);
+        if (failed.Contains(look.Id) || blank.Contains(look.Id)) return true;
+        float want = Want(look, screenPxPerUnit, out float cap);
         if (entries.TryGetValue(look.Id, out var list))
             for (int i = 0; i < list.Count; i++)
                 if (list[i].TexelsPerUnit >= want * 0.999f) return true;
-        if (framePaintMs >= budgetMs) return false;
-        Prepare(look, screenPxPerUnit);
+        return Ahead(look, Stepped(want, cap), budgetMs);
+    }
+
+    /// <summary>Whether nothing is half painted.</summary>
+    public bool Idle => ahead == null;
+
+    // ---- painting what this frame shows ------------------------------------------------------
+
+    /// <summary>A look this frame needs; painted with the others in <see cref="PaintQueued"/>.</summary>
+    int Queue(Look look, float tpu, int held)
+    {
+        int before = 0;
+        foreach (var q in queued)
+        {
+            if (q.Look != look) continue;
+            if (q.TexelsPerUnit >= tpu * 0.999f) return q.Ticket;
+            before++;
+        }
+        Job? job = null;
+        if (ahead != null && ahead.Look == look && ahead.TexelsPerUnit >= tpu * 0.999f)
+        {
+            // Half painted ahead: finished now.
+            job = ahead;
+            ahead = null;
+        }
+        job ??= Start(look, tpu);
+        if (job == null) return -1;
+        job.Ticket = held + before;
+        queued.Add(job);
+        return job.Ticket;
+    }
+
+    /// <summary>
+    /// Paints what <see cref="Prepare"/> asked for this frame, stage by stage across the looks: all
+    /// primitives, then every look's first halving, then the second. A halving reads what the stage
+    /// before drew, so a software renderer must finish that first; stage by stage it does so twice a
+    /// frame, not twice a look. Call outside any texture mode, before drawing.
+    /// </summary>
+    public void PaintQueued()
+    {
+        if (queued.Count == 0) return;
+        long t0 = Stopwatch.GetTimestamp();
+        int most = 0;
+        foreach (var job in queued)
+        {
+            while (!job.Done && job.Stage == 0) Slice(job, double.PositiveInfinity, mustProgress: true);
+            most = Math.Max(most, job.Halvings);
+        }
+        for (int stage = 1; stage <= most; stage++)
+            foreach (var job in queued)
+                while (!job.Done && job.Stage == stage) Slice(job, double.PositiveInfinity, mustProgress: true);
+        double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        foreach (var job in queued)
+        {
+            job.Ms += ms / queued.Count;
+            Finish(job);
+        }
+        queued.Clear();
+    }
+
+    // ---- painting ahead ----------------------------------------------------------------------
+
+    /// <summary>Goes on with the look being painted ahead, or starts this one; true once this one is done.</summary>
+    bool Ahead(Look look, float tpu, double budgetMs)
+    {
+        if (ahead != null && ahead.Look != look)
+        {
+            Continue(ahead, budgetMs);
+            return false;
+        }
+        if (ahead == null)
+        {
+            var job = Start(look, tpu);
+            if (job == null) return true;
+            ahead = job;
+        }
+        return Continue(ahead, budgetMs);
+    }
+
+    /// <summary>
+    /// Slices of the job while the budget lasts; true when it is finished. A halving pass never runs in
+    /// the frame that drew what it reads: by the next frame the renderer has finished that drawing
+    /// (the swap waits for it), so reading it costs no wait.
+    /// </summary>
+    bool Continue(Job job, double budgetMs)
+    {
+        while (!job.Done)
+        {
+            if (job.Stage > 0 && job.Fed == frame) return false;
+            double left = budgetMs - aheadMs;
+            if (left <= 0) return false;
+            long t0 = Stopwatch.GetTimestamp();
+            int stage = job.Stage;
+            double cost = Slice(job, left, mustProgress: aheadMs == 0);
+            if (cost < 0) return false;
+            job.Ms += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            aheadMs += cost;
+            if (aheadMs > MostAheadMs) MostAheadMs = aheadMs;
+            if (job.Stage != stage || stage > 0) job.Fed = frame;
+        }
+        Finish(job);
         return true;
     }
+
+    /// <summary>Writes down the look's painting and sizes its textures; null when it paints nothing or fails.</summary>
+    Job? Start(Look look, float texelsPerUnit)
+    {
+        PaintScript script;
+        try
+        {
+            script = PaintScript.Of(look);
+        }
+        catch (Exception ex)
+        {
+            log.Line($"The look '{look.Name}' failed to paint: {ex.Message}");
+            failed.Add(look.Id);
+            return null;
+        }
+        if (script.Blank)
+        {
+            blank.Add(look.Id);
+            return null;
+        }
+        if (script.Opaque(look.Width, look.Height)) opaque.Add(look.Id);
+        int w = Math.Clamp((int)MathF.Ceiling(look.Width * texelsPerUnit), 2, MaxTextureSize);
+        int h = Math.Clamp((int)MathF.Ceiling(look.Height * texelsPerUnit), 2, MaxTextureSize);
+        // Small looks get 4x4 samples a pixel, middling ones 2x2; panels and backdrops are painted as
+        // they are (larger, they would cost tens of milliseconds on a software renderer).
+        int size = Math.Max(w, h);
+        int halvings = size <= 384 ? 2 : size <= 768 ? 1 : 0;
+        while (halvings > 0 && Math.Max(w, h) << halvings > MaxPaintSize) halvings--;
+        return new Job { Look = look, Script = script, TexelsPerUnit = texelsPerUnit, W = w, H = h, Factor = 1 << halvings, Halvings = halvings };
+    }
+
+    /// <summary>Runs the next part of a job that fits in <paramref name="allowMs"/> as the budget reckons
+    /// it (the next part whatever it costs when <paramref name="mustProgress"/>, cut into bands where it
+    /// can be). Returns its reckoned cost, or -1 when nothing fitted.</summary>
+    double Slice(Job job, double allowMs, bool mustProgress)
+    {
+        int f = job.Factor;
+        double cost = 0;
+        if (!job.Started)
+        {
+            job.Started = true;
+            job.Current = ColorTarget.Load(job.W * f, job.H * f);
+            if (job.Current.Id == 0)
+            {
+                log.Line($"Cannot make a {job.W * f}x{job.H * f} texture for the look '{job.Look.Name}'.");
+                failed.Add(job.Look.Id);
+                job.Stage = job.Halvings + 1;
+                return 0;
+            }
+            Paints++;
+            RL.BeginTextureMode(job.Current);
+            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            RL.EndTextureMode();
+            cost = MsPerSlice;
+            allowMs -= cost;
+        }
+        double part = job.Stage == 0 ? SliceOps(job, allowMs, mustProgress) : SliceHalving(job, allowMs, mustProgress);
+        return part < 0 ? (cost > 0 ? cost : -1) : cost + part;
+    }
+
+    double SliceOps(Job job, double allowMs, bool mustProgress)
+    {
+        var script = job.Script;
+        double perUnit = (double)job.TexelsPerUnit * job.Factor * job.TexelsPerUnit * job.Factor * MsPerTexel;
+        int from = job.NextOp, to = from;
+        double cost = MsPerSlice;
+        bool unlimited = double.IsPositiveInfinity(allowMs);
+        if (job.Bands == 1)
+        {
+            while (to < script.Count)
+            {
+                double next = MsPerOp + script.Area(to) * perUnit;
+                if (!unlimited && cost + next > allowMs) break;
+                cost += next;
+                to++;
+            }
+            if (to == from)
+            {
+                // One primitive larger than the budget: it is painted in bands across the texture.
+                double whole = MsPerOp + script.Area(from) * perUnit;
+                int bands = Math.Clamp((int)Math.Ceiling(whole / Math.Max(0.05, allowMs - MsPerSlice)), 2, MaxBands);
+                if (!mustProgress && MsPerSlice + whole / bands > allowMs) return -1;
+                job.Bands = bands;
+                job.Band = 0;
+            }
+        }
+        Begin(job.Current);
+        painter.Scale = job.TexelsPerUnit * job.Factor;
+        painter.ScaleX = job.W * job.Factor / job.Look.Width;
+        painter.ScaleY = job.H * job.Factor / job.Look.Height;
+        if (job.Bands > 1)
+        {
+            Band(job, job.Current.Texture.Height);
+            script.Replay(painter, from, from + 1);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+            cost = MsPerSlice + (MsPerOp + script.Area(from) * perUnit) / job.Bands;
+            if (++job.Band >= job.Bands)
+            {
+                job.Bands = 1;
+                job.NextOp = from + 1;
+            }
+        }
+        else
+        {
+            script.Replay(painter, from, to);
+            job.NextOp = to;
+        }
+        End();
+        if (job.NextOp >= script.Count) job.Stage = 1;
+        return cost;
+    }
+
+    /// <summary>Halve until the wanted size: each bilinear sample at a 2x2 corner averages four texels.</summary>
+    double SliceHalving(Job job, double allowMs, bool mustProgress)
+    {
+        int d = job.Factor >> job.Stage;
+        int tw = job.W * d, th = job.H * d;
+        double whole = MsPerSlice + (double)tw * th * 4 * MsPerBlitTexel;
+        if (job.Bands == 1 && whole > allowMs)
+        {
+            int bands = Math.Clamp((int)Math.Ceiling(whole / Math.Max(0.05, allowMs - MsPerSlice)), 2, MaxBands);
+            if (!mustProgress && MsPerSlice + whole / bands > allowMs) return -1;
+            job.Bands = bands;
+            job.Band = 0;
+        }
+        bool banded = job.Bands > 1;
+        if (job.Half.Id == 0)
+        {
+            job.Half = ColorTarget.Load(tw, th);
+            RL.BeginTextureMode(job.Half);
+            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            RL.EndTextureMode();
+            RL.SetTextureFilter(job.Current.Texture, TextureFilter.Bilinear);
+            RL.SetTextureWrap(job.Current.Texture, TextureWrap.Clamp);
+        }
+        Begin(job.Half);
+        if (banded) Band(job, th);
+        // Render textures are stored upside down; drawing one with a flipped source keeps them alike.
+        var src = new Rectangle(0, 0, job.Current.Texture.Width, -job.Current.Texture.Height);
+        RL.DrawTexturePro(job.Current.Texture, src, new Rectangle(0, 0, tw, th), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        if (banded) Rlgl.DisableScissorTest();
+        End();
+        double cost = banded ? MsPerSlice + (whole - MsPerSlice) / job.Bands : whole;
+        if (!banded || ++job.Band >= job.Bands)
+        {
+            job.Bands = 1;
+            job.Band = 0;
+            RL.UnloadRenderTexture(job.Current);
+            job.Current = job.Half;
+            job.Half = default;
+            job.Stage++;
+        }
+        return cost;
+    }
+
+    /// <summary>Only band <see cref="Job.Band"/> of <see cref="Job.Bands"/> of the target takes paint.</summary>
+    static void Band(Job job, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        int y0 = height * job.Band / job.Bands, y1 = height * (job.Band + 1) / job.Bands;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, y0, 4096, y1 - y0);
+    }
+
+    static void Begin(RenderTexture2D target)
+    {
+        RL.BeginTextureMode(target);
+        Rlgl.DisableBackfaceCulling();
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+    }
+
+    static void End()
+    {
+        RL.EndBlendMode();
+        RL.EndTextureMode();
+    }
+
+    void Finish(Job job)
+    {
+        if (ahead == job) ahead = null;
+        if (failed.Contains(job.Look.Id)) return;
+        RL.SetTextureFilter(job.Current.Texture, TextureFilter.Bilinear);
+        RL.SetTextureWrap(job.Current.Texture, TextureWrap.Clamp);
+        PaintMs += job.Ms;
+        Painted?.Invoke(job.Look, job.TexelsPerUnit, job.Ms);
+        if (!entries.TryGetValue(job.Look.Id, out var list)) entries[job.Look.Id] = list = new List<Entry>(2);
+        list.Add(new Entry { Target = job.Current, TexelsPerUnit = job.TexelsPerUnit, LastUsed = frame });
+        Count++;
+    }
+
+    void Drop(Job job)
+    {
+        if (job.Current.Id != 0) RL.UnloadRenderTexture(job.Current);
+        if (job.Half.Id != 0) RL.UnloadRenderTexture(job.Half);
+    }
+
+    /// <summary>The look's texture is solid everywhere (known once it was painted).</summary>
+    public bool IsOpaque(Look look) => opaque.Contains(look.Id);
 
     public bool TryGet(Look look, int index, out Texture2D texture)
     {
@@ -137,83 +481,12 @@ sealed class LookCache : IDisposable
         return texture.Id != 0;
     }
 
-    Entry Paint(Look look, float texelsPerUnit)
-    {
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        int w = Math.Clamp((int)MathF.Ceiling(look.Width * texelsPerUnit), 2, MaxTextureSize);
-        int h = Math.Clamp((int)MathF.Ceiling(look.Height * texelsPerUnit), 2, MaxTextureSize);
-        // Small looks get 4x4 samples a pixel, middling ones 2x2; panels and backdrops are painted as
-        // they are (larger, they would cost tens of milliseconds on a software renderer).
-        int size = Math.Max(w, h);
-        int halvings = size <= 384 ? 2 : size <= 768 ? 1 : 0;
-        while (halvings > 0 && Math.Max(w, h) << halvings > MaxPaintSize) halvings--;
-        int f = 1 << halvings;
-
-        var big = RL.LoadRenderTexture(w * f, h * f);
-        if (big.Id == 0)
-        {
-            log.Line($"Cannot make a {w * f}x{h * f} texture for the look '{look.Name}'.");
-            failed.Add(look.Id);
-            return default;
-        }
-        Paints++;
-        bool ok = true;
-        RL.BeginTextureMode(big);
-        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        Rlgl.DisableBackfaceCulling();
-        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // Scale to the painted size; the texture's own size rounds up, so the look fills it exactly.
-        painter.Scale = texelsPerUnit * f;
-        painter.ScaleX = w * f / look.Width;
-        painter.ScaleY = h * f / look.Height;
-        try
-        {
-            look.Paint(painter);
-        }
-        catch (Exception ex)
-        {
-            ok = false;
-            log.Line($"The look '{look.Name}' failed to paint: {ex.Message}");
-        }
-        RL.EndBlendMode();
-        RL.EndTextureMode();
-        if (!ok)
-        {
-            RL.UnloadRenderTexture(big);
-            failed.Add(look.Id);
-            return default;
-        }
-
-        // Halve until the wanted size: each bilinear sample at a 2x2 corner averages four texels.
-        var current = big;
-        for (int step = 1; step <= halvings; step++)
-        {
-            int d = f >> step;
-            var next = RL.LoadRenderTexture(w * d, h * d);
-            RL.SetTextureFilter(current.Texture, TextureFilter.Bilinear);
-            RL.SetTextureWrap(current.Texture, TextureWrap.Clamp);
-            RL.BeginTextureMode(next);
-            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-            // Render textures are stored upside down; drawing one with a flipped source keeps them alike.
-            var src = new Rectangle(0, 0, current.Texture.Width, -current.Texture.Height);
-            RL.DrawTexturePro(current.Texture, src, new Rectangle(0, 0, w * d, h * d), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
-            RL.EndBlendMode();
-            RL.EndTextureMode();
-            RL.UnloadRenderTexture(current);
-            current = next;
-        }
-        RL.SetTextureFilter(current.Texture, TextureFilter.Bilinear);
-        RL.SetTextureWrap(current.Texture, TextureWrap.Clamp);
-        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        PaintMs += ms;
-        framePaintMs += ms;
-        Painted?.Invoke(look, texelsPerUnit, ms);
-        return new Entry { Target = current, TexelsPerUnit = texelsPerUnit, LastUsed = frame };
-    }
-
     public void Dispose()
     {
+        if (ahead != null) Drop(ahead);
+        ahead = null;
+        foreach (var job in queued) Drop(job);
+        queued.Clear();
         foreach (var list in entries.Values)
             foreach (var e in list)
                 if (e.Target.Id != 0) RL.UnloadRenderTexture(e.Target);

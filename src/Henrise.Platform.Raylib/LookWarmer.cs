@@ -3,21 +3,26 @@ using Henrise.Platform.Render;
 namespace Henrise.Platform.Raylib;
 
 /// <summary>
-/// Paints every look the process has made before anything shows it: templates waiting to be cloned
-/// (chunks, hazards) would otherwise be painted in the frame they come into view, tens of milliseconds
-/// on a software renderer. A few looks a frame, on a time budget, from the scene's load on; each at
-/// the size its sprites were made with.
+/// Paints every look before anything shows it: first those of the scene just loaded (hidden panels,
+/// objects out of view), at the size they have there, then every look the process has made (templates
+/// waiting to be cloned: chunks, hazards) at the size its sprites were made with. A look first painted
+/// in the frame it comes into view would cost that frame tens of milliseconds on a software renderer;
+/// painted ahead it costs at most <see cref="LookCache.AheadBudgetMs"/> of any frame.
 /// </summary>
 sealed class LookWarmer
 {
-    /// <summary>Painting time a frame may spend on looks nobody shows yet.</summary>
-    public const double BudgetMs = 6.0;
-
+    readonly Queue<(Look look, float density)> asked = new();
     int scene = -1;
     int next;
 
-    /// <summary>Looks still to check in this scene.</summary>
-    public int Pending => Math.Max(0, Look.MadeCount - next);
+    /// <summary>Looks still to check: asked for, and made but not looked at yet.</summary>
+    public int Pending => asked.Count + Math.Max(0, Look.MadeCount - next);
+
+    /// <summary>A look to paint ahead at <paramref name="density"/> window pixels per look unit.</summary>
+    public void Ask(Look look, float density) => asked.Enqueue((look, density));
+
+    /// <summary>A scene was loaded: what the old one asked for is no longer wanted first.</summary>
+    public void NewScene() => asked.Clear();
 
     public void Step(Engine engine, Viewport vp, LookCache cache)
     {
@@ -29,13 +34,20 @@ sealed class LookWarmer
             scene = engine.SceneIndex;
             next = 0;
         }
+        double budget = LookCache.AheadBudgetMs;
+        while (asked.Count > 0)
+        {
+            var (look, density) = asked.Peek();
+            if (!cache.PaintAhead(look, density, budget)) return;
+            asked.Dequeue();
+        }
         float ppu = cam.PixelsPerUnit * MathF.Max(vp.ScaleX, vp.ScaleY);
         int count = Look.MadeCount;
         while (next < count)
         {
             var look = Look.Made(next);
-            // Looks no sprite was made with are the UI's: the scene's load paints those at their size.
-            if (look.UseScale > 0f && !cache.PaintAhead(look, look.UseScale * ppu, BudgetMs)) return;
+            // Looks no sprite was made with are the UI's: the scene's load asks for those at their size.
+            if (look.UseScale > 0f && !cache.PaintAhead(look, look.UseScale * ppu, budget)) return;
             next++;
         }
     }

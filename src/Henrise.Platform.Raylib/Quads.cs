@@ -9,8 +9,9 @@ static class Quads
     /// <summary>Draws a cached look texture; <paramref name="u0"/>..<paramref name="u1"/> run left to right
     /// and the rows are flipped, since render textures come out upside down.</summary>
     public static void Look(Texture2D tex, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl,
-        float u0, float u1, float top, float bottom, Raylib_cs.Color tint)
+        float u0, float u1, float top, float bottom, Raylib_cs.Color tint, FillCounter fill, string? name = null)
     {
+        fill.Quad(tl, tr, br, bl, name);
         // Row 0 of the painted look is at v = 1 of its texture.
         float v0 = 1f - top, v1 = 1f - bottom;
         Rlgl.SetTexture(tex.Id);

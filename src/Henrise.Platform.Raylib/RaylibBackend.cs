@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -6,8 +5,9 @@ namespace Henrise.Platform.Raylib;
 
 /// <summary>
 /// One window frame: poll the window and the devices, say how many simulation frames are due, then
-/// draw the canvas into a render target the size of the letterboxed viewport (so a small window
-/// draws few pixels and a large one stays sharp) and put it on screen.
+/// draw the canvas straight into the window at the letterboxed viewport's size (so a small window
+/// draws few pixels and a large one stays sharp) and put it on screen. A render target of its own is
+/// made only for a screenshot.
 /// </summary>
 sealed class RaylibBackend : IBackend
 {
@@ -24,8 +24,9 @@ sealed class RaylibBackend : IBackend
     readonly UiDrawer ui = new();
     readonly LookWarmer warmer = new();
     readonly AudioOut audio;
-    RenderTexture2D canvas;
+    readonly FillCounter fill = new();
     Viewport viewport;
+    bool sized;
     bool paused;
     bool seenFocus;
     bool f11Held, enterHeld;
@@ -35,11 +36,11 @@ sealed class RaylibBackend : IBackend
     bool cursorHidden;
     readonly WindowPlace place = new();
 
-    public RaylibBackend(Log log)
+    public RaylibBackend(Log log, FontAtlases? font = null)
     {
         this.log = log;
         looks = new LookCache(log);
-        text = new TextDrawer(log);
+        text = new TextDrawer(log, font);
         audio = new AudioOut(log);
         raw = X11Input.Open(log);
         poller = new InputPoller(raw);
@@ -47,7 +48,7 @@ sealed class RaylibBackend : IBackend
         Resize();
     }
 
-    /// <summary>0: the screenshot is the canvas as drawn; else it is drawn again this tall.</summary>
+    /// <summary>0: the screenshot has the viewport's size; else it is drawn this tall.</summary>
     public int ShotHeight { get; init; }
     /// <summary>Notes the size each text is drawn at, for the run report.</summary>
     public bool MeasureText { get; init; }
@@ -180,18 +181,20 @@ sealed class RaylibBackend : IBackend
 
     void Resize()
     {
-        // Minimised, the window may say it has no size: keep the canvas as it was.
-        if (canvas.Id != 0 && (RL.GetScreenWidth() <= 0 || RL.GetScreenHeight() <= 0)) return;
-        var vp = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
-        if (canvas.Id != 0 && vp == viewport) return;
-        if (canvas.Id == 0 || vp.Width != viewport.Width || vp.Height != viewport.Height)
-        {
-            if (canvas.Id != 0) RL.UnloadRenderTexture(canvas);
-            canvas = RL.LoadRenderTexture(vp.Width, vp.Height);
-            RL.SetTextureFilter(canvas.Texture, TextureFilter.Point);
-        }
-        viewport = vp;
+        // Minimised, the window may say it has no size: keep the viewport as it was.
+        if (sized && (RL.GetScreenWidth() <= 0 || RL.GetScreenHeight() <= 0)) return;
+        viewport = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
+        sized = true;
     }
+
+    /// <summary>When the last picture was drawn (a timestamp): the swap that follows waits for the
+    /// display, so frame work ends here.</summary>
+    public long PictureDone { get; private set; }
+    /// <summary>Wait for the GPU before taking <see cref="PictureDone"/>, so the time covers the drawing
+    /// and not only the sending of it (software renderers draw in the background until the swap).</summary>
+    public bool TimeDrawing { get; set; }
+    /// <summary>Pixels blended by the last picture, and its quads.</summary>
+    public FillCounter Fill => fill;
 
     public void Present(Engine engine)
     {
@@ -199,6 +202,7 @@ sealed class RaylibBackend : IBackend
         if (RL.IsWindowMinimized())
         {
             audio.Feed(engine.Audio);
+            PictureDone = 0;
             return;
         }
         // Looks are painted first: painting binds a render target of its own.
@@ -206,68 +210,82 @@ sealed class RaylibBackend : IBackend
         if (engine.SceneIndex != warmedScene)
         {
             warmedScene = engine.SceneIndex;
-            SpriteDrawer.Warm(engine, viewport, looks);
-            UiDrawer.Warm(engine, viewport, looks);
+            warmer.NewScene();
+            SpriteDrawer.Warm(engine, viewport, warmer);
+            UiDrawer.Warm(engine, viewport, warmer);
         }
         sprites.Prepare(engine, viewport, looks);
         ui.Prepare(engine, viewport, looks);
+        looks.PaintQueued();
         // What the scene shows comes first; the time left over paints what it may show later.
         warmer.Step(engine, viewport, looks);
 
-        DrawCanvas(engine, canvas, viewport, MeasureText);
-        last = engine;
-
+        // The canvas goes straight into the window's back buffer, at the letterbox's place.
         RL.BeginDrawing();
-        RL.ClearBackground(Bars);
-        var src = new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height);
-        var dst = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        RL.DrawTexturePro(canvas.Texture, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight();
+        if (viewport.X > 0 || viewport.Y > 0 || viewport.Width < sw || viewport.Height < sh) RL.ClearBackground(Bars);
+        RL.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(viewport.X, viewport.Y, 0f);
+        DrawCanvas(engine, viewport, MeasureText);
+        Rlgl.PopMatrix();
+        RL.EndScissorMode();
+        last = engine;
         // EndDrawing without its extras (the F12 screenshot, its own frame wait): we pace ourselves.
-        Rlgl.DrawRenderBatchActive();
+        if (TimeDrawing) GlFinish.Run();
+        else Rlgl.DrawRenderBatchActive();
+        PictureDone = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.SwapScreenBuffer();
         presented = true;
 
         audio.Feed(engine.Audio);
     }
 
-    void DrawCanvas(Engine engine, RenderTexture2D target, Viewport vp, bool measure = false)
+    /// <summary>The scene onto whatever target is bound, its top-left corner at the origin.</summary>
+    void DrawCanvas(Engine engine, Viewport vp, bool measure = false)
     {
         var cam = engine.MainCamera;
-        RL.BeginTextureMode(target);
         RL.ClearBackground(cam != null ? Colors.Opaque(cam.Background) : Bars);
+        fill.Begin(vp);
         Rlgl.DisableBackfaceCulling();
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        sprites.Draw(looks);
-        ui.Draw(engine, vp, looks, text, measure);
+        sprites.Draw(looks, fill);
+        ui.Draw(engine, vp, looks, text, fill, measure);
         RL.EndBlendMode();
-        RL.EndTextureMode();
     }
 
-    /// <summary>The last frame drawn again at a size of its own, for the screenshot only.</summary>
-    bool ShotAtHeight(Engine engine, int height, string path, Log log)
+    /// <summary>The last frame drawn again into a picture of its own, for the screenshot only: at the
+    /// viewport's size, or <paramref name="height"/> tall.</summary>
+    bool Shot(Engine engine, int height, string path, Log log)
     {
-        var vp = new Viewport(0, 0, Math.Max(1, (int)MathF.Round(height * Letterbox.CanvasWidth / Letterbox.CanvasHeight)), height);
+        var vp = height > 0
+            ? new Viewport(0, 0, Math.Max(1, (int)MathF.Round(height * Letterbox.CanvasWidth / Letterbox.CanvasHeight)), height)
+            : viewport with { X = 0, Y = 0 };
         var target = RL.LoadRenderTexture(vp.Width, vp.Height);
         if (target.Id == 0)
         {
             log.Error($"Cannot make a {vp.Width}x{vp.Height} picture for the screenshot.");
             return false;
         }
+        looks.BeginFrame();
         sprites.Prepare(engine, vp, looks);
         ui.Prepare(engine, vp, looks);
-        DrawCanvas(engine, target, vp);
+        looks.PaintQueued();
+        RL.BeginTextureMode(target);
+        DrawCanvas(engine, vp);
+        RL.EndTextureMode();
         bool ok = CanvasShot.Write(target, path, log);
         RL.UnloadRenderTexture(target);
+        // The drawers hold the window's layout again.
+        sprites.Prepare(engine, viewport, looks);
+        ui.Prepare(engine, viewport, looks);
+        looks.PaintQueued();
         return ok;
     }
 
     public void WaitForNextFrame(Engine engine) => pacer.Wait(engine.Time.TargetFrameRate, pump);
 
-    public bool Screenshot(string path, Log log)
-    {
-        if (!presented) return false;
-        return ShotHeight > 0 && last != null ? ShotAtHeight(last, ShotHeight, path, log) : CanvasShot.Write(canvas, path, log);
-    }
+    public bool Screenshot(string path, Log log) => presented && last != null && Shot(last, ShotHeight, path, log);
 
     public void Dispose()
     {
@@ -276,7 +294,6 @@ sealed class RaylibBackend : IBackend
         audio.Dispose();
         text.Dispose();
         looks.Dispose();
-        if (canvas.Id != 0) RL.UnloadRenderTexture(canvas);
         RL.CloseWindow();
     }
 }

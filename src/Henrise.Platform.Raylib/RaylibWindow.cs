@@ -21,6 +21,8 @@ public static class RaylibWindow
             log.Error("Run it on a desktop, or with --headless to play without a window.");
             return null;
         }
+        // The font's atlases are made while the window opens.
+        var font = TextDrawer.Prepare();
         RaylibLog.Attach(log);
         // Hidden until the first frame has put it back where the player left it.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
@@ -36,7 +38,7 @@ public static class RaylibWindow
         RL.SetExitKey(KeyboardKey.Null);
         FitToMonitor();
         RL.SetWindowMinSize(MinWidth, MinHeight);
-        return new RaylibBackend(log) { ShotHeight = options.ScreenshotHeight, MeasureText = options.ReportFile != null };
+        return new RaylibBackend(log, font) { ShotHeight = options.ScreenshotHeight, MeasureText = options.ReportFile != null, TimeDrawing = options.ReportFile != null };
     }
 
     /// <summary>Only Linux and the BSDs need a display server named in the environment; raylib's

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Henrise.Platform.Render;
+using Raylib_cs;
 
 namespace Henrise.Platform.Raylib;
 
@@ -18,7 +19,20 @@ sealed class SpriteDrawer
         public int Index;
         public int Texture;
         public Vector2 TL, TR, BR, BL;
+        /// <summary>Upright and unturned: a box on the target.</summary>
+        public bool Square;
+        /// <summary>A solid box: what lies below it is not drawn.</summary>
+        public bool Solid;
+        public Box Box;
     }
+
+    /// <summary>A box on the target, in pixels.</summary>
+    public record struct Box(float X0, float Y0, float X1, float Y1)
+    {
+        public bool Overlaps(Box o) => o.X0 < X1 && o.X1 > X0 && o.Y0 < Y1 && o.Y1 > Y0;
+    }
+
+    const int MaxPieces = 24;
 
     static int ByLayer(Item a, Item b)
     {
@@ -72,16 +86,31 @@ sealed class SpriteDrawer
             if (texture < 0 || !inView) continue;
 
             if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-            items[count++] = new Item { Renderer = r, Look = look, Index = i, Texture = texture, TL = tl, TR = tr, BR = br, BL = bl };
+            const float e = 0.01f;
+            bool square = MathF.Abs(tl.Y - tr.Y) < e && MathF.Abs(bl.Y - br.Y) < e && MathF.Abs(tl.X - bl.X) < e && MathF.Abs(tr.X - br.X) < e;
+            items[count++] = new Item
+            {
+                Renderer = r,
+                Look = look,
+                Index = i,
+                Texture = texture,
+                TL = tl,
+                TR = tr,
+                BR = br,
+                BL = bl,
+                Square = square,
+                Box = new Box(min.X, min.Y, max.X, max.Y),
+            };
         }
         items.AsSpan(0, count).Sort(Comparer);
 
         Vector2 ToTarget(Vector2 w) => new(halfW + (w.X - centre.X) * kx, halfH - (w.Y - centre.Y) * ky);
     }
 
-    /// <summary>Paints the looks of every renderer of the scene, shown or not, every variant, at the
-    /// size it has now: run when a scene loads, so the first sight of a hidden object costs nothing.</summary>
-    public static void Warm(Engine engine, Viewport vp, LookCache cache)
+    /// <summary>The looks of every renderer of the scene, shown or not, every variant, at the size it
+    /// has now: asked for when a scene loads and painted ahead, so the first sight of a hidden object
+    /// costs nothing.</summary>
+    public static void Warm(Engine engine, Viewport vp, LookWarmer warmer)
     {
         var cam = engine.MainCamera;
         if (cam == null) return;
@@ -99,7 +128,7 @@ sealed class SpriteDrawer
                 float across = shown.X * ppu * vp.ScaleX / MathF.Max(look.Width, 1e-3f);
                 float down = shown.Y * ppu * vp.ScaleY / MathF.Max(look.Height, 1e-3f);
                 float density = Density(r.Object, size, look, ppu, vp, MathF.Max(across, down));
-                if (density > 0) cache.Prepare(look, density);
+                if (density > 0) warmer.Ask(look, density);
             }
         }
     }
@@ -119,8 +148,20 @@ sealed class SpriteDrawer
         return MathF.Max(shown, MathF.Max(across, down));
     }
 
-    public void Draw(LookCache cache)
+    /// <summary>
+    /// Draws the sorted sprites. An upright sprite is drawn less the parts that solid boxes drawn after
+    /// it hide (a chunk's walls over the background's strips and backdrop), and solid boxes are drawn
+    /// without blending: on a software renderer every pixel not blended is time saved.
+    /// </summary>
+    public void Draw(LookCache cache, FillCounter fill)
     {
+        for (int i = 0; i < count; i++)
+        {
+            ref var it = ref items[i];
+            it.Solid = it.Square && it.Renderer.Tint.A >= 1f && cache.IsOpaque(it.Look) && cache.TryGet(it.Look, it.Texture, out _);
+        }
+        bool blending = true;
+        Span<Box> pieces = stackalloc Box[MaxPieces];
         for (int i = 0; i < count; i++)
         {
             ref var it = ref items[i];
@@ -128,8 +169,74 @@ sealed class SpriteDrawer
             var r = it.Renderer;
             float u0 = r.FlipX ? 1f : 0f, u1 = 1f - u0;
             float top = r.FlipY ? 1f : 0f, bottom = 1f - top;
-            Quads.Look(tex, it.TL, it.TR, it.BR, it.BL, u0, u1, top, bottom, Colors.Premultiplied(r.Tint));
+            var tint = Colors.Premultiplied(r.Tint);
+            if (it.Solid != !blending)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (it.Solid) Rlgl.DisableColorBlend(); else Rlgl.EnableColorBlend();
+                blending = !it.Solid;
+            }
+            int n = it.Square ? Visible(i, pieces) : -1;
+            if (n < 0)
+            {
+                Quads.Look(tex, it.TL, it.TR, it.BR, it.BL, u0, u1, top, bottom, tint, fill, it.Look.Name);
+                continue;
+            }
+            // The parts left, each with its share of the texture.
+            float dx = it.TR.X - it.TL.X, dy = it.BL.Y - it.TL.Y;
+            for (int k = 0; k < n; k++)
+            {
+                var b = pieces[k];
+                float s0 = (b.X0 - it.TL.X) / dx, s1 = (b.X1 - it.TL.X) / dx;
+                float t0 = (b.Y0 - it.TL.Y) / dy, t1 = (b.Y1 - it.TL.Y) / dy;
+                Quads.Look(tex, new Vector2(b.X0, b.Y0), new Vector2(b.X1, b.Y0), new Vector2(b.X1, b.Y1), new Vector2(b.X0, b.Y1),
+                    u0 + (u1 - u0) * s0, u0 + (u1 - u0) * s1, top + (bottom - top) * t0, top + (bottom - top) * t1, tint, fill, it.Look.Name);
+            }
         }
+        if (!blending)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+    }
+
+    /// <summary>The parts of item <paramref name="i"/>'s box that no later solid box hides, into
+    /// <paramref name="pieces"/>; -1 when they would be too many to list (the whole is drawn then).</summary>
+    int Visible(int i, Span<Box> pieces)
+    {
+        ref var it = ref items[i];
+        if (MathF.Abs(it.TR.X - it.TL.X) < 1e-3f || MathF.Abs(it.BL.Y - it.TL.Y) < 1e-3f) return -1;
+        pieces[0] = it.Box;
+        int n = 1;
+        Span<Box> cut = stackalloc Box[4];
+        for (int j = i + 1; j < count && n > 0; j++)
+        {
+            ref var o = ref items[j];
+            if (!o.Solid || !o.Box.Overlaps(it.Box)) continue;
+            for (int k = n - 1; k >= 0; k--)
+            {
+                var p = pieces[k];
+                if (!p.Overlaps(o.Box)) continue;
+                int m = Subtract(p, o.Box, cut);
+                // The piece goes; what is left of it takes its place and the end of the list.
+                pieces[k] = pieces[--n];
+                if (n + m > pieces.Length) return -1;
+                for (int c = 0; c < m; c++) pieces[n++] = cut[c];
+            }
+        }
+        return n;
+    }
+
+    /// <summary><paramref name="a"/> less <paramref name="o"/>: up to four boxes (above, below, left, right).</summary>
+    internal static int Subtract(Box a, Box o, Span<Box> into)
+    {
+        int m = 0;
+        float y0 = MathF.Max(a.Y0, o.Y0), y1 = MathF.Min(a.Y1, o.Y1);
+        if (o.Y0 > a.Y0) into[m++] = a with { Y1 = o.Y0 };
+        if (o.Y1 < a.Y1) into[m++] = a with { Y0 = o.Y1 };
+        if (o.X0 > a.X0) into[m++] = new Box(a.X0, y0, o.X0, y1);
+        if (o.X1 < a.X1) into[m++] = new Box(o.X1, y0, a.X1, y1);
+        return m;
     }
 
     /// <summary>Lets go of the renderers, so removed objects are not kept alive by the list.</summary>

@@ -34,41 +34,44 @@ sealed unsafe class TextDrawer : IDisposable
         return list.ToArray();
     }
 
-    public TextDrawer(Log log)
+    /// <summary>Starts making the font's atlases on a worker; call before the window opens.</summary>
+    public static FontAtlases Prepare() =>
+        FontAtlases.Start(Path.Combine(AppContext.BaseDirectory, "content", "fonts", FontFile), AtlasSizes, Codepoints());
+
+    public TextDrawer(Log log, FontAtlases? prepared = null)
     {
         string path = Path.Combine(AppContext.BaseDirectory, "content", "fonts", FontFile);
-        var codepoints = Codepoints();
         fonts = new Font[AtlasSizes.Length];
-        owned = File.Exists(path);
-        if (!owned) log.Error($"The font {path} is missing; using raylib's built-in font.");
-        for (int i = 0; i < fonts.Length; i++)
+        var atlases = (prepared ?? Prepare()).Take();
+        owned = atlases != null;
+        if (atlases == null) log.Error($"The font {path} is missing or unreadable; using raylib's built-in font.");
+        for (int i = 0; i < fonts.Length && atlases != null; i++)
         {
-            Font f = default;
-            if (owned)
+            var a = atlases[i];
+            var tex = RL.LoadTextureFromImage(a.Image);
+            RL.UnloadImage(a.Image);
+            if (tex.Id == 0)
             {
-                f = RL.LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
-                if (f.Texture.Id == 0 || f.GlyphCount == 0)
+                log.Line($"The font {path} could not be loaded; using raylib's built-in font.");
+                for (int j = i; j < atlases.Length; j++)
                 {
-                    log.Error($"The font {path} could not be loaded; using raylib's built-in font.");
-                    owned = false;
+                    if (j > i) RL.UnloadImage(atlases[j].Image);
+                    FontAtlases.Free(atlases[j] with { Image = default });
                 }
-            }
-            if (!owned)
-            {
-                // raylib's own font, with a premultiplied copy of its atlas (the original stays raylib's).
-                var d = RL.GetFontDefault();
-                defaultAtlas = Premultiplied(d.Texture);
-                if (defaultAtlas.Id != 0) d.Texture = defaultAtlas;
-                for (int j = 0; j < fonts.Length; j++) fonts[j] = d;
+                for (int j = 0; j < i; j++) RL.UnloadFont(fonts[j]);
+                owned = false;
                 break;
             }
-            var tex = Premultiplied(f.Texture);
-            if (tex.Id != 0)
-            {
-                RL.UnloadTexture(f.Texture);
-                f.Texture = tex;
-            }
-            fonts[i] = f;
+            RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+            fonts[i] = new Font { BaseSize = a.Size, GlyphCount = a.Count, GlyphPadding = FontAtlases.Padding, Texture = tex, Recs = a.Recs, Glyphs = a.Glyphs };
+        }
+        if (!owned)
+        {
+            // raylib's own font, with a premultiplied copy of its atlas (the original stays raylib's).
+            var d = RL.GetFontDefault();
+            defaultAtlas = Premultiplied(d.Texture);
+            if (defaultAtlas.Id != 0) d.Texture = defaultAtlas;
+            for (int j = 0; j < fonts.Length; j++) fonts[j] = d;
         }
         glyphOf = new int[fonts.Length][];
         for (int i = 0; i < fonts.Length; i++) glyphOf[i] = GlyphTable(fonts[i]);
@@ -120,7 +123,7 @@ sealed unsafe class TextDrawer : IDisposable
         return adv * scale;
     }
 
-    float Width(int font, string text, int start, int end, float scale)
+    float Width(int font, ReadOnlySpan<char> text, int start, int end, float scale)
     {
         float w = 0;
         for (int i = start; i < end; i++) w += Advance(font, text[i], scale);
@@ -128,7 +131,7 @@ sealed unsafe class TextDrawer : IDisposable
     }
 
     /// <summary>Splits into lines at '\n' and, where a line is wider than the box, at spaces.</summary>
-    int Layout(int font, string text, float scale, float maxWidth)
+    int Layout(int font, ReadOnlySpan<char> text, float scale, float maxWidth)
     {
         int lines = 0;
         int i = 0;
@@ -155,10 +158,10 @@ sealed unsafe class TextDrawer : IDisposable
     }
 
     /// <summary>Draws <paramref name="text"/> in a box (target pixels), centred down, aligned across.</summary>
-    public void Draw(string text, Vector2 boxMin, Vector2 boxSize, float size, UI.TextAlign align,
-        Raylib_cs.Color color, bool outline, float opacity)
+    public void Draw(ReadOnlySpan<char> text, Vector2 boxMin, Vector2 boxSize, float size, UI.TextAlign align,
+        Raylib_cs.Color color, bool outline, float opacity, FillCounter fill)
     {
-        if (string.IsNullOrEmpty(text) || size < 1f) return;
+        if (text.IsEmpty || size < 1f) return;
         int font = Pick(size);
         float scale = size / fonts[font].BaseSize;
         int lines = Layout(font, text, scale, MathF.Max(boxSize.X, size));
@@ -172,14 +175,14 @@ sealed unsafe class TextDrawer : IDisposable
             {
                 float ang = k * MathF.PI / 4f;
                 var off = new Vector2(MathF.Cos(ang) * d, MathF.Sin(ang) * d + d * 0.35f);
-                DrawLines(font, text, lines, boxMin + off, boxSize, y + off.Y, lineH, size, scale, align, dark);
+                DrawLines(font, text, lines, boxMin + off, boxSize, y + off.Y, lineH, size, scale, align, dark, fill);
             }
         }
-        DrawLines(font, text, lines, boxMin, boxSize, y, lineH, size, scale, align, color);
+        DrawLines(font, text, lines, boxMin, boxSize, y, lineH, size, scale, align, color, fill);
     }
 
-    void DrawLines(int font, string text, int lines, Vector2 boxMin, Vector2 boxSize, float y, float lineH,
-        float size, float scale, UI.TextAlign align, Raylib_cs.Color color)
+    void DrawLines(int font, ReadOnlySpan<char> text, int lines, Vector2 boxMin, Vector2 boxSize, float y, float lineH,
+        float size, float scale, UI.TextAlign align, Raylib_cs.Color color, FillCounter fill)
     {
         ref var f = ref fonts[font];
         for (int l = 0; l < lines; l++)
@@ -196,7 +199,12 @@ sealed unsafe class TextDrawer : IDisposable
             {
                 char ch = text[i];
                 if (ch != ' ' && ch != '\t' && !char.IsSurrogate(ch))
-                    RL.DrawTextCodepoint(f, ch, new Vector2(MathF.Round(x), MathF.Round(y + l * lineH)), size, color);
+                {
+                    var at = new Vector2(MathF.Round(x), MathF.Round(y + l * lineH));
+                    int g = glyphOf[font][ch < 0x2800 ? ch : '?'];
+                    fill.Rect(at.X + f.Glyphs[g].OffsetX * scale, at.Y + f.Glyphs[g].OffsetY * scale, (f.Recs[g].Width + 2 * f.GlyphPadding) * scale, (f.Recs[g].Height + 2 * f.GlyphPadding) * scale, "text");
+                    RL.DrawTextCodepoint(f, ch, at, size, color);
+                }
                 x += Advance(font, ch, scale);
             }
         }

@@ -14,8 +14,11 @@ sealed class UiDrawer
     const float PressedShade = -0.14f;
     /// <summary>The texture each image of the drawing order got in <see cref="Prepare"/>.</summary>
     int[] textures = new int[64];
+    /// <summary>Where a number is written out to be drawn.</summary>
+    readonly char[] digits = new char[16];
 
-    /// <summary>Paints the looks of the shown images; call before the canvas target is bound.</summary>
+    /// <summary>Asks for the looks of the images this picture shows (the painting ahead sees to the
+    /// rest); call before the canvas target is bound.</summary>
     public void Prepare(Engine engine, Viewport vp, LookCache cache)
     {
         var list = engine.Ui.DrawOrder;
@@ -23,20 +26,20 @@ sealed class UiDrawer
         for (int i = 0; i < list.Count; i++)
         {
             textures[i] = -1;
-            if (list[i] is not UIImage { Look: { } look } img || !img.Shown || img.Object.IsRemoved) continue;
+            if (list[i] is not UIImage { Look: { } look } img || !Seen(img, vp)) continue;
             textures[i] = cache.Prepare(look, Density(img, look, vp));
         }
     }
 
-    /// <summary>Paints the looks of every image, shown or not (at scene load).</summary>
-    public static void Warm(Engine engine, Viewport vp, LookCache cache)
+    /// <summary>Asks for the looks of every image, shown or not, to be painted ahead (at scene load).</summary>
+    public static void Warm(Engine engine, Viewport vp, LookWarmer warmer)
     {
         var list = engine.Ui.DrawOrder;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not UIImage { Look: { } look } img || img.Object.IsRemoved) continue;
             float density = Density(img, look, vp);
-            if (density > 0) cache.Prepare(look, density);
+            if (density > 0) warmer.Ask(look, density);
         }
     }
 
@@ -56,6 +59,16 @@ sealed class UiDrawer
         return MathF.Max(size.X * vp.ScaleX / MathF.Max(look.Width, 1e-3f), size.Y * vp.ScaleY / MathF.Max(look.Height, 1e-3f));
     }
 
+    /// <summary>Whether the element shows in this picture: shown, not see-through, on the canvas.</summary>
+    static bool Seen(UIElement e, Viewport vp)
+    {
+        if (!e.Shown || e.Object.IsRemoved || e.EffectiveOpacity <= 0f) return false;
+        var (cmin, csize) = e.CanvasRect;
+        var min = cmin * new Vector2(vp.ScaleX, vp.ScaleY);
+        var size = csize * new Vector2(vp.ScaleX, vp.ScaleY);
+        return size.X > 0 && size.Y > 0 && min.X <= vp.Width && min.Y <= vp.Height && min.X + size.X >= 0 && min.Y + size.Y >= 0;
+    }
+
     /// <summary>Every text drawn while <see cref="Draw"/> measured, once each.</summary>
     readonly List<UIText> measured = new();
 
@@ -70,7 +83,7 @@ sealed class UiDrawer
     }
 
     /// <summary>Draws the UI; with <paramref name="measure"/>, notes the size each text is drawn at.</summary>
-    public void Draw(Engine engine, Viewport vp, LookCache cache, TextDrawer text, bool measure = false)
+    public void Draw(Engine engine, Viewport vp, LookCache cache, TextDrawer text, FillCounter fill, bool measure = false)
     {
         var list = engine.Ui.DrawOrder;
         var k = new Vector2(vp.ScaleX, vp.ScaleY);
@@ -88,35 +101,35 @@ sealed class UiDrawer
             switch (e)
             {
                 case UIImage img:
-                    DrawImage(img, min, size, opacity, k, cache, i < textures.Length ? textures[i] : -1);
+                    DrawImage(img, min, size, opacity, k, cache, i < textures.Length ? textures[i] : -1, fill);
                     break;
                 case UIText t:
                     float px = t.DrawnPixels(vp.ScaleY);
-                    if (measure && t.Text.Length > 0)
+                    if (measure && t.Length > 0)
                     {
                         if (t.LargestDrawnPixels == 0f) measured.Add(t);
                         t.LargestDrawnPixels = MathF.Max(t.LargestDrawnPixels, px);
                     }
-                    text.Draw(t.Text, min, size, px, t.Align, Colors.Premultiplied(t.Tint with { A = opacity }), t.Outline, opacity);
+                    text.Draw(t.Chars(digits), min, size, px, t.Align, Colors.Premultiplied(t.Tint with { A = opacity }), t.Outline, opacity, fill);
                     break;
                 case UISlider s:
-                    DrawSlider(s, min, size, opacity);
+                    DrawSlider(s, min, size, opacity, fill);
                     break;
             }
         }
     }
 
-    static void DrawImage(UIImage img, Vector2 min, Vector2 size, float opacity, Vector2 k, LookCache cache, int texture)
+    static void DrawImage(UIImage img, Vector2 min, Vector2 size, float opacity, Vector2 k, LookCache cache, int texture, FillCounter fill)
     {
         var tint = img.Tint with { A = opacity };
         if (img.Object.Get<UIButton>() is { IsPressed: true }) tint = tint.Shade(PressedShade) with { A = opacity };
-        float fill = Math.Clamp(img.FillAmount, 0f, 1f);
-        if (fill <= 0f) return;
+        float amount = Math.Clamp(img.FillAmount, 0f, 1f);
+        if (amount <= 0f) return;
         var c = Colors.Premultiplied(tint);
         if (img.Look != null)
         {
             if (!cache.TryGet(img.Look, texture, out var tex)) return;
-            float w = size.X * fill;
+            float w = size.X * amount;
             // Turn about the pivot when an animation rotates the element.
             float deg = img.Object.Rotation;
             var pivot = min + img.Pivot * size;
@@ -131,31 +144,33 @@ sealed class UiDrawer
                     return pivot + new Vector2(d.X * cos + d.Y * sin, -d.X * sin + d.Y * cos);
                 }
             }
-            Quads.Look(tex, tl, tr, br, bl, 0f, fill, 0f, 1f, c);
+            Quads.Look(tex, tl, tr, br, bl, 0f, amount, 0f, 1f, c, fill, img.Look.Name);
             return;
         }
         float radius = img.CornerRadius * (img.Canvas?.Scale ?? 1f) * k.X;
-        RoundedRect(new Rectangle(min.X, min.Y, size.X * fill, size.Y), radius, c);
+        RoundedRect(new Rectangle(min.X, min.Y, size.X * amount, size.Y), radius, c, fill, img.Object.Name);
     }
 
-    static void DrawSlider(UISlider s, Vector2 min, Vector2 size, float opacity)
+    static void DrawSlider(UISlider s, Vector2 min, Vector2 size, float opacity, FillCounter fill)
     {
         float radius = size.Y / 2f;
-        RoundedRect(new Rectangle(min.X, min.Y, size.X, size.Y), radius, Colors.Premultiplied(s.Back, opacity));
+        RoundedRect(new Rectangle(min.X, min.Y, size.X, size.Y), radius, Colors.Premultiplied(s.Back, opacity), fill);
         float t = Math.Clamp(s.Normalized, 0f, 1f);
         if (t > 0f)
-            RoundedRect(new Rectangle(min.X, min.Y, MathF.Max(size.Y, size.X * t), size.Y), radius, Colors.Premultiplied(s.Fill, opacity));
+            RoundedRect(new Rectangle(min.X, min.Y, MathF.Max(size.Y, size.X * t), size.Y), radius, Colors.Premultiplied(s.Fill, opacity), fill);
         if (s.Interactable)
         {
             // A knob to grab.
             var centre = new Vector2(min.X + size.X * t, min.Y + size.Y / 2f);
+            fill.Rect(centre.X - size.Y * 0.85f, centre.Y - size.Y * 0.85f, size.Y * 1.7f, size.Y * 1.7f);
             RL.DrawCircleV(centre, size.Y * 0.85f, Colors.Premultiplied(Color.Hex(0x1B1626, 0.35f), opacity));
             RL.DrawCircleV(centre, size.Y * 0.7f, Colors.Premultiplied(Color.White, opacity));
         }
     }
 
-    static void RoundedRect(Rectangle r, float radius, Raylib_cs.Color c)
+    static void RoundedRect(Rectangle r, float radius, Raylib_cs.Color c, FillCounter fill, string? name = null)
     {
+        fill.Rect(r.X, r.Y, r.Width, r.Height, name);
         float small = MathF.Min(r.Width, r.Height);
         if (small <= 0) return;
         radius = MathF.Min(radius, small / 2f);

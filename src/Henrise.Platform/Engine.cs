@@ -29,27 +29,29 @@ public sealed class Engine
     public readonly Display Screen = new();
 
     internal readonly List<SceneObject> roots = new();
-    readonly List<SceneObject> objects = new();
+    // Sized for a long climb from the start: a list that grows in play allocates in that frame.
+    readonly List<SceneObject> objects = new(4096);
     /// <summary>Objects by tag, each list in creation order (tag searches run every frame).</summary>
     readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
-    readonly List<Behaviour> behaviours = new();
-    readonly List<Behaviour> joining = new();
+    readonly List<Behaviour> behaviours = new(2048);
+    readonly List<Behaviour> joining = new(1024);
     // The loops only visit behaviours whose type has the hook (most have one or two of three).
-    readonly List<Behaviour> physicsTickers = new();
-    readonly List<Behaviour> tickers = new();
-    readonly List<Behaviour> lateTickers = new();
+    readonly List<Behaviour> physicsTickers = new(512);
+    readonly List<Behaviour> tickers = new(2048);
+    readonly List<Behaviour> lateTickers = new(512);
     /// <summary>Joined, start hook not run yet (often waiting on an inactive object).</summary>
-    readonly List<Behaviour> unstarted = new();
+    readonly List<Behaviour> unstarted = new(1024);
     /// <summary>Something was switched on: a waiting start hook may be due.</summary>
     internal bool startsDue;
-    internal readonly List<Animator> animators = new();
-    internal readonly List<SpriteRenderer> renderers = new();
+    internal readonly List<Animator> animators = new(1024);
+    internal readonly List<SpriteRenderer> renderers = new(2048);
     internal readonly List<Camera> cameras = new();
-    readonly List<SceneObject> removalQueue = new();
-    readonly List<(SceneObject obj, double at)> delayedRemovals = new();
-    readonly List<Component> componentRemovals = new();
+    readonly List<SceneObject> removalQueue = new(512);
+    readonly List<(SceneObject obj, double at)> delayedRemovals = new(128);
+    readonly List<Component> componentRemovals = new(64);
     long nextSerial;
     CloneMap? spareMap;
+    readonly Spares spares = new();
     bool anyRemoved;
     int pendingScene = -1;
 
@@ -172,15 +174,19 @@ public sealed class Engine
     /// child of <paramref name="parent"/>. References inside the template point into the copy.</summary>
     public SceneObject Clone(SceneObject template, Vector2 position, float rotation = 0f, SceneObject? parent = null)
     {
-        // One map serves every placement (a clone made inside a clone's hooks gets its own).
-        var map = spareMap ?? new CloneMap();
-        spareMap = null;
-        SceneObject copy;
-        try { copy = Cloning.Copy(template, map); }
-        finally
+        // A template kept with spares costs only its entry into the scene.
+        var copy = template.Engine == null ? spares.Take(template) : null;
+        if (copy == null)
         {
-            map.map.Clear();
-            spareMap = map;
+            // One map serves every placement (a clone made inside a clone's hooks gets its own).
+            var map = spareMap ?? new CloneMap();
+            spareMap = null;
+            try { copy = Cloning.Copy(template, map); }
+            finally
+            {
+                map.map.Clear();
+                spareMap = map;
+            }
         }
         if (parent != null)
         {
@@ -195,6 +201,20 @@ public sealed class Engine
         }
         return Adopt(copy, parent);
     }
+
+    /// <summary>Has copies of <paramref name="template"/> (one outside any scene) made ahead on a worker
+    /// thread, so that its clones cost the frame only their entry into the scene: for the large
+    /// templates (level chunks) and the ones cloned often (eggs, hazards). The spares are forgotten
+    /// when the scene changes.</summary>
+    public void KeepSpares(SceneObject template) => spares.Keep(template);
+
+    /// <summary>Waits (at most <paramref name="timeoutMs"/>) until every kept template has its spares
+    /// ready: for tests that check a frame's allocations with the worker caught up.</summary>
+    public bool WaitForSpares(int timeoutMs = 5000) => spares.WaitFull(timeoutMs);
+
+    /// <summary>Spares made, clones that were served from them, and clones of kept templates that found
+    /// none ready.</summary>
+    public (int made, int served, int missed) SpareCounts => (spares.Made, spares.Served, spares.Missed);
 
     // ---- finding -------------------------------------------------------------------------------
 
@@ -227,7 +247,7 @@ public sealed class Engine
 
     List<SceneObject> Tagged(string tag)
     {
-        if (!byTag.TryGetValue(tag, out var list)) byTag[tag] = list = new List<SceneObject>();
+        if (!byTag.TryGetValue(tag, out var list)) byTag[tag] = list = new List<SceneObject>(256);
         return list;
     }
 
@@ -509,9 +529,34 @@ public sealed class Engine
         Routines.Clear();
         Physics.Clear();
         Audio.StopAll();
+        spares.Clear();
         SceneIndex = index;
         SceneLoadedFrame = Time.FrameCount;
         Scenes.Build(index, this);
+    }
+
+    // ---- pictures ------------------------------------------------------------------------------
+
+    string? pictureKey;
+
+    /// <summary>Reports under <paramref name="key"/> the wall time from the process's start to the
+    /// next picture drawn (a window's; headless draws none): how long start-up took to show it.</summary>
+    public void TimeToNextPicture(string key) => pictureKey = key;
+
+    /// <summary>The frame loop drew a picture, finished at <paramref name="timestamp"/> (a Stopwatch timestamp).</summary>
+    public void PictureDrawn(long timestamp)
+    {
+        if (pictureKey == null) return;
+        double ms = Math.Round(SinceProcessStart(timestamp), 1);
+        Report.Set(pictureKey, () => ms);
+        pictureKey = null;
+    }
+
+    static double SinceProcessStart(long timestamp)
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        double now = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        return now - System.Diagnostics.Stopwatch.GetElapsedTime(timestamp).TotalMilliseconds;
     }
 
     // ---- application events --------------------------------------------------------------------

@@ -33,8 +33,8 @@ public sealed class Routines
     }
 
     readonly Engine engine;
-    readonly List<Routine> running = new();
-    readonly List<Delayed> delayed = new();
+    readonly List<Routine> running = new(512);
+    readonly List<Delayed> delayed = new(512);
     static readonly ConcurrentDictionary<(Type, string), MethodInvoker?> invokers = new();
 
     internal Routines(Engine engine) => this.engine = engine;

@@ -77,13 +77,19 @@ public sealed class Animator : Component
         current = null;
         stateTime = 0f;
         values = Array.Empty<bool>();
+        builtFor = null;
+        // The set-up that needs no scene is done with the copy (on the worker, for a spare), so the
+        // frame that places a chunk does not pay for every animator in it.
+        if (Controller != null) Build(Controller);
     }
 
-    void Prepare()
+    AnimatorController? builtFor;
+
+    /// <summary>Parameter values, this animator's own copies of the state hooks, and the objects the
+    /// tracks move.</summary>
+    void Build(AnimatorController c)
     {
-        if (ready || Controller == null) return;
-        ready = true;
-        var c = Controller;
+        builtFor = c;
         if (values.Length != c.ParameterCount) values = new bool[c.ParameterCount];
         var states = c.States;
         hooks = new StateBehaviour[states.Count][];
@@ -105,6 +111,14 @@ public sealed class Animator : Component
                 targets[s][t] = path.Length == 0 ? Object : Object.FindChild(path);
             }
         }
+    }
+
+    void Prepare()
+    {
+        if (ready || Controller == null) return;
+        ready = true;
+        var c = Controller;
+        if (builtFor != c) Build(c);
         current = c.DefaultState;
         stateTime = 0f;
         if (current != null && Object.Engine != null)

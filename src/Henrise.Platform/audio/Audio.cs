@@ -47,7 +47,7 @@ public sealed class Audio
     }
 
     readonly Log log;
-    readonly List<Voice> voices = new();
+    readonly List<Voice> voices = new(128);
     readonly float[] ring = new float[RingSize];
     int ringRead, ringCount, ringWrite;
     double sampleDebt;

@@ -1,8 +1,8 @@
 namespace Henrise.Platform;
 
-/// <summary>Frame work times in a fixed histogram (0.01 ms buckets up to 200 ms): percentiles of any
-/// run length without allocating.</summary>
-public sealed class FrameStats
+/// <summary>Times in a fixed histogram (0.01 ms buckets up to 200 ms): percentiles of any run length
+/// without allocating.</summary>
+public sealed class TimeHistogram
 {
     const double Bucket = 0.01;
     readonly long[] counts = new long[20001];
@@ -21,29 +21,7 @@ public sealed class FrameStats
         if (ms > MaxMs) MaxMs = ms;
     }
 
-    /// <summary>The first frames of a scene are its start-up (first placements, first sounds) and
-    /// are not counted.</summary>
-    public const long SettledFrames = 240;
-    long allocated;
-    long counted;
-    long lastBytes = -1;
-
-    /// <summary>Bytes the frame loop's thread allocated per settled frame (0 is the aim).</summary>
-    public double BytesPerFrame => counted > 0 ? allocated / (double)counted : 0;
-
-    /// <summary>Called after every simulated frame with how many frames its scene has run.</summary>
-    public void CountAllocations(long framesIntoScene)
-    {
-        long now = GC.GetAllocatedBytesForCurrentThread();
-        if (lastBytes >= 0 && framesIntoScene > SettledFrames)
-        {
-            allocated += now - lastBytes;
-            counted++;
-        }
-        lastBytes = now;
-    }
-
-    /// <summary>The time below which <paramref name="p"/> (0 to 1) of the frames lie.</summary>
+    /// <summary>The time below which <paramref name="p"/> (0 to 1) of the entries lie.</summary>
     public double Percentile(double p)
     {
         if (Count == 0) return 0;
@@ -56,5 +34,44 @@ public sealed class FrameStats
             if (seen >= rank) return (i + 0.5) * Bucket;
         }
         return MaxMs;
+    }
+}
+
+/// <summary>
+/// The frame loop's figures: the work of each drawn picture (from the poll to the end of drawing,
+/// without the swap, which on a real display waits for its refresh), the time of each simulation
+/// step, and the bytes allocated in steady frames.
+/// </summary>
+public sealed class FrameStats
+{
+    public readonly TimeHistogram Pictures = new();
+    public readonly TimeHistogram Steps = new();
+
+    /// <summary>The first frames of a scene are its start-up (first placements, first sounds) and
+    /// are not counted.</summary>
+    public const long SettledFrames = 240;
+    long allocated;
+    long counted;
+    long allocating;
+    long lastBytes = -1;
+
+    /// <summary>Bytes the frame loop's thread allocated per settled frame (0 is the aim).</summary>
+    public double BytesPerFrame => counted > 0 ? allocated / (double)counted : 0;
+    /// <summary>Settled frames that allocated anything at all.</summary>
+    public long AllocatingFrames => allocating;
+    public long SettledCount => counted;
+
+    /// <summary>Called after every simulated frame with how many frames its scene has run; counts what
+    /// the thread allocated since the call before (the frame's step, drawing and wait).</summary>
+    public void CountAllocations(long framesIntoScene)
+    {
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        if (lastBytes >= 0 && framesIntoScene > SettledFrames)
+        {
+            allocated += now - lastBytes;
+            if (now != lastBytes) allocating++;
+            counted++;
+        }
+        lastBytes = now;
     }
 }

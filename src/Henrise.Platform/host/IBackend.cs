@@ -12,6 +12,9 @@ public interface IBackend : IDisposable
     void Present(Engine engine);
     /// <summary>Writes the last picture of the canvas as a PNG.</summary>
     bool Screenshot(string path, Log log);
+    /// <summary>When the last <see cref="Present"/> finished drawing its picture (a Stopwatch timestamp),
+    /// before the swap; 0 when it drew none.</summary>
+    long PictureDone => 0;
     /// <summary>Waits until the next picture is due (after the frame's work was measured).</summary>
     void WaitForNextFrame(Engine engine) { }
 }

@@ -18,6 +18,13 @@ public sealed class Report
         fields.Add((key, value));
     }
 
+    public bool Has(string key)
+    {
+        foreach (var (k, _) in fields)
+            if (k == key) return true;
+        return false;
+    }
+
     public void Write(Stream stream)
     {
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });

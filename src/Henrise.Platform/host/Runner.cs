@@ -8,6 +8,9 @@ public interface IGame
 {
     void Register(Engine engine, Options options);
     int FirstScene { get; }
+    /// <summary>Called as soon as the data folder is open, before the window: work that can run on a
+    /// worker while the window opens starts here.</summary>
+    void Starting(Options options, DataFolder data) { }
     /// <summary>Names of root objects the state hash leaves out: helpers that are not the game's own
     /// state (a built-in player), so a run with them and its replay without them hash alike.</summary>
     IReadOnlyList<string> OutsideStateHash => Array.Empty<string>();
@@ -52,6 +55,7 @@ public static class Runner
             }
         }
 
+        game.Starting(o, data);
         IBackend? backend = o.Headless ? new HeadlessBackend() : openWindow(o, log);
         if (backend == null) return 1;
 
@@ -121,13 +125,21 @@ public static class Runner
             int steps = backend.BeginFrame(engine, liveInput);
             for (int i = 0; i < steps; i++)
             {
+                long s0 = Stopwatch.GetTimestamp();
                 engine.Step();
+                stats.Steps.Add(Stopwatch.GetElapsedTime(s0).TotalMilliseconds);
                 stats.CountAllocations(engine.Time.FrameCount - engine.SceneLoadedFrame);
                 if (o.Frames > 0 && engine.Time.FrameCount >= o.Frames) break;
                 if (engine.QuitRequested) break;
             }
             backend.Present(engine);
-            if (steps > 0) stats.Add(Stopwatch.GetElapsedTime(begin).TotalMilliseconds / steps);
+            // A drawn picture's work ends before its swap; headless, there is no picture.
+            long drawn = backend.PictureDone;
+            if (drawn > begin)
+            {
+                stats.Pictures.Add(Stopwatch.GetElapsedTime(begin, drawn).TotalMilliseconds);
+                engine.PictureDrawn(drawn);
+            }
             if (o.Frames > 0 && engine.Time.FrameCount >= o.Frames) break;
             backend.WaitForNextFrame(engine);
         }
@@ -139,10 +151,18 @@ public static class Runner
         r.Set("frames", () => engine.Time.FrameCount);
         r.Set("seed", () => o.Seed);
         r.Set("simSeconds", () => engine.Time.Time);
-        r.Set("frameMsP50", () => stats.Percentile(0.5));
-        r.Set("frameMsP99", () => stats.Percentile(0.99));
+        if (!o.Headless)
+        {
+            r.Set("pictureMsP50", () => stats.Pictures.Percentile(0.5));
+            r.Set("pictureMsP99", () => stats.Pictures.Percentile(0.99));
+        }
+        r.Set("stepMsP50", () => stats.Steps.Percentile(0.5));
+        r.Set("stepMsP99", () => stats.Steps.Percentile(0.99));
         r.Set("bytesPerFrame", () => stats.BytesPerFrame);
+        r.Set("allocatingFrames", () => stats.AllocatingFrames);
         if (o.Headless) r.Set("simFps", () => engine.Time.FrameCount / Math.Max(1e-9, wall.Elapsed.TotalSeconds));
+        r.Set("sparesServed", () => engine.SpareCounts.served);
+        r.Set("sparesMissed", () => engine.SpareCounts.missed);
         r.Set("scene", () => engine.SceneIndex);
         r.Set("objects", () => engine.ObjectCount);
         r.Set("stateHash", () => StateHash(engine, unhashed));

@@ -13,8 +13,8 @@ public sealed class PhysicsWorld
     public Vector2 Gravity = new(0f, -9.81f);
 
     readonly Engine engine;
-    readonly List<Collider> colliders = new();
-    readonly List<Rigidbody> bodies = new();
+    readonly List<Collider> colliders = new(2048);
+    readonly List<Rigidbody> bodies = new(512);
     /// <summary>A collider's box as of the last step. A struct, so that sorting moves no object
     /// references (no array store checks) and the sweep reads one flat array.</summary>
     struct SweepEntry
@@ -33,10 +33,12 @@ public sealed class PhysicsWorld
 
     /// <summary>Every collider, kept sorted by the bottom of its box from step to step (a collider
     /// that is off keeps its old place and is skipped).</summary>
-    SweepEntry[] sweep = new SweepEntry[64];
+    SweepEntry[] sweep = new SweepEntry[2048];
     int sweepCount;
-    readonly Dictionary<ulong, Contact> touching = new();
-    readonly List<ulong> ended = new();
+    /// <summary>Sized for a busy view (a boss arena over a chunk full of hazards), so a frame with more
+    /// overlaps than any before it does not grow the table mid-climb.</summary>
+    readonly Dictionary<ulong, Contact> touching = new(512);
+    readonly List<ulong> ended = new(256);
     /// <summary>Per layer, the layers it meets, as bits.</summary>
     readonly uint[] meets = new uint[32];
     int nextId;

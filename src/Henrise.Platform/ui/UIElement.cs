@@ -157,7 +157,52 @@ public sealed class UIImage : UIElement
 /// <summary>A line of text in the game's font.</summary>
 public sealed class UIText : UIElement
 {
-    public string Text = "";
+    string text = "";
+    int number;
+    /// <summary>The text is <see cref="number"/>; and not written out as a string yet.</summary>
+    bool showsNumber, numberPending;
+
+    public string Text
+    {
+        get
+        {
+            if (numberPending)
+            {
+                text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                numberPending = false;
+            }
+            return text;
+        }
+        set
+        {
+            text = value ?? "";
+            showsNumber = numberPending = false;
+        }
+    }
+
+    /// <summary>Shows a whole number. A score changes with every egg: drawn straight from the number,
+    /// it makes no string (one is made only if someone reads <see cref="Text"/>).</summary>
+    public void SetNumber(int value)
+    {
+        if (showsNumber && number == value) return;
+        number = value;
+        showsNumber = numberPending = true;
+    }
+
+    /// <summary>Characters in the text.</summary>
+    public int Length => numberPending ? Digits(number) : text.Length;
+
+    static int Digits(int v)
+    {
+        int n = v < 0 ? 2 : 1;
+        for (long a = Math.Abs((long)v); a >= 10; a /= 10) n++;
+        return n;
+    }
+
+    /// <summary>The characters to draw: the text, or the number written into <paramref name="buffer"/>.</summary>
+    public ReadOnlySpan<char> Chars(Span<char> buffer) =>
+        numberPending && number.TryFormat(buffer, out int n, default, System.Globalization.CultureInfo.InvariantCulture) ? buffer[..n] : Text.AsSpan();
+
     public float FontSize = 48f;
     public TextAlign Align = TextAlign.Center;
     /// <summary>Drawn with a soft dark outline, for numbers over busy backgrounds.</summary>

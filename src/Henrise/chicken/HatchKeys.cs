@@ -11,6 +11,9 @@ namespace Henrise.Chicken;
 /// </summary>
 public sealed class HatchKeys : Behaviour
 {
+    /// <summary>The keyboard key the HUD names on the button (the first of the hatch keys).</summary>
+    public static Key Bound => Key.Space;
+
     UIEventTrigger? trigger;
     chickenHatch? hatch;
     bool pressed;
@@ -25,7 +28,7 @@ public sealed class HatchKeys : Behaviour
     {
         if (trigger == null) return;
         var input = Input;
-        bool held = input.Held(Key.Space) || input.Held(Key.Up) || input.Held(Key.PadA);
+        bool held = input.Held(Bound) || input.Held(Key.Up) || input.Held(Key.PadA);
         if (held && !pressed)
         {
             pressed = true;

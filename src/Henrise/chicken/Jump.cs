@@ -19,6 +19,8 @@ public sealed class Jump : Behaviour
     public override void OnStart()
     {
         bs = Find("BackGround")?.Get<backgroundScroller>();
+        // An egg a hatch: copied ahead, so laying one allocates nothing in the frame.
+        if (m_egg != null) Engine.KeepSpares(m_egg);
     }
 
     public override void Tick()

@@ -14,6 +14,11 @@ public sealed class eggsDestroy : Behaviour
 
     public const int Compacted = 17;
 
+    public override void OnStart()
+    {
+        if (newegg != null) Engine.KeepSpares(newegg);
+    }
+
     public override void Tick()
     {
         egg.Clear();

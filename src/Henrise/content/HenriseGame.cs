@@ -10,6 +10,12 @@ public sealed class HenriseGame : IGame
 {
     public int FirstScene => 0;
 
+    /// <summary>The sounds are read (or made) on a worker while the window opens.</summary>
+    public void Starting(Options options, DataFolder data)
+    {
+        if (!options.Headless) Sound.Sounds.Preload(data);
+    }
+
     public IReadOnlyList<string> OutsideStateHash => BotObjects.Names;
 
     public void Register(Engine engine, Options options)

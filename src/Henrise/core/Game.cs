@@ -89,6 +89,8 @@ public sealed class Game : Behaviour
         rootSpeed = 0.005f;
         isLocked = false;
         onCinematic = false;
+        // A restart in the middle of the rat boss's finish must not leave the new run unable to hatch.
+        cantHatch = false;
         MaximumSpeed = false;
         HatchTimer = 0.825f;
         HatchTimerAuto = 0.725f;

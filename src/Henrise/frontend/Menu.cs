@@ -87,6 +87,8 @@ public sealed class Menu : Behaviour
         Prefs.SetInt(TutorialKey, 1);
         Prefs.Save();
         whoosIn?.Play();
+        // The world's title waited for the note: it comes in as the climb does.
+        WorldTitle?.SetTrigger("Enter");
         StartRoutine(removeNote());
         WhereIs = 0;
     }
@@ -112,7 +114,8 @@ public sealed class Menu : Behaviour
         if (!NoteSeen) StartRoutine(openNote());
         whoosIn?.Play();
         forestOST?.Play();
-        WorldTitle?.SetTrigger("Enter");
+        // On the first play the note comes first and the title after it, not frozen behind it.
+        if (NoteSeen) WorldTitle?.SetTrigger("Enter");
     }
 
     public void CreditsAnim()

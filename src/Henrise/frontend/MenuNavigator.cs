@@ -31,6 +31,8 @@ public sealed class MenuNavigator : Behaviour
     readonly List<UISlider> sliders = new();
 
     public Component? Selected => selected;
+    /// <summary>Keys or a pad moved the highlight last (not the mouse).</summary>
+    public bool KeyMode => keyMode;
     public FocusGroup? Current => current;
 
     public override void Tick()
@@ -92,7 +94,8 @@ public sealed class MenuNavigator : Behaviour
             }
             return false;
         }
-        if ((esc || pauseKey) && Game.started && !Game.paused && pauseMenu != null)
+        // During a scripted shot (a boss intro) the pause is kept for the moment the shot ends.
+        if ((esc || pauseKey) && Game.started && (!Game.paused || Game.onCinematic) && pauseMenu != null)
         {
             pauseMenu.MenuClick();
             return true;

@@ -21,10 +21,20 @@ public sealed class PauseMenu : Behaviour
     public SceneObject? pause;
     public AudioSource? sfx;
 
+    /// <summary>A pause asked for while a scripted camera shot holds the run (a boss intro): the panel
+    /// opens as soon as the shot gives the run back. Stopping time inside the shot could leave it
+    /// waiting for a frame time that never comes.</summary>
+    bool pending;
+
     public void MenuClick()
     {
         sfx?.Play();
-        if (Game.paused) return;
+        if (Game.paused)
+        {
+            if (Game.started && Game.onCinematic) pending = true;
+            return;
+        }
+        pending = false;
         Game.paused = true;
         pauseBlink?.SetTrigger("Hit");
         StartRoutine(stopTime());
@@ -46,12 +56,21 @@ public sealed class PauseMenu : Behaviour
 
     public void timer() => pause?.SetActive(true);
 
+    public override void Tick()
+    {
+        if (!pending) return;
+        if (!Game.started) pending = false;
+        else if (!Game.paused) MenuClick();
+    }
+
     public void muteClick() => pauseUI?.SetTrigger(Game.muted ? "Unmute" : "Mute");
 
     /// <summary>Losing the window (focus, minimise) pauses a running climb; it never resumes by itself.</summary>
     public override void OnPause(bool paused)
     {
-        if (paused && Game.started && !Game.paused) MenuClick();
+        if (!paused || !Game.started) return;
+        if (!Game.paused) MenuClick();
+        else if (Game.onCinematic) pending = true;
     }
 
     IEnumerator<Wait> stopTime()

@@ -15,9 +15,6 @@ public sealed class ScoreChanger : Behaviour
     /// <summary>The coin total of the death-meter panel: the doubled amount once doubled.</summary>
     public UIText? finishCoins;
 
-    // Texts are only rebuilt when their number changes, so a steady frame makes no strings.
-    readonly Dictionary<UIText, int> shown = new(ReferenceEqualityComparer.Instance);
-
     public override void Tick()
     {
         Show(finishCoins, Game.DoubledCoins != 0 ? Game.DoubledCoins : Game.coins);
@@ -27,11 +24,6 @@ public sealed class ScoreChanger : Behaviour
         for (int i = 0; i < allCoins.Length; i++) Show(allCoins[i], Game.allCoins);
     }
 
-    void Show(UIText? text, int value)
-    {
-        if (text == null) return;
-        if (shown.TryGetValue(text, out int last) && last == value && text.Text.Length > 0) return;
-        shown[text] = value;
-        text.Text = NumberText.Of(value);
-    }
+    // Drawn from the number itself: a score that changes every egg makes no strings.
+    static void Show(UIText? text, int value) => text?.SetNumber(value);
 }

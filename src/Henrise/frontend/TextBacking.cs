@@ -20,7 +20,7 @@ public sealed class TextBacking : Behaviour
     public override void Tick()
     {
         if (text == null || plate == null) return;
-        int n = text.Text.Length;
+        int n = text.Length;
         if (n == length) return;
         length = n;
         plate.Size = new Vector2(padding + perChar * MathF.Max(1, n), plate.Size.Y);

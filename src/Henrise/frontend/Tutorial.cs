@@ -1,7 +1,7 @@
 using Henrise.Core;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
-using Henrise.Platform.Render;
+using Henrise.Platform.UI;
 
 namespace Henrise.Frontend;
 
@@ -13,7 +13,7 @@ public sealed class Tutorial : Behaviour
 {
     public const string HandsKey = "hands";
 
-    public SpriteRenderer? tutorialAnim;
+    public UIImage? tutorialAnim;
     public Animator? tutorialA;
     /// <summary>[0] the swipe lesson's arrows, [1] the tap lesson's.</summary>
     public List<Animator?> arrow = new();
@@ -30,6 +30,13 @@ public sealed class Tutorial : Behaviour
     public override void Tick()
     {
         if (!Game.started) return;
+        if (Game.paused)
+        {
+            // The first-run note holds the climb before the hand has come: its wait starts again after
+            // the note, as the world's title does, so the hand still keeps out of the title's way.
+            if (timer < 1f) timer = 0f;
+            return;
+        }
         timer += Time.Delta;
         if (timer >= 1f)
         {

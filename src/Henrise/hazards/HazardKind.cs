@@ -5,7 +5,7 @@ namespace Henrise.Hazards;
 /// <summary>What a harmful thing is, for the run report's counts.</summary>
 public enum HazardKind
 {
-    Other, Saw, Mask, Acorn, Trash, Shot, Petal, Skull, Slider, Stone, Shard, Spit, Shooter,
+    Other, Saw, Mask, Acorn, Trash, Shot, Petal, Skull, Slider, Stone, Shard, Spit, Shooter, Boss,
 }
 
 /// <summary>Names a hazard's kind; it sits on the hazard's root (or a hitbox) and is found from any

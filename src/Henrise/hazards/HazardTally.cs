@@ -9,7 +9,7 @@ public static class HazardTally
     static readonly int[] spawned = new int[KindCount];
     static readonly int[] hits = new int[KindCount];
 
-    const int KindCount = (int)HazardKind.Shooter + 1;
+    const int KindCount = (int)HazardKind.Boss + 1;
 
     /// <summary>The kinds the report counts as they come, in the report's order.</summary>
     static readonly HazardKind[] counted =

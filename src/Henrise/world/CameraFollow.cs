@@ -41,11 +41,13 @@ public sealed class CameraFollow : Behaviour
         Object.Position = new Vector2(current.X + (tx - current.X) * t, current.Y + (ty - current.Y) * t);
     }
 
-    /// <summary>The close-up of a boss finish: a nearer view and slightly slower time.</summary>
+    /// <summary>The close-up of a boss finish: a nearer view and slightly slower time. The finishes
+    /// call it every frame; while the run is paused (the pause panel, the death screen) the time is
+    /// theirs, and a paused finish must stay paused.</summary>
     public void onKill()
     {
         if (camera != null) camera.HalfHeight = 4f;
-        Time.TimeScale = 0.8f;
+        if (!Game.paused) Time.TimeScale = 0.8f;
     }
 
     /// <summary>Back to the normal view and time.</summary>

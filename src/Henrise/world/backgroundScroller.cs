@@ -31,6 +31,11 @@ public sealed class backgroundScroller : Behaviour
     /// <summary>The world number as a fresh process has it.</summary>
     public static void ResetProcessState() => WorldNumber = 0;
 
+    public override void OnStart()
+    {
+        if (background.Count > 0) Engine.KeepSpares(background[0]);
+    }
+
     public override void Tick() => lateScroll();
 
     /// <summary>One smoothing step toward the point's height.</summary>

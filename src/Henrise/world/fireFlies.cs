@@ -27,6 +27,7 @@ public sealed class fireFlies : Behaviour
 
     public override void OnStart()
     {
+        if (fab != null) Engine.KeepSpares(fab);
         fireHolder = Find("GameStates");
         if (fireHolder != null && Object.Parent != fireHolder)
         {

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Henrise.Content.Bosses;
 using Henrise.Content.Chunks;
 using Henrise.Content.World;
 using Henrise.Core;
+using Henrise.Encounters;
 using Henrise.Hazards;
 using Henrise.Platform;
 using Henrise.Platform.Physics;
@@ -129,17 +131,21 @@ public class ContentTests
             var zone = boss.FindChild("MusicZone")!.Get<Henrise.Services.UniqueSounds>()!;
             Assert.Equal((world, world + 1, false), (zone.FirstOST, zone.SecondOST, zone.IsExit));
 
-            // The arena's camera shot looks at the boss, then holds a view in which the chicken starts
-            // low and the end of the section (which lets the camera go) is still on screen.
-            var shot = boss.FindChild("CameraShot")!;
-            var trigger = shot.Get<cinematicTrigger>()!;
-            Assert.Same(boss.FindChild("BossSpot"), trigger.firstPos);
-            float held = trigger.lockPos!.LocalPosition.Y;
-            Assert.InRange(shot.LocalPosition.Y, held - WorldContent.HalfHeight + 0.5f, held);
-            float end = boss.FindChild("SectionEnd")!.LocalPosition.Y;
-            Assert.InRange(end, held, held + WorldContent.HalfHeight - 0.5f);
-            Assert.True(end < gate.LocalPosition.Y);
+            // The arena's intro area is where the climb comes in, under the whole fight.
+            var intro = boss.FindChild(world == 1 ? "BossIntro" : "RatCamera")!;
+            Assert.True(intro.LocalPosition.Y < boss.FindChild("BossSpot")!.LocalPosition.Y);
+            Assert.Null(boss.FindChild("CameraShot"));
         }
+        // The forest boss's fight is seen whole: the chicken that walked in stands low in the view, the
+        // boss hangs at its top; after the fight the camera holds the boss's place, with the gate in view.
+        var forest = lib.BossForest;
+        var first = forest.FindChild("BossIntro")!;
+        var fight = first.Get<firstBoss>()!.bossPos!.LocalPosition.Y;
+        Assert.InRange(first.LocalPosition.Y - 1f, fight - WorldContent.HalfHeight, fight - WorldContent.HalfHeight + 1.5f);
+        var top = forest.FindChild("Thornmaw")!.LocalPosition.Y + ForestBossKit.BodySize.Y * 0.5f;
+        Assert.InRange(top, fight, fight + WorldContent.HalfHeight);
+        var final = forest.FindChild("BossPhases")!.Get<phaseController>()!.finalSpot!.LocalPosition.Y;
+        Assert.InRange(forest.FindChild("CeilingPass")!.LocalPosition.Y, final, final + WorldContent.HalfHeight - 0.5f);
         Assert.Null(lib.MerchantForest.FindChild("CeilingPass"));
     }
 

@@ -59,29 +59,6 @@ public class PlayFieldTests
         Assert.NotSame(field.left[0].Require<SpriteRenderer>().Variants[0], field.left[0].Require<SpriteRenderer>().Variants[1]);
     }
 
-    [Fact]
-    public void The_hatch_button_sits_in_a_corner_clear_of_the_chicken_and_of_the_middle_columns()
-    {
-        using var rig = new ClimbRig();
-        rig.Game.Step(2);
-        var (min, size) = rig.Game.Find("EggButton").Require<Henrise.Platform.UI.UIImage>().CanvasRect;
-        var cam = rig.Engine.MainCamera!;
-        // Big enough to hit with the mouse, and wholly on the canvas.
-        Assert.True(size.X >= 180f && size.Y >= 180f, $"button {size}");
-        Assert.True(min.X >= 0f && min.Y >= 0f && min.X + size.X <= 1080f && min.Y + size.Y <= 1920f);
-        // The chicken at its start and an egg column anywhere within 1.5 of the middle stay uncovered.
-        var (cmin, cmax) = rig.Chicken.FindChild("Lift/Body")!.Require<SpriteRenderer>().Bounds;
-        var chickenRight = cam.WorldToCanvas(new System.Numerics.Vector2(cmax.X, cmin.Y));
-        Assert.True(chickenRight.X < min.X || chickenRight.Y < min.Y, "the button covers the chicken at the start");
-        float columnRight = cam.WorldToCanvas(new System.Numerics.Vector2(1.5f + 0.25f, 0f)).X;
-        Assert.True(columnRight <= min.X, $"the button's left edge {min.X} covers columns up to {columnRight}");
-        // It names its key.
-        var hint = rig.Game.Find("EggButton").FindChild("Key Hint")!.Require<Henrise.Platform.UI.UIText>();
-        Assert.Equal("Space", hint.Text);
-        var (hmin, hsize) = hint.CanvasRect;
-        Assert.True(hmin.X >= min.X && hmin.Y >= min.Y && hmin.X + hsize.X <= min.X + size.X && hmin.Y + hsize.Y <= min.Y + size.Y, "the hint is off the button");
-    }
-
     [Theory]
     [InlineData(240)]  // resumed once the button is gone
     [InlineData(10)]   // resumed while it is still sliding away

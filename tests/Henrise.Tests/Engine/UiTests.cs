@@ -95,6 +95,34 @@ public class UiTests
         Assert.Equal("play", copyMenu.Journal.ToString());
     }
 
+    /// <summary>A score set as a number draws from its digits and makes no string until one is read.</summary>
+    [Fact]
+    public void A_number_text_makes_no_string_until_read()
+    {
+        var t = new UIText();
+        Span<char> buffer = stackalloc char[16];
+        var wrong = new int[1001];
+        t.SetNumber(0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int v = 1; v <= 1000; v++)
+        {
+            t.SetNumber(v * 5);
+            if (t.Length != Digits(v * 5) || t.Chars(buffer).Length != Digits(v * 5)) wrong[v] = 1;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.DoesNotContain(1, wrong);
+        Assert.Equal("5000", t.Text);
+        Assert.Equal("5000", t.Chars(buffer).ToString());
+        t.SetNumber(-42);
+        Assert.Equal("-42", t.Text);
+        t.Text = "Play";
+        t.SetNumber(-42);
+        Assert.Equal("-42", t.Text);
+        Assert.Equal(3, t.Length);
+    }
+
+    static int Digits(int v) => v < 10 ? 1 : 1 + Digits(v / 10);
+
     public enum Unseen { None, FadedOut, Dimmed, InvisibleCatcher, PanelFaded, PanelHidden, SlidOffPanel, PanelSlidOff }
 
     [Theory]

@@ -147,6 +147,13 @@ public class EveryButtonTests
         Click(g, "PauseButton");
         g.Seconds(0.5f);
         Check(g, "PausePanel");
+        // Each tab's page.
+        foreach (var tab in new[] { "SteeringTab", "ComfortTab", "SoundTab" })
+        {
+            Click(g, tab);
+            Assert.True(FindAny(g.Engine, tab[..^3] + "Page")!.ActiveSelf, $"{tab} did not open its page");
+            Check(g, "PausePanel");
+        }
         Click(g, "ResumeButton");
         g.Seconds(0.5f);
         Assert.False(Game.paused);

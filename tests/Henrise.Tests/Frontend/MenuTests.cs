@@ -11,6 +11,7 @@ public class MenuTests
     {
         using var f = new FrontendFixture();
         var menu = f.Menu;
+        var title = f.Get<Henrise.Platform.Animation.Animator>("1st World Title");
         Assert.False(f.Engine.Prefs.HasKey(Menu.TutorialKey));
         f.Click("PlayButton");
         Assert.True(Game.started);
@@ -30,9 +31,12 @@ public class MenuTests
             Assert.Equal(0, f.Chunks);
             for (int i = 0; i < 3; i++) Assert.Equal(i == page, menu.Tutorials[i]!.ActiveSelf);
             Assert.Equal(0f, f.Engine.Time.TimeScale);
+            // The world's title waits for the note instead of standing frozen behind it.
+            Assert.True(title.IsInState("Hidden"));
         }
         f.Click("GotchaButton");
         f.Game.Step();
+        Assert.True(title.IsInState("Enter"));
         Assert.Equal(1, f.FirstChunks);
         Assert.Equal(1, f.Engine.Prefs.GetInt(Menu.TutorialKey));
         Assert.False(Game.paused);

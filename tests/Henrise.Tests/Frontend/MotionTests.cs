@@ -30,7 +30,10 @@ public sealed class MotionTests : IDisposable
         f.Press(Key.P);
         f.Game.Seconds(0.5f);
         var nav = f.Engine.FindBehaviour<MenuNavigator>()!;
-        for (int i = 0; i < 8 && nav.Selected?.Object.Name != "MotionRow"; i++) f.Press(Key.Down);
+        // Down to the tabs, right to Comfort (its page opens under the highlight), down to the switch.
+        for (int i = 0; i < 4 && !(nav.Selected?.Object.Name.EndsWith("Tab") ?? false); i++) f.Press(Key.Down);
+        for (int i = 0; i < 3 && nav.Selected?.Object.Name != "ComfortTab"; i++) f.Press(Key.Right);
+        f.Press(Key.Down);
         Assert.Equal("MotionRow", nav.Selected?.Object.Name);
         Assert.True(f.FindAny("MotionRow")!.FindChild("FocusRing")!.ActiveSelf);
         float offKnob = KnobAt(f).X;
@@ -56,6 +59,7 @@ public sealed class MotionTests : IDisposable
         again.Game.Seconds(0.5f);
         again.Press(Key.Escape);
         again.Game.Seconds(0.5f);
+        again.Click("ComfortTab");
         again.Click("MotionRow");
         Assert.False(MotionSettings.reduced);
         Assert.Equal(0, again.Engine.Prefs.GetInt(MotionSettings.ReduceMotionKey));

@@ -97,6 +97,15 @@ public class NavigationTests
             var nav = f.Engine.FindBehaviour<MenuNavigator>()!;
             f.Press(Key.Down);
             Assert.Equal("ResumeButton", nav.Selected!.Object.Name);
+            // Down to the tabs (the highlight opens the page it rests on), left to Sound, down past the mute button.
+            f.Press(Key.Down);
+            Assert.Equal("SteeringTab", nav.Selected!.Object.Name);
+            Assert.True(f.FindAny("SteeringPage")!.ActiveSelf);
+            f.Press(Key.Left);
+            Assert.Equal("SoundTab", nav.Selected!.Object.Name);
+            Assert.True(f.FindAny("SoundPage")!.ActiveSelf && !f.FindAny("SteeringPage")!.ActiveSelf);
+            f.Press(Key.Down);
+            Assert.Equal("MuteButton", nav.Selected!.Object.Name);
             f.Press(Key.Down);
             Assert.Equal("MusicSlider", nav.Selected!.Object.Name);
             f.Press(Key.Left);

@@ -112,6 +112,7 @@ public class PauseTests
         using var f = FrontendFixture.Playing();
         f.Click("PauseButton");
         f.Game.Seconds(0.3f);
+        f.Click("SteeringTab");
         (string button, float speed)[] cases =
         {
             ("SpeedhighSpeed", 0.02f), ("SpeedmediumSpeed", 0.015f), ("SpeedlowSpeed", 0.01f), ("SpeedveryLowSpeed", 0.005f),
@@ -121,5 +122,45 @@ public class PauseTests
             f.Click(button);
             Assert.Equal(speed, Game.rootSpeed);
         }
+    }
+
+    static string OpenPage(FrontendFixture f)
+    {
+        string? open = null;
+        foreach (var name in new[] { "SoundPage", "SteeringPage", "ComfortPage" })
+            if (f.FindAny(name)!.ActiveSelf)
+            {
+                Assert.Null(open);
+                open = name;
+            }
+        return open ?? "none";
+    }
+
+    [Fact]
+    public void The_panel_shows_one_page_at_a_time_chosen_by_its_tab_and_keeps_the_choice_for_the_next_pause()
+    {
+        using var f = FrontendFixture.Playing();
+        f.Click("PauseButton");
+        f.Game.Seconds(0.3f);
+        Assert.Equal("SoundPage", OpenPage(f));
+        f.Click("ComfortTab");
+        Assert.Equal("ComfortPage", OpenPage(f));
+        var tabs = f.Engine.FindBehaviour<PauseTabs>()!;
+        Assert.Same(tabs.onLook, f.Get<UIImage>("ComfortTab").Look);
+        Assert.Same(tabs.offLook, f.Get<UIImage>("SoundTab").Look);
+        // The pad's shoulder buttons step through the tabs, round at the ends.
+        f.Press(Key.PadR1);
+        Assert.Equal("SoundPage", OpenPage(f));
+        f.Press(Key.PadL1);
+        Assert.Equal("ComfortPage", OpenPage(f));
+        f.Press(Key.PadL1);
+        Assert.Equal("SteeringPage", OpenPage(f));
+
+        f.Click("ResumeButton");
+        f.Game.Seconds(0.5f);
+        f.Click("PauseButton");
+        f.Game.Seconds(0.3f);
+        Assert.Equal("SteeringPage", OpenPage(f));
+        Assert.True(Game.paused);
     }
 }

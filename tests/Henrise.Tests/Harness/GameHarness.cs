@@ -25,6 +25,9 @@ public sealed class GameHarness : IDisposable
         Henrise.Services.AndroidHaptics.ResetProcessState();
         Henrise.Hazards.HazardTruce.ResetProcessState();
         Henrise.Services.Autoplay.AutoClimber.DodgeSteer = 0f;
+        Henrise.Services.Autoplay.AutoBossFighter.Reset();
+        Henrise.Encounters.BossFight.ResetProcessState();
+        Henrise.Encounters.firstBossController.shootCounter = 0;
         Henrise.Services.Autoplay.AutoClimber.CollectTarget = float.NaN;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "henrise-test-" + Guid.NewGuid().ToString("N"));
         Log = new Log(toStderr: false, capture: true);

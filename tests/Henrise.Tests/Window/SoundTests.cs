@@ -23,7 +23,7 @@ public class SoundTests
         using (var rec = Record(raw))
         {
             Thread.Sleep(500); // the recorder connects
-            run = GameProcess.Run(["--demo", "--frames", "240", "--volume", volume, "--data-dir", dir]);
+            run = GameProcess.Run(["--demo", "--frames", "420", "--volume", volume, "--data-dir", dir]);
             Thread.Sleep(400); // the last of the sound drains
             rec.Kill();
             rec.WaitForExit();
@@ -31,6 +31,7 @@ public class SoundTests
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("No sound device", run.Stderr);
 
+        // 3.5 s of run for a 1.5 s tone: a sound server slow to start on a busy machine still hears it all.
         var whole = Stat(raw, trim: false);
         Assert.True(whole.seconds > 1.0, $"only {whole.seconds:F2} s were recorded");
         if (audible)
@@ -94,7 +95,7 @@ public class SoundTests
         using (var rec = Record(raw, channels: 2))
         {
             Thread.Sleep(500);
-            run = GameProcess.Run(["--demo", "--frames", "240", "--volume", volume, "--data-dir", dir]);
+            run = GameProcess.Run(["--demo", "--frames", "420", "--volume", volume, "--data-dir", dir]);
             Thread.Sleep(400);
             rec.Kill();
             rec.WaitForExit();

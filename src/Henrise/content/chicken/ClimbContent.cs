@@ -3,6 +3,7 @@ using Henrise.Chicken;
 using Henrise.Content.Chunks;
 using Henrise.Content.Sound;
 using Henrise.Core;
+using Henrise.Frontend;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
 using Henrise.Platform.Physics;
@@ -211,20 +212,29 @@ public static class ClimbContent
 
     // ---- the hatch button ---------------------------------------------------------------------
 
-    /// <summary>The hatch button's size and its centre from the canvas's bottom right corner (layout units).</summary>
-    public const float ButtonSize = 210f;
-    public static readonly Vector2 ButtonCentre = new(-130f, -140f);
+    /// <summary>The hatch button's size (layout units): the HUD's dock along the bottom edge is made to hold it.</summary>
+    public static Vector2 ButtonSize => FieldLooks.HatchSize;
+    /// <summary>The hatch button's centre from the canvas's bottom right corner (layout units): the right
+    /// end of the HUD's dock, clear of the walls and the field.</summary>
+    public static readonly Vector2 ButtonCentre = new(-24f - FieldLooks.HatchSize.X / 2f, -110f);
 
     static void BuildEggButton(Engine engine, SceneObject canvas)
     {
-        // In the bottom right corner, for the right thumb or the mouse, where it covers the wall and only
-        // the outer edge of the field: the chicken and its egg column stay in view.
+        // Under the right thumb or the mouse, on the dock where it hides nothing of the climb.
         var button = engine.Create("EggButton", canvas);
         button.LocalPosition = ButtonCentre;
-        button.Add(new UIImage(FieldLooks.HatchButton, new Vector2(ButtonSize, ButtonSize)) { Anchor = new Vector2(1f, 1f), RaycastTarget = true });
-        var hint = engine.Create("Key Hint", button);
-        hint.LocalPosition = (FieldLooks.HatchKeyPlate - new Vector2(0.5f, 0f)) * ButtonSize;
-        hint.Add(new UIText("Space", 38f, new Vector2(ButtonSize * 0.44f, 44f)) { Anchor = new Vector2(0.5f, 0f), Tint = Color.Hex(0xFFF4DA) });
+        button.Add(new UIImage(FieldLooks.HatchButton, ButtonSize) { Anchor = new Vector2(1f, 1f), RaycastTarget = true });
+        var word = engine.Create("Hatch Word", button);
+        word.LocalPosition = (FieldLooks.HatchWord - new Vector2(0.5f, 0.5f)) * ButtonSize;
+        word.Add(new UIText("HATCH", 64f, new Vector2(230f, 80f)) { Outline = true });
+        var cap = engine.Create("Key Cap", button);
+        cap.LocalPosition = (FieldLooks.HatchKey - new Vector2(0.5f, 0.5f)) * ButtonSize;
+        cap.Add(new UIImage(FieldLooks.KeyCap, new Vector2(200f, 62f)));
+        // The key the player has bound, named on its cap.
+        var hint = engine.Create("Key Hint", cap);
+        hint.LocalPosition = new Vector2(0f, -4f);
+        var hintText = hint.Add(new UIText(KeyNames.Of(HatchKeys.Bound), 36f, new Vector2(190f, 50f)) { Tint = Color.Hex(0xFFF4DA) });
+        hint.Add(new KeyLabel { text = hintText, bound = () => HatchKeys.Bound });
         button.Add<HatchKeys>();
         var hatch = button.Add<chickenHatch>();
         var events = button.Add<UIEventTrigger>();

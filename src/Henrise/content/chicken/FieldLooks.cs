@@ -61,28 +61,44 @@ public static class FieldLooks
         }
     });
 
-    /// <summary>The hatch button: a round golden button with a drop shadow, an egg on it and, below
-    /// the egg, a dark plate for the key hint.</summary>
-    public static readonly Look HatchButton = new("hatch-button", 300, 300, p =>
+    /// <summary>The hatch button's size in layout units, with its drop shadow.</summary>
+    public static readonly Vector2 HatchSize = new(420f, 200f);
+    /// <summary>The face's height: the drop shadow takes the rest.</summary>
+    const float HatchDrop = 12f;
+
+    /// <summary>The hatch button: a wide golden button with a dark rim and a drop shadow, an egg in a
+    /// round well at its left end; the word and the key's name are texts laid over its right part.</summary>
+    public static readonly Look HatchButton = new("hatch-button", HatchSize.X, HatchSize.Y, p =>
     {
-        p.Circle(150, 164, 138, Color.Hex(0x000000, 0.28f));
-        p.Circle(150, 150, 138, Ink);
-        p.Circle(150, 150, 130, Color.Hex(0xD98C1F));
-        p.Circle(150, 142, 124, Color.Hex(0xF7B733));
-        p.Ellipse(112, 88, 46, 26, Color.White.WithAlpha(0.35f));
-        // The egg, a little above the centre.
-        const float E = -22f;
-        p.Ellipse(150, 162 + E, 50, 54, Color.Hex(0x5A3E36));
-        p.Ellipse(150, 138 + E, 40, 56, Color.Hex(0x5A3E36));
-        p.Ellipse(150, 162 + E, 44, 48, Color.Hex(0xEBCF9E));
-        p.Ellipse(150, 138 + E, 34, 50, Color.Hex(0xEBCF9E));
-        p.Ellipse(145, 158 + E, 38, 42, Color.Hex(0xFFF4DA));
-        p.Ellipse(145, 136 + E, 30, 44, Color.Hex(0xFFF4DA));
-        p.Ellipse(133, 122 + E, 9, 16, Color.White.WithAlpha(0.9f));
-        // The key plate.
-        p.Rect(84, 206, 132, 44, Color.Hex(0x5A3310, 0.75f), 22);
+        float w = HatchSize.X, h = HatchSize.Y - HatchDrop, r = h * 0.34f;
+        p.Rect(0, HatchDrop, w, h, Color.Hex(0x000000, 0.3f), r);
+        p.Rect(0, 0, w, h, Ink, r);
+        p.Gradient(7, 7, w - 14, h - 14, Color.Hex(0xFFC94A), Color.Hex(0xE59A22), r - 7);
+        p.Rect(7 + r * 0.6f, 13, w - 14 - r * 1.2f, h * 0.2f, Color.White.WithAlpha(0.3f), h * 0.1f);
+        // The well and its egg, a little above the middle of the face.
+        float cx = h * 0.52f, cy = h * 0.5f;
+        p.Circle(cx, cy + 4, h * 0.4f, Color.Hex(0xFFE6A0, 0.55f));
+        p.Circle(cx, cy, h * 0.4f, Color.Hex(0xC97A16));
+        p.Circle(cx, cy + 3, h * 0.36f, Color.Hex(0xF7B733));
+        const float E = -4f;
+        p.Ellipse(cx, cy + 12 + E, 44, 48, Color.Hex(0x5A3E36));
+        p.Ellipse(cx, cy - 10 + E, 36, 50, Color.Hex(0x5A3E36));
+        p.Ellipse(cx, cy + 12 + E, 38, 42, Color.Hex(0xEBCF9E));
+        p.Ellipse(cx, cy - 10 + E, 30, 44, Color.Hex(0xEBCF9E));
+        p.Ellipse(cx - 4, cy + 9 + E, 33, 37, Color.Hex(0xFFF4DA));
+        p.Ellipse(cx - 4, cy - 11 + E, 26, 39, Color.Hex(0xFFF4DA));
+        p.Ellipse(cx - 14, cy - 22 + E, 8, 14, Color.White.WithAlpha(0.9f));
     });
 
-    /// <summary>Where the key plate's centre lies on the button, as a fraction of its size from the top left.</summary>
-    public static readonly Vector2 HatchKeyPlate = new(0.5f, 228f / 300f);
+    /// <summary>The key cap under the word: a dark sunk plate with a lit lower lip.</summary>
+    public static readonly Look KeyCap = new("hatch-key-cap", 200, 62, p =>
+    {
+        p.Rect(0, 4, 200, 58, Color.Hex(0xFFE6A0, 0.5f), 20);
+        p.Rect(0, 0, 200, 56, Color.Hex(0x5A3310, 0.85f), 20);
+        p.Rect(5, 5, 190, 44, Color.Hex(0x6E4218), 16);
+    });
+
+    /// <summary>Where the word and the key cap sit on the button: the middle of its right part, as fractions of its size.</summary>
+    public static readonly Vector2 HatchWord = new(0.64f, 0.3f);
+    public static readonly Vector2 HatchKey = new(0.64f, 0.66f);
 }

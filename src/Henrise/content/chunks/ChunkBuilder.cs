@@ -53,7 +53,8 @@ public static class ChunkBuilder
             var end = Area(root, "SectionEnd", row);
             end.Add(new finishChunk());
         }
-        foreach (int row in layout.RowsWith('K')) AddShot(root, row);
+        if (layout.Boss != Bosses.BossKind.None) Bosses.BossBuilder.Build(root, layout);
+        else foreach (int row in layout.RowsWith('K')) AddShot(root, row);
         return root;
     }
 

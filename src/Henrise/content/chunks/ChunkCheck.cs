@@ -83,7 +83,8 @@ public static class ChunkCheck
                     if (c.DestroyPos == null) Fault("trash clearing without its height");
                     else if (c.ts != null && c.DestroyPos.Position.Y >= c.ts.Object.Position.Y + trashWarning.DropHeight) Fault("trash cleared above where it is dropped");
                     break;
-                case shooting sh:
+                // A boss's spitting mouth is the arena check's.
+                case shooting sh when sh.BossSpits.Count == 0:
                     if (sh.spawn == null || !Inside(sh.spawn)) Fault($"the shooter '{sh.Object.Name}' has no muzzle of its own");
                     if (sh.arrow == null) Fault($"the shooter '{sh.Object.Name}' has nothing to shoot");
                     else if (sh.arrow.Get<projectile>() is { arrow: true } arrow && (arrow.shards.Count < 2 || arrow.where.Count < 2 || arrow.where.Any(x => x == null)))
@@ -103,6 +104,7 @@ public static class ChunkCheck
         }
         // The falling trash is one reference for the whole game: one drop a chunk.
         if (behaviours.OfType<trashWarning>().Count() > 1) Fault("more than one trash drop");
+        foreach (var arena in Henrise.Encounters.ArenaCheck.Problems(chunk)) Fault(arena);
         return problems;
     }
 

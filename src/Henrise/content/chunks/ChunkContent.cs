@@ -65,5 +65,7 @@ public static class ChunkContent
 
         engine.Report.Set("numberChunks", () => Henrise.Core.Game.numberChunks);
         engine.Report.Set("whichWorld", () => engine.FindBehaviour<ChunkManager>()?.WhichWorld ?? 0);
+        Bosses.BossBuilder.AddReportFields(engine);
+        if (options.Autoplay) engine.Create(Henrise.Services.Autoplay.BotObjects.Bosses).Add<Henrise.Services.Autoplay.AutoBossFighter>();
     }
 }

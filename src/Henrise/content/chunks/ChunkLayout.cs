@@ -51,9 +51,14 @@ public enum Style { Forest, City, Sky }
 ///   C  world gate: passing it switches to <see cref="ChunkLayout.NextWorld"/>
 ///   F  end of a section: releases a locked camera
 ///   K  camera shot: the view glides to the boss's place ('B'), then holds on the arena five units
-///      above this row until an 'F' or 'C' row lets it go
+///      above this row until an 'F' or 'C' row lets it go; in a boss arena, the boss's intro
 ///   [  the coin-bank chest and the merchant's caption show      ]  they hide again
 ///   $  the "Spawner" marker (placed automatically five units below the top when absent)
+/// Boss arenas (a layout with <see cref="Boss"/> set; content/chunks/README.md):
+///   B  the boss (the forest boss's middle, the rat's perch)     r  a reward coin, after the fight
+///   L  a rope of the forest boss: an upright run on the first or last field column
+///   z  a laser gate of the rat: a run across one row; the rat meets them bottom first, the top one last
+///   R  row: the rat wakes                                     D  row: the view comes back down
 /// </code>
 /// <see cref="Check"/> refuses a picture with a character outside this legend or a boost without its end.
 /// </summary>
@@ -79,6 +84,9 @@ public sealed class ChunkLayout
     public float[]? SawIntervals;
     /// <summary>The world a 'C' gate leads into (1 city, 2 sky).</summary>
     public int NextWorld = -1;
+    /// <summary>The boss that fights in this chunk: its 'K' row is then the boss's intro, and the
+    /// arena marks below come alive.</summary>
+    public Bosses.BossKind Boss;
     /// <summary>Pickup letters of this chunk's own, beside those of <see cref="Pickup.Legend"/> (which
     /// they may also redefine here): kind, worth and whether a coin may turn into a pepper.</summary>
     public Dictionary<char, Pickup> Pickups = new();
@@ -91,7 +99,10 @@ public sealed class ChunkLayout
     public float SliderSpeed = 2.5f;
 
     /// <summary>Pieces, markers and row marks: every character a picture may hold besides pickups.</summary>
-    public const string Layout = " .#=*%bmSVhB^!CFK[]$" + Hazards;
+    public const string Layout = " .#=*%bmSVhB^!CFK[]$" + Hazards + Arenas;
+
+    /// <summary>The boss arenas' marks.</summary>
+    public const string Arenas = "LzrRD";
 
     /// <summary>The hazard letters, their tracks and their row marks.</summary>
     public const string Hazards = "fow1234MaAX-|~T_<>";

@@ -538,28 +538,23 @@ public static class ForestChunks
         ##**......**##
         """);
 
+    /// <summary>The forest boss's arena: the Thornmaw hangs from the canopy over two ropes by the walls.</summary>
     public static ChunkLayout Boss => new("Forest Boss: Great Oak Arena", F, """
         ##..........##
         ##..........##
+        ##..........##
+        ##..........##
         ##....C.....##
-        ##..........##
         ##....F.....##
-        ##=........=##
-        ##..........##
-        ##..........##
+        ##.r..rr..r.##
+        ##...r..r...##
         ##.....B....##
         ##..........##
-        ##..........##
-        ##%%......%%##
-        ##..........##
-        ##..........##
-        ##..f..K.f..##
-        ##..........##
+        ##L........L##
+        ##L........L##
+        ##L........L##
+        ##L........L##
+        ##....K.....##
         ##==......==##
-        ##..........##
-        ##..........##
-        ##..........##
-        ##*........*##
-        ##..........##
-        """) { NextWorld = 1 };
+        """) { NextWorld = 1, Boss = Bosses.BossKind.Forest };
 }

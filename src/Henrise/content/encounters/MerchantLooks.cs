@@ -153,7 +153,7 @@ public static class MerchantLooks
     });
 
     /// <summary>A wooden chest with gold bands and coins spilling over its lip, 160×140 at <paramref name="s"/> 1.</summary>
-    static void PaintChest(IPainter p, float x0, float y0, float s)
+    public static void PaintChest(IPainter p, float x0, float y0, float s)
     {
         void R(float x, float y, float w, float h, Color c, float r = 0f) => p.Rect(x0 + x * s, y0 + y * s, w * s, h * s, c, r * s);
         void C(float x, float y, float r, Color c) => p.Circle(x0 + x * s, y0 + y * s, r * s, c);

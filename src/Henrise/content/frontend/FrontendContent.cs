@@ -4,7 +4,6 @@ using Henrise.Content.Sound;
 using Henrise.Frontend;
 using Henrise.Platform;
 using Henrise.Platform.Animation;
-using Henrise.Platform.Render;
 using Henrise.Platform.UI;
 using Henrise.Services;
 using Henrise.World;
@@ -37,6 +36,7 @@ public static class FrontendContent
         public UIButton Quit = null!, PauseQuit = null!, QuitConfirm = null!, QuitStay = null!;
         public UIButton[] SensitivityButtons = null!;
         public UISlider MusicSlider = null!, EffectsSlider = null!;
+        public PauseTabs Tabs = null!;
         public UIText ScoreText = null!, BestHud = null!, CoinText = null!;
         public ShopContent.Parts? Shop;
         public PickupHud.Parts Pickups = null!;
@@ -73,7 +73,7 @@ public static class FrontendContent
 
         // Drawing order on the canvas: HUD and dim under the death screens, the menus above them.
         var firstDeathPanel = FindAny(engine, "DeathMenu");
-        var hud = BuildHud(engine, canvasObj, parts);
+        var hud = HudContent.Build(engine, canvasObj, parts);
         var blink = FindAny(engine, "PauseBlink")?.Get<Animator>() ?? BuildPauseBlink(engine, canvasObj);
         if (firstDeathPanel != null && firstDeathPanel.Parent == canvasObj)
         {
@@ -84,7 +84,11 @@ public static class FrontendContent
         menu.onGame = hud;
         // The hatch button belongs to the climb: out of sight until the in-game interface shows.
         if (FindAny(engine, "EggButton")?.Get<UIElement>() is { } eggButton)
+        {
             engine.Create("HatchButtonReveal").Add(new HatchButtonReveal { button = eggButton, hud = hud });
+            // It sits on the HUD's dock, so it is drawn (and pressed) after it.
+            eggButton.Object.SetParent(canvasObj, hud.SiblingIndex + 1);
+        }
 
         // The note and the pause panel go over everything else, the world titles and flashes too.
         var modal = engine.Create("Modal Canvas");
@@ -92,10 +96,10 @@ public static class FrontendContent
         modal.Add(new AspectRatioController { CanvasScalerReference = modalCanvas });
 
         BuildMainMenu(engine, canvasObj, parts);
-        BuildNote(engine, modal, parts);
-        BuildPause(engine, modal, parts, blink, click);
+        NoteContent.Build(engine, modal, parts);
+        PauseContent.Build(engine, modal, parts, blink, click);
         BuildQuitPrompt(engine, modal, parts, click);
-        parts.Tutorial = BuildTutorial(engine);
+        parts.Tutorial = TutorialContent.Build(engine);
 
         var scores = engine.Create("ScoreChanger").Add<ScoreChanger>();
         parts.Scores = scores;
@@ -135,58 +139,11 @@ public static class FrontendContent
 
     // ---- HUD ------------------------------------------------------------------------------------
 
-    static SceneObject BuildHud(Engine e, SceneObject canvas, Parts parts)
-    {
-        var hud = e.Create("OnGame", canvas);
-        hud.SetActive(false);
-        var top = V(0.5f, 0f);
-        // A soft plate behind the score, sized to the number by TextBacking.
-        var plate = Image(e, "ScoreBack", hud, null, V(166, 136), top, V(0, 122));
-        plate.CornerRadius = 60f;
-        plate.Tint = L.Night.WithAlpha(0.42f);
-        parts.ScoreText = Text(e, "ScoreText", hud, "0", 132, V(640, 160), top, V(0, 118), Color.White, outline: true);
-        hud.Add(new TextBacking { text = parts.ScoreText, plate = plate });
-
-        var best = Image(e, "BestLine", hud, L.Chip(250, 78), V(250, 78), top, V(0, 232));
-        Icon(e, best.Object, L.Crown, 52, V(0.17f, 0.46f));
-        parts.BestHud = Text(e, "HudBestText", best.Object, "0", 44, V(160, 70), V(0.6f, 0.46f), default, Color.Hex(0xFFE9A8));
-
-        var coins = Image(e, "CoinPill", hud, L.Chip(290, 96), V(290, 96), V(0, 0), V(180, 88));
-        // "ChestGame": the coin that bounces when a coin is taken.
-        var chestGame = Icon(e, coins.Object, L.Coin, 70, V(0.17f, 0.46f), default, "ChestGame");
-        chestGame.Object.Add<Animator>().Controller = Bounce("chest-game", "Pickup");
-        parts.CoinText = Text(e, "CoinText", coins.Object, "0", 52, V(190, 80), V(0.62f, 0.46f), default, Color.White);
-
-        var bank = Image(e, "BankPill", hud, L.Chip(290, 96), V(290, 96), V(0, 0), V(180, 198));
-        Icon(e, bank.Object, L.Bank, 70, V(0.17f, 0.46f));
-        Text(e, "HudBankText", bank.Object, "0", 46, V(190, 80), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
-
-        parts.Pickups = PickupHud.Build(e, hud);
-
-        var pause = Button(e, "PauseButton", hud, L.RoundButton(140, L.Blue), V(140, 150), V(1, 0), V(-100, 100), null, null, drop: 10);
-        Icon(e, pause.Object, L.PauseIcon, 62, V(0.5f, 0.47f));
-        pause.Object.Add<Animator>().Controller = Bounce("pause-button", "Click");
-        parts.PauseButton = pause;
-
-        var enter = new AnimatorController("hud");
-        enter.State("Enter", 0.45f)
-            .Move("ScoreText", V(0, -220), V(0, 118), Ease.Back)
-            .Move("ScoreBack", V(0, -216), V(0, 122), Ease.Back)
-            .Move("BestLine", V(0, -160), V(0, 232), Ease.Back)
-            .Move("CoinPill", V(-320, 88), V(180, 88), Ease.EaseOut)
-            .Move("BankPill", V(-320, 198), V(180, 198), Ease.EaseOut, 0.08f)
-            .Move("PauseButton", V(140, 100), V(-100, 100), Ease.EaseOut);
-        enter.State("Shown", 1f);
-        enter.Connect("Enter", "Shown").OnExitTime();
-        hud.Add<Animator>().Controller = enter;
-        return hud;
-    }
-
     /// <summary>A pause blink for a scene that has none of its own: a dim that "Hit" toggles.</summary>
     static Animator BuildPauseBlink(Engine e, SceneObject canvas) => Dimmer(e, canvas, "PauseBlink");
 
     /// <summary>A full-screen dim that each "Hit" fades in or out.</summary>
-    static Animator Dimmer(Engine e, SceneObject canvas, string name)
+    internal static Animator Dimmer(Engine e, SceneObject canvas, string name)
     {
         var dim = Image(e, name, canvas, null, V(4000, 6000), V(0.5f, 0.5f));
         dim.Tint = Color.Hex(0x140F1F, 0.55f);
@@ -345,173 +302,6 @@ public static class FrontendContent
         return c;
     }
 
-    // ---- the first-run note ----------------------------------------------------------------------
-
-    static void BuildNote(Engine e, SceneObject canvas, Parts parts)
-    {
-        var menu = parts.Menu;
-        menu.pauseMenu = Dimmer(e, canvas, "NoteDim");
-        var note = e.Create("Note", canvas);
-        note.SetActive(false);
-        menu.note = note;
-        var panel = Image(e, "NotePanel", note, L.Panel(980, 1420), V(980, 1420), V(0.5f, 0.48f));
-        var gotcha = Button(e, "GotchaButton", panel.Object, L.Button(580, 190, L.Green), V(580, 190), V(0.5f, 0.88f), default, menu, nameof(Menu.Gotcha));
-        parts.Gotcha = gotcha;
-
-        menu.Tutorials = new SceneObject?[]
-        {
-            Page(e, panel.Object, 0, "Hatch to climb",
-                "Tap the egg button to lay an egg under your hen. Every egg lifts her one step higher. Hold it (or Space) to keep hatching.",
-                "Next", p =>
-                {
-                    for (int i = 0; i < 3; i++) Icon(e, p, L.Egg, 112, V(0.5f, 0.42f), V(i % 2 == 0 ? -6 : 6, 10 - i * 112f + 70), "Egg");
-                    Icon(e, p, L.Hen, 230, V(0.5f, 0.42f), V(0, -230), "Hen");
-                    Icon(e, p, L.ArrowUp, 64, V(0.5f, 0.42f), V(190, -90), "Up");
-                }),
-            Page(e, panel.Object, 1, "Steer",
-                "Drag anywhere on the screen to move her left and right between the walls. The arrow keys steer too.",
-                "Next", p =>
-                {
-                    Icon(e, p, L.Hen, 240, V(0.5f, 0.33f), V(0, -60), "Hen");
-                    Image(e, "Arrows", p, L.ArrowSides, V(480, 160), V(0.5f, 0.33f), V(0, 130));
-                    Icon(e, p, L.Hand, 100, V(0.5f, 0.33f), V(60, 200), "Hand");
-                }),
-            Page(e, panel.Object, 2, "Grab and dodge",
-                "Coins fill your bank. Peppers hatch faster, shields and potions save you from a hit. Dodge saws, acorns, skulls and anything with a warning.",
-                "Let's go!", p =>
-                {
-                    Icon(e, p, L.Coin, 120, V(0.5f, 0.33f), V(-270, -20), "Coin");
-                    Icon(e, p, L.Pepper, 120, V(0.5f, 0.33f), V(-110, -20), "Pepper");
-                    Icon(e, p, L.ShieldIcon, 120, V(0.5f, 0.33f), V(50, -20), "Shield");
-                    Icon(e, p, L.Saw, 150, V(0.5f, 0.33f), V(250, -20), "Saw");
-                    Text(e, "Good", p, "grab", 44, V(420, 60), V(0.5f, 0.33f), V(-110, 90), L.Green.Shade(-0.3f));
-                    Text(e, "Bad", p, "dodge", 44, V(220, 60), V(0.5f, 0.33f), V(250, 90), Color.Hex(0xC0392B));
-                }),
-        };
-        menu.Tutorials[1]!.SetActive(false);
-        menu.Tutorials[2]!.SetActive(false);
-
-        var c = new AnimatorController("note");
-        c.State("Enter", 0.22f).Grow("NotePanel", 0.8f, 1f, Ease.EaseOut).Fade("NotePanel", 0f, 1f).Hold("NotePanel", V(0, 0));
-        c.State("Shown", 1f);
-        c.State("Leave", 0.4f).Move("NotePanel", V(0, 0), V(0, 2400), Ease.EaseIn).Fade("NotePanel", 1f, 0f);
-        c.Connect("Enter", "Shown").OnExitTime();
-        c.Connect("Enter", "Leave").OnTrigger("Leave");
-        c.Connect("Shown", "Leave").OnTrigger("Leave");
-        (menu.noteAnim = note.Add<Animator>()).Controller = c;
-    }
-
-    static SceneObject Page(Engine e, SceneObject panel, int index, string heading, string body, string button, Action<SceneObject> picture)
-    {
-        var page = e.Create($"Page{index + 1}", panel);
-        Text(e, "Heading", page, heading, 96, V(880, 120), V(0.5f, 0.075f), default, L.Ink);
-        picture(page);
-        Text(e, "Body", page, body, 52, V(860, 340), V(0.5f, 0.625f), default, L.Ink);
-        for (int i = 0; i < 3; i++)
-        {
-            var dot = Image(e, "Dot", page, null, V(28, 28), V(0.5f, 0.775f), V((i - 1) * 48f, 0));
-            dot.CornerRadius = 13f;
-            dot.Tint = i == index ? L.Orange : L.Ink.WithAlpha(0.22f);
-        }
-        // The button's label belongs to the page: the last page says go.
-        Text(e, "ButtonLabel", page, button, 78, V(540, 150), V(0.5f, 0.88f), V(0, -Drop / 2f), Color.White, outline: true);
-        return page;
-    }
-
-    // ---- the pause panel -------------------------------------------------------------------------
-
-    const float PausePanelHeight = 1600f;
-
-    /// <summary>A height on the pause panel, in layout units from its top, as the panel's fraction.</summary>
-    static float PanelY(float units) => units / PausePanelHeight;
-
-    static void BuildPause(Engine e, SceneObject canvas, Parts parts, Animator blink, AudioSource click)
-    {
-        var ui = e.Create("PauseUI", canvas);
-        var pause = parts.Pause = ui.Add<PauseMenu>();
-        var mute = parts.MuteSwitch = ui.Add<pauseTimer>();
-        var speed = parts.Sensitivity = ui.Add<rootMenu>();
-        var closer = ui.Add<PanelCloser>();
-        pause.pauseBlink = blink;
-        pause.eggButton = FindAny(e, "EggButton")?.Get<Animator>();
-        pause.sfx = click;
-        pause.anim = parts.PauseButton.Object.Get<Animator>();
-        parts.PauseButton.Click.Add(pause, nameof(PauseMenu.MenuClick));
-
-        var dim = Image(e, "PauseDim", ui, null, V(4000, 6000), V(0.5f, 0.5f));
-        dim.Tint = L.Night.WithAlpha(0.55f);
-        dim.Opacity = 0f;
-        var panel = Image(e, "PausePanel", ui, L.Panel(920, PausePanelHeight), V(920, PausePanelHeight), V(0.5f, 0.5f), Hidden);
-        panel.Object.SetActive(false);
-        pause.pause = panel.Object;
-        closer.panel = panel.Object;
-        var p = panel.Object;
-        Text(e, "Heading", p, "Paused", 92, V(700, 110), V(0.5f, PanelY(98)), default, L.Ink);
-
-        var resume = Button(e, "ResumeButton", p, L.Button(560, 176, L.Green), V(560, 176), V(0.5f, PanelY(259)), default, pause, nameof(PauseMenu.backClick));
-        Icon(e, resume.Object, L.Play, 72, V(0.2f, 0.47f));
-        Label(e, resume, "Resume", 78, 44f);
-        parts.Resume = resume;
-
-        Text(e, "SoundHeading", p, "Sound", 56, V(700, 70), V(0.5f, PanelY(427)), default, L.Ink.WithAlpha(0.8f));
-        var muteButton = Button(e, "MuteButton", p, L.RoundButton(160, L.Orange), V(160, 170), V(0.19f, PanelY(588)), default, pause, nameof(PauseMenu.muteClick), drop: 10);
-        muteButton.Click.Add(mute, nameof(pauseTimer.Mute));
-        Icon(e, muteButton.Object, L.Speaker, 80, V(0.42f, 0.47f), default, "Speaker");
-        mute.mute = Icon(e, muteButton.Object, L.Waves, 60, V(0.7f, 0.47f), default, "SoundOn").Object;
-        mute.unmute = Icon(e, muteButton.Object, L.Slash, 100, V(0.5f, 0.47f), default, "SoundOff").Object;
-        parts.MuteButton = muteButton;
-
-        parts.MusicSlider = VolumeRow(e, p, ui, "Music", 539f, AudioSettings.MusicVolumeKey, AudioSettings.DefaultMusic, AudioBus.Music);
-        parts.EffectsSlider = VolumeRow(e, p, ui, "Effects", 651f, AudioSettings.SfxVolumeKey, AudioSettings.DefaultSfx, AudioBus.Effects);
-
-        Text(e, "SteeringHeading", p, "Steering", 56, V(700, 70), V(0.5f, PanelY(798)), default, L.Ink.WithAlpha(0.8f));
-        Icon(e, p, L.Steer, 70, V(0.5f, PanelY(861)), default, "SteerIcon");
-        // Left to right from gentle to quick; the images keep their fixed slots of the sensitivity table.
-        (string label, string op, int slot)[] choices =
-        {
-            ("Very low", nameof(rootMenu.veryLowSpeed), 3), ("Low", nameof(rootMenu.lowSpeed), 1),
-            ("Medium", nameof(rootMenu.mediumSpeed), 0), ("High", nameof(rootMenu.highSpeed), 2),
-        };
-        speed.uiControl = new UIImage?[4];
-        parts.SensitivityButtons = new UIButton[4];
-        for (int i = 0; i < choices.Length; i++)
-        {
-            var b = Button(e, "Speed" + choices[i].op, p, L.Button(196, 140, L.Blue, 34), V(196, 140), V(0.5f, PanelY(966)), V((i - 1.5f) * 212f, 0), speed, choices[i].op);
-            var label = Label(e, b, choices[i].label, 42);
-            label.Size = V(170, 110);
-            speed.uiControl[choices[i].slot] = b.Object.Get<UIImage>();
-            parts.SensitivityButtons[i] = b;
-        }
-
-        Text(e, "ComfortHeading", p, "Comfort", 56, V(700, 70), V(0.5f, PanelY(1098)), default, L.Ink.WithAlpha(0.8f));
-        parts.MotionToggle = SwitchRow(e, p, ui.Add(new MotionToggle()), "Motion", "Reduce flashing and shake", 1190f, click);
-        parts.VibrationToggle = SwitchRow(e, p, ui.Add(new VibrationToggle()), "Vibration", "Vibration", 1318f, click);
-
-        var bank = Image(e, "PauseBank", p, L.Chip(330, 100), V(330, 100), V(0.5f, PanelY(1446)), V(-190, 0));
-        Icon(e, bank.Object, L.Bank, 68, V(0.18f, 0.46f));
-        Text(e, "PauseBankText", bank.Object, "0", 52, V(210, 84), V(0.62f, 0.46f), default, Color.Hex(0xFFE9A8));
-        // Quit saves and leaves at once: the pause panel is already a deliberate stop.
-        var quit = Button(e, "PauseQuitButton", p, L.Button(320, 120, L.Plum), V(320, 120), V(0.5f, PanelY(1446)), V(190, 0), null, null);
-        Icon(e, quit.Object, L.Power, 60, V(0.22f, 0.46f));
-        Label(e, quit, "Quit", 60, 36f);
-        parts.PauseQuit = quit;
-        Text(e, "Hint", p, "Esc, P or Start to resume", 40, V(760, 56), V(0.5f, PanelY(1540)), default, L.Ink.WithAlpha(0.55f));
-
-        var c = new AnimatorController("pause-panel");
-        c.State("Hidden", 0.1f).Hold("PausePanel", Hidden).Fade("PauseDim", 0f, 0f);
-        // Time stops 0.25 s after the press, so the panel is in place before then.
-        c.State("Pause", 0.22f).Move("PausePanel", Hidden, V(0, 0), Ease.EaseOut).Fade("PauseDim", 0f, 1f)
-            .OnTime(0f, nameof(PauseMenu.timer));
-        c.State("Close", 0.3f).Move("PausePanel", V(0, 0), Hidden, Ease.EaseIn).Fade("PauseDim", 1f, 0f)
-            .OnTime(0.28f, nameof(PanelCloser.HidePanel));
-        c.Connect("Hidden", "Pause").OnTrigger("Pause");
-        c.Connect("Close", "Pause").OnTrigger("Pause");
-        c.Connect("Pause", "Close").OnTrigger("Click");
-        c.Connect("Close", "Hidden").OnExitTime();
-        c.Declare("Mute").Declare("Unmute");
-        (pause.pauseUI = ui.Add<Animator>()).Controller = c;
-    }
-
     /// <summary>The question the main menu's Quit asks: a small panel over a dim, "Stay" first.</summary>
     static void BuildQuitPrompt(Engine e, SceneObject canvas, Parts parts, AudioSource click)
     {
@@ -544,129 +334,6 @@ public static class FrontendContent
         var c = new AnimatorController("quit-prompt");
         c.State("Open", 0.25f).Grow("QuitBox", 0.8f, 1f, Ease.Back).Fade("QuitDim", 0f, 1f, 0f, 0.15f);
         (prompt.anim = box.Add<Animator>()).Controller = c;
-    }
-
-    /// <summary>A row of the "Comfort" section: a switch with its label, pressed as a whole.</summary>
-    static UIButton SwitchRow(Engine e, SceneObject panel, SettingSwitch toggle, string name, string label, float y, AudioSource click)
-    {
-        var row = Image(e, name + "Row", panel, L.SettingRow(800, 116), V(800, 116), V(0.5f, PanelY(y)));
-        row.RaycastTarget = true;
-        var button = row.Object.Add<UIButton>();
-        Image(e, "FocusRing", row.Object, L.FocusRing(834, 146), V(834, 146), V(0.5f, 0.5f)).Object.SetActive(false);
-        var track = Image(e, "Switch", row.Object, L.SwitchTrack(false), V(150, 92), V(0.5f, 0.5f), V(-300, 5));
-        var knob = Image(e, "SwitchKnob", track.Object, L.SwitchKnob, V(74, 80), V(0.5f, 0.5f), V(-34, -2));
-        Text(e, name + "Label", row.Object, label, 42, V(560, 70), V(0.5f, 0.5f), V(95, 0), L.Ink, align: TextAlign.Left);
-        toggle.track = track;
-        toggle.onLook = L.SwitchTrack(true);
-        toggle.offLook = L.SwitchTrack(false);
-        toggle.knob = knob.Object;
-        toggle.sfx = click;
-        button.Click.Add(toggle, nameof(SettingSwitch.Toggle));
-        return button;
-    }
-
-    static UISlider VolumeRow(Engine e, SceneObject panel, SceneObject owner, string label, float y, string key, int fallback, AudioBus bus)
-    {
-        Text(e, label + "Label", panel, label, 40, V(440, 54), V(0.62f, PanelY(y - 31f)), default, L.Ink, align: TextAlign.Left);
-        var o = Node(e, label + "Slider", panel);
-        var slider = o.Add(new UISlider
-        {
-            Anchor = V(0.62f, PanelY(y + 25f)),
-            Size = V(440, 40),
-            Min = 0,
-            Max = 100,
-            Interactable = true,
-            RaycastTarget = true,
-            Back = L.Ink.WithAlpha(0.25f),
-            Fill = L.Orange,
-        });
-        var ring = Image(e, "FocusRing", o, L.FocusRing(474, 74), V(474, 74), V(0.5f, 0.5f));
-        ring.Object.SetActive(false);
-        var volume = owner.Add(new VolumeSlider { slider = slider, key = key, fallback = fallback, bus = bus });
-        slider.Changed.Add(volume, nameof(VolumeSlider.Changed));
-        return slider;
-    }
-
-    // ---- the tutorial hand -------------------------------------------------------------------------
-
-    /// <summary>Seconds the hand waits, unseen, after it is shown: it comes in as the world title leaves.</summary>
-    public const float HandClear = 1.7f;
-
-    static Tutorial BuildTutorial(Engine e)
-    {
-        var camera = e.Find("Camera");
-        float hh = camera?.Get<Camera>()?.HalfHeight ?? 5f;
-        float hw = hh * (Camera.CanvasWidth / Camera.CanvasHeight);
-        // Under the camera, so the lessons stay put on screen while the climb scrolls.
-        var root = e.Create("Tutorial", camera);
-        var handObj = e.Create("Hand", root);
-        // The finger tip is the object's position (the look's top edge).
-        var hand = handObj.Add(new SpriteRenderer(L.Hand, V(hh * 0.15f, hh * 0.2f)) { Layer = 46, Enabled = false, Pivot = V(0.5f, 1f) });
-        hand.Tint = Color.White.WithAlpha(0f);
-        var tutorial = root.Add<Tutorial>();
-        tutorial.tutorialAnim = hand;
-        tutorial.tutorial = root;
-
-        float swipeY = 0.42f * hh;
-        // The tap lesson points at the hatch button in the bottom right corner: the finger tip on its upper
-        // left part and the arrow just above it (screen fractions that fall on the button on phones and monitors).
-        var tapTip = V(hw * 0.77f, -hh * 0.86f);
-        var swipe = Arrow(e, root, "SwipeArrows", L.ArrowSides, V(hw * 0.9f, hh * 0.1f), V(0, swipeY + hh * 0.08f), "Swiped", bob: false);
-        var tap = Arrow(e, root, "TapArrow", L.ArrowDown, V(hh * 0.09f, hh * 0.15f), V(hw * 0.81f, -hh * 0.70f), "Finished", bob: true);
-        tutorial.arrows = new List<SceneObject?> { swipe.Object, tap.Object };
-        tutorial.arrow = new List<Animator?> { swipe, tap };
-
-        var c = new AnimatorController("tutorial-hand");
-        var start = V(0, swipeY - hh * 0.04f);
-        c.State("Hidden", 0.1f).Fade("Hand", 0f, 0f).Hold("Hand", start);
-        // The hand is shown 1 s into the run, but the world's title banner sits where the swipe lesson is
-        // until about 2.8 s: the hand keeps out of sight that long, then comes in.
-        c.State("Appear", HandClear + 0.5f).Fade("Hand", 0f, 1f, HandClear, HandClear + 0.5f)
-            .Move("Hand", start + V(0, -hh * 0.1f), start, Ease.EaseOut, HandClear, HandClear + 0.5f).With(new Tap_Behaviour());
-        c.State("Swipe", 1.6f, loop: true).Animate("Hand", TrackProperty.Position,
-            K(0f, start), K(0.4f, start + V(hw * 0.35f, 0), Ease.EaseInOut), K(1.2f, start - V(hw * 0.35f, 0), Ease.EaseInOut), K(1.6f, start));
-        var above = tapTip;
-        const float tapTurn = 235f;
-        // A press moves along the finger (the hand turned by tapTurn points down and to the right).
-        var press = V(0.82f, -0.57f) * (hh * 0.04f);
-        c.State("Between", 0.5f).Move("Hand", start, above, Ease.EaseInOut).Animate("Hand", TrackProperty.Rotation, K(0f, 0f), K(0.5f, tapTurn))
-            .With(new Tapping_Behaviour());
-        c.State("Tapping", 0.6f, loop: true).Animate("Hand", TrackProperty.Rotation, K(0f, tapTurn)).Animate("Hand", TrackProperty.Position,
-            K(0f, above - press, Ease.EaseIn), K(0.25f, above, Ease.EaseOut), K(0.6f, above - press));
-        // Swiped before the hand came in: it fades in on its way to the tap lesson, low on the screen.
-        c.State("LateBetween", 0.5f).Fade("Hand", 0f, 1f).Move("Hand", start, above, Ease.EaseInOut)
-            .Animate("Hand", TrackProperty.Rotation, K(0f, 0f), K(0.5f, tapTurn)).With(new Tapping_Behaviour());
-        c.State("Out", 0.5f).Fade("Hand", 1f, 0f);
-        c.Connect("Hidden", "Appear").OnTrigger("Start");
-        c.Connect("Appear", "Swipe").OnExitTime();
-        c.Connect("Appear", "LateBetween").OnTrigger("Swiped");
-        c.Connect("Swipe", "Between").OnTrigger("Swiped");
-        c.Connect("Between", "Tapping").OnTrigger("Tap");
-        c.Connect("LateBetween", "Tapping").OnTrigger("Tap");
-        c.Connect("Tapping", "Out").OnTrigger("Finished");
-        c.Connect("Between", "Out").OnTrigger("Finished");
-        c.Connect("LateBetween", "Out").OnTrigger("Finished");
-        var anim = root.Add<Animator>();
-        anim.Controller = c;
-        tutorial.tutorialA = anim;
-        return tutorial;
-    }
-
-    static Animator Arrow(Engine e, SceneObject parent, string name, Look look, Vector2 size, Vector2 at, string leave, bool bob)
-    {
-        var o = e.Create(name, parent);
-        o.LocalPosition = at;
-        o.Add(new SpriteRenderer(look, size) { Layer = 45 });
-        o.SetActive(false);
-        var c = new AnimatorController(name);
-        var show = c.State("Show", 0.8f, loop: true);
-        if (bob) show.Animate(TrackProperty.Position, K(0f, at, Ease.EaseInOut), K(0.4f, at + V(0, size.Y * 0.15f), Ease.EaseInOut), K(0.8f, at));
-        else show.Animate(TrackProperty.Scale, K(0f, 1f, 1f, Ease.EaseInOut), K(0.4f, 1.08f, 1f, Ease.EaseInOut), K(0.8f, 1f, 1f));
-        c.State("Gone", 0.3f).Fade("", 1f, 0f);
-        c.Connect("Show", "Gone").OnTrigger(leave);
-        var anim = o.Add<Animator>();
-        anim.Controller = c;
-        return anim;
     }
 
     // ---- keys and pads ---------------------------------------------------------------------------

@@ -92,9 +92,9 @@ public static class FrontendLooks
     });
 
     /// <summary>A soft inset strip that holds one setting (a switch and its words) on a panel.</summary>
-    public static Look SettingRow(float w, float h) => Cached($"setting-row-{w}x{h}", w, h, p =>
+    public static Look SettingRow(float w, float h, float radius = -1f) => Cached($"setting-row-{w}x{h}-{radius}", w, h, p =>
     {
-        float r = h * 0.34f;
+        float r = radius < 0f ? h * 0.34f : radius;
         // Sunk in: a darker rim at the top, a light lip along the bottom.
         p.Rect(0, 4, w, h - 4, Color.Hex(0xFFFFFF, 0.6f), r);
         p.Rect(0, 0, w, h - 4, Ink.WithAlpha(0.12f), r);
@@ -239,18 +239,9 @@ public static class FrontendLooks
         p.Ellipse(38, 33, 12, 7, Color.Hex(0xFFFFFF, 0.55f));
     });
 
-    /// <summary>The bank: a stack of coins.</summary>
-    public static readonly Look Bank = new("icon-bank", 100, 100, p =>
-    {
-        for (int i = 0; i < 4; i++)
-        {
-            float y = 80 - i * 17;
-            p.Ellipse(50, y + 4, 42, 16, Ink);
-            p.Ellipse(50, y, 42, 16, Ink);
-            p.Ellipse(50, y - 1, 35, 11, i == 3 ? Gold.Shade(0.15f) : Gold.Shade(-0.05f));
-        }
-        p.Ellipse(40, 28, 10, 4, Color.Hex(0xFFFFFF, 0.6f));
-    });
+    /// <summary>The bank: the coin chest the merchant's display shows it in, so the bank looks the same
+    /// wherever it is counted, and never like the run's single coin.</summary>
+    public static readonly Look Bank = new("icon-bank", 100, 100, p => Encounters.MerchantLooks.PaintChest(p, 2, 8, 0.6f));
 
     public static readonly Look Crown = new("icon-crown", 100, 100, p =>
     {

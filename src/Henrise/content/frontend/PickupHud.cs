@@ -1,10 +1,8 @@
-using System.Numerics;
 using Henrise.Chicken;
 using Henrise.Content.Encounters;
 using Henrise.Content.Pickups;
 using Henrise.Encounters;
 using Henrise.Platform;
-using Henrise.Platform.Animation;
 using Henrise.Platform.Render;
 using Henrise.Platform.UI;
 using static Henrise.Content.Frontend.UiKit;
@@ -13,8 +11,8 @@ using L = Henrise.Content.Frontend.FrontendLooks;
 namespace Henrise.Content.Frontend;
 
 /// <summary>
-/// The HUD's parts for pickups and the merchant: the pepper counter under the bank, the potion's
-/// countdown under the pause button while a potion runs, the coin-bank chest and the merchant's
+/// The HUD's parts for pickups and the merchant: the pepper counter beside the coins on the dock, the
+/// potion's countdown under it while a potion runs, the coin-bank chest and the merchant's
 /// caption under the score, and the merchant panel with its purchase meter.
 /// </summary>
 public static class PickupHud
@@ -42,28 +40,37 @@ public static class PickupHud
         Digits.Paint(p, n.ToString(System.Globalization.CultureInfo.InvariantCulture), 75, 50, 84,
             n >= 10 ? PickupLooks.GoldLight : Color.White, PickupLooks.Ink));
 
-    public static Parts Build(Engine e, SceneObject hud)
+    public const string PeppersLabel = "PEPPERS";
+    public const string PotionLabel = "POTION";
+
+    /// <summary>Builds the pickups' parts of the HUD: the pepper counter and the potion's countdown on
+    /// the <paramref name="dock"/>, one above the other, <paramref name="left"/> from its left edge.</summary>
+    public static Parts Build(Engine e, SceneObject hud, SceneObject dock, float left)
     {
         var parts = new Parts();
+        const float width = 220f;
+        float digitsAt = HudContent.PlateHeight * 1.05f;
 
         // Pepper counter: one image per count, 0 shown at first.
-        var pill = SlideIn(Image(e, "PepperPill", hud, L.Chip(290, 96), V(290, 96), V(0, 0), V(180, 308)), V(-320, 308), 0.16f);
-        Icon(e, pill.Object, PickupLooks.Pepper, 78, V(0.17f, 0.46f));
+        var pill = HudContent.Counter(e, dock, "PepperPill", width, HudContent.TopRow, PickupLooks.PepperRed.Shade(0.35f), PeppersLabel, left);
+        Icon(e, pill.Object, PickupLooks.Pepper, 78, V(0.19f, 0.5f));
         var counter = parts.Peppers = pill.Object.Add<pperCount>();
         for (int i = 0; i <= 10; i++)
         {
-            var digit = Image(e, "Count" + i, pill.Object, CountDigits(i), V(105, 70), V(0.62f, 0.46f));
+            // The digits' picture is 150 wide and centred: its left part is empty.
+            var digit = Image(e, "Count" + i, pill.Object, CountDigits(i), V(78, 52), V(0f, 0.66f), V(digitsAt + 22f, 0f));
             digit.Enabled = i == 0;
             counter.Numbers[i] = digit;
         }
 
         // The potion's countdown: shown while the potion's heat runs.
-        var holder = Node(e, "PotionCountdown", hud);
-        var potion = Image(e, "PotionPill", holder, L.Chip(250, 96), V(250, 96), V(1, 0), V(-150, 240));
+        var holder = Node(e, "PotionCountdown", dock);
+        var potion = HudContent.Counter(e, holder, "PotionPill", width, HudContent.BottomRow, PickupLooks.PotionViolet.Shade(0.4f), PotionLabel, left);
         parts.CountdownPill = potion.Object;
-        Icon(e, potion.Object, PickupLooks.Potion, 80, V(0.2f, 0.46f));
-        var seconds = Text(e, "PotionSeconds", potion.Object, "30", 56, V(110, 80), V(0.58f, 0.46f), default, Color.White);
-        Text(e, "PotionUnit", potion.Object, "s", 40, V(40, 60), V(0.84f, 0.52f), default, Color.Hex(0xE3D3FF));
+        Icon(e, potion.Object, PickupLooks.Potion, 80, V(0.19f, 0.5f));
+        // Right-aligned against its unit, so "6 s" and "25 s" both read as one.
+        var seconds = Text(e, "PotionSeconds", potion.Object, "30", 46, V(60, 52), V(0f, 0.66f), V(digitsAt + 30f, 0f), Color.White, align: TextAlign.Right);
+        Text(e, "PotionUnit", potion.Object, "s", 34, V(30, 46), V(0f, 0.7f), V(digitsAt + 81f, 0f), Color.Hex(0xE3D3FF), align: TextAlign.Left);
         parts.Countdown = holder.Add(new pperCount { count = seconds, IsPotion = true, Numbers = Array.Empty<UIImage?>() });
         holder.Add(new hotEffect { hotHolder = [null, potion.Object] });
         potion.Object.SetActive(false);
@@ -78,18 +85,6 @@ public static class PickupHud
 
         BuildPanel(e, hud, parts);
         return parts;
-    }
-
-    /// <summary>Slides an element in from <paramref name="from"/> when the HUD shows, as the coin pills do.</summary>
-    static UIImage SlideIn(UIImage image, Vector2 from, float delay)
-    {
-        var to = image.Object.LocalPosition;
-        var c = new AnimatorController("hud-" + image.Object.Name);
-        c.State("Enter", 0.45f + delay).Move("", from, to, Ease.EaseOut, delay);
-        c.State("Shown", 1f).Hold("", to);
-        c.Connect("Enter", "Shown").OnExitTime();
-        image.Object.Add<Animator>().Controller = c;
-        return image;
     }
 
     static void BuildPanel(Engine e, SceneObject hud, Parts parts)

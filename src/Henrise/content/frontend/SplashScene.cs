@@ -56,6 +56,7 @@ public static class SplashScene
         timer.EggSound = eggSound;
         var pop = engine.Create("SplashSound", splash).Add<AudioSource>();
         pop.Clip = Sounds.Splash;
+        Sounds.Report(engine.Log);
         pop.Volume = 0.6f;
         pop.PlayOnStart = true;
 

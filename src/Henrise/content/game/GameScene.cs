@@ -18,5 +18,7 @@ public static class GameScene
         Death.DeathContent.Build(engine, options);
         var frontend = Frontend.FrontendContent.Build(engine, options);
         Services.ServicesContent.Build(engine, frontend);
+        // The game scene opens on the main menu: how long the process took to show it the first time.
+        if (!engine.Report.Has("firstMenuMs")) engine.TimeToNextPicture("firstMenuMs");
     }
 }

@@ -20,6 +20,7 @@ public static class SoundContent
         // The tracks move between silent and MusicLevel as they crossfade; the group is brought back to
         // full scale here so the music keeps its loudness.
         engine.Audio.SetBusGain(AudioBus.Music, 1f / MusicLevel);
+        Sounds.Report(engine.Log);
         var manager = engine.Create("SoundManager");
         var controller = manager.Add<soundController>();
         controller.Osts = new[]

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Henrise.Platform;
 using Henrise.Platform.UI;
@@ -69,7 +68,7 @@ public sealed class AdClipScreen : Behaviour
         if (countdown != null && secs != shownSeconds)
         {
             shownSeconds = secs;
-            countdown.Text = secs.ToString(CultureInfo.InvariantCulture);
+            countdown.SetNumber(secs);
         }
         if (progress != null) progress.FillAmount = s.ClipSeconds > 0f ? Math.Clamp(s.ShownFor / s.ClipSeconds, 0f, 1f) : 1f;
         if (rays != null)

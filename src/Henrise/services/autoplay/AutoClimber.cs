@@ -28,8 +28,13 @@ public sealed class AutoClimber : Behaviour
     /// after the first swipe: that lift ends the tutorial's swipe lesson.</summary>
     const float FirstLiftAt = 4f;
 
+    /// <summary>Where the hand presses to steer without hatching: the open middle of the screen.</summary>
+    static readonly Vector2 SteerOnly = new(540f, 1000f);
+
     Vector2 pointer;
     bool down;
+    /// <summary>The press is on the hatch button (it hatches), not beside it (it only steers).</summary>
+    bool onButton;
     long nextFrame;
     float played;
     bool lifted;
@@ -48,16 +53,32 @@ public sealed class AutoClimber : Behaviour
             if (down) { Send(InputKind.PointerUp, pointer); down = false; }
             return;
         }
+        var chicken = FindWithTag("Player");
+        // A boss fight may ask the hand to stop climbing at a height: it then steers from beside the button.
+        float y = chicken?.Position.Y ?? float.NegativeInfinity, hold = AutoBossFighter.HoldAt;
+        bool climb = y < hold;
         if (!down)
         {
             if (Input.PointerHeld) return;
             // The button fades in with the in-game interface: a press before that would reach nothing.
             var button = Find("EggButton")?.Get<UIElement>();
             if (button == null || !button.TakesPresses) return;
-            var (min, size) = button.CanvasRect;
-            pointer = min + size * 0.5f;
+            if (climb)
+            {
+                var (min, size) = button.CanvasRect;
+                pointer = min + size * 0.5f;
+            }
+            else pointer = SteerOnly;
             Send(InputKind.PointerDown, pointer);
             down = true;
+            onButton = climb;
+            return;
+        }
+        // A press with the wrong job lets go (beside the button, only once well under the height).
+        if (onButton ? y >= hold : y < hold - 0.3f)
+        {
+            Send(InputKind.PointerUp, pointer);
+            down = false;
             return;
         }
 
@@ -70,7 +91,6 @@ public sealed class AutoClimber : Behaviour
             return;
         }
 
-        var chicken = FindWithTag("Player");
         if (chicken == null || Game.rootSpeed <= 0f) return;
         float x = chicken.Position.X;
         float target = DodgeSteer != 0f

@@ -122,6 +122,9 @@ public sealed class AutoDodger : Behaviour
         // A column is as good as its danger, the worst danger beside the chicken on the way there (it
         // slides across, it does not jump) and a little for the distance.
         int here = Math.Clamp((int)MathF.Round((c.X + reach) / (2f * reach) * (Columns - 1)), 0, Columns - 1);
+        // A boss fight's wish of where to be pulls harder than the little cost of the way.
+        float want = AutoBossFighter.WantX;
+        bool wants = !float.IsNaN(want);
         float best = float.NaN, bestCost = float.MaxValue;
         for (int k = 0; k < Columns; k++)
         {
@@ -129,13 +132,14 @@ public sealed class AutoDodger : Behaviour
             int step = k >= here ? 1 : -1;
             for (int j = here; j != k; j += step) onTheWay = MathF.Max(onTheWay, besides[j]);
             float x = ColumnX(k);
-            float cost = dangers[k] + 0.8f * onTheWay + 0.04f * MathF.Abs(x - c.X);
+            float cost = dangers[k] + 0.8f * onTheWay + (wants ? AutoBossFighter.WantWeight * MathF.Abs(x - want) : 0.04f * MathF.Abs(x - c.X));
             if (cost < bestCost) { bestCost = cost; best = x; }
         }
         for (int i = 0; i < hazards.Count; i++) { seenNext.Add(hazards[i]); seenNextAt.Add(hazards[i].Position); }
         Remember();
 
-        if (!any)
+        if (!any && wants) best = Math.Clamp(want, -reach, reach);
+        else if (!any)
         {
             AutoClimber.DodgeSteer = 0f;
             Target = float.NaN;

@@ -4,6 +4,6 @@ namespace Henrise.Services.Autoplay;
 /// them out, so that an autoplay run and its replay without the player hash alike.</summary>
 public static class BotObjects
 {
-    public const string Climber = "AutoClimber", DeathScreen = "AutoDeath", Menus = "AutoMenu";
-    public static readonly string[] Names = { Climber, DeathScreen, Menus };
+    public const string Climber = "AutoClimber", DeathScreen = "AutoDeath", Menus = "AutoMenu", Bosses = "AutoBoss";
+    public static readonly string[] Names = { Climber, DeathScreen, Menus, Bosses };
 }

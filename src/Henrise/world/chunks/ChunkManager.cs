@@ -55,6 +55,34 @@ public sealed class ChunkManager : Behaviour
         CreateCityWorld();
         CreateSkyWorld();
         AllShuffles();
+        KeepSpares();
+    }
+
+    /// <summary>Every segment the deck can place, and the saws their spawners drop, are copied ahead
+    /// on a worker: a boss arena or a merchant costs its frame no more than a small chunk, and a
+    /// placement allocates nothing on the frame's thread. When they are dealt does not change.</summary>
+    void KeepSpares()
+    {
+        foreach (var data in DataFromWorlds)
+            foreach (var template in data.DifficultyAndWorld)
+                if (template != null) Keep(template);
+        foreach (var template in new[] { MerchantForest, BossForest, MerchantCity, SemiBossCity, MerchantSky })
+            if (template != null) Keep(template);
+    }
+
+    void Keep(SceneObject template)
+    {
+        Engine.KeepSpares(template);
+        KeepSaws(template);
+    }
+
+    void KeepSaws(SceneObject o)
+    {
+        foreach (var c in o.Components)
+            if (c is Hazards.SawSpawner spawner)
+                foreach (var saw in spawner.Saws)
+                    if (saw != null) Engine.KeepSpares(saw);
+        foreach (var child in o.Children) KeepSaws(child);
     }
 
     public void MerchantShuffle()

@@ -9,6 +9,11 @@ public sealed class obstacleLoader : Behaviour
     public SceneObject? Spawn;
     public SceneObject? Holder;
 
+    public override void OnStart()
+    {
+        foreach (var chunk in Chunks) Engine.KeepSpares(chunk);
+    }
+
     public void firstSpawn(int Random)
     {
         if (Random < 0 || Random >= Chunks.Count || Spawn == null)

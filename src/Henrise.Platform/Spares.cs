@@ -1,0 +1,204 @@
+namespace Henrise.Platform;
+
+/// <summary>
+/// Copies of templates made ahead, on a worker thread, so that a clone in the frame costs only its
+/// entry into the scene: no copying, and nothing allocated on the frame's thread. A spare is a copy
+/// like any other (templates never change once built), made outside the scene tree, so nothing in
+/// the game sees it until it is placed. The copies are used oldest first and made again behind.
+/// </summary>
+sealed class Spares
+{
+    /// <summary>Templates this large keep one spare; smaller ones (eggs, saws) three, as several may
+    /// go close together.</summary>
+    const int LargeTemplate = 64;
+    const int IdleMs = 30_000;
+
+    sealed class Slot
+    {
+        public required SceneObject Template;
+        public required SceneObject?[] Ready;
+        public int Count;
+    }
+
+    readonly object gate = new();
+    readonly Dictionary<SceneObject, Slot> slots = new(ReferenceEqualityComparer.Instance);
+    readonly List<Slot> order = new();
+    readonly AutoResetEvent wake = new(false);
+    readonly CloneMap map = new();
+    Thread? worker;
+    int generation;
+
+    /// <summary>Spares made so far, clones served from them, and clones of kept templates that found
+    /// none ready (for tests and benchmarks).</summary>
+    public int Made { get; private set; }
+    public int Served { get; private set; }
+    public int Missed { get; private set; }
+
+    /// <summary>Keeps spares of <paramref name="template"/> from now on (a template outside any scene).</summary>
+    public void Keep(SceneObject template)
+    {
+        if (template.Engine != null) return;
+        lock (gate)
+        {
+            if (slots.ContainsKey(template)) return;
+            var slot = new Slot { Template = template, Ready = new SceneObject?[Count(template) > LargeTemplate ? 1 : 3] };
+            slots.Add(template, slot);
+            order.Add(slot);
+            if (worker == null)
+            {
+                worker = new Thread(Work) { IsBackground = true, Name = "Henrise spares" };
+                worker.Start();
+            }
+        }
+        wake.Set();
+    }
+
+    /// <summary>A spare of <paramref name="template"/>, or null when none is ready (or none is kept).</summary>
+    public SceneObject? Take(SceneObject template)
+    {
+        SceneObject? copy = null;
+        lock (gate)
+        {
+            if (!slots.TryGetValue(template, out var slot)) return null;
+            if (slot.Count == 0)
+            {
+                Missed++;
+                return null;
+            }
+            copy = slot.Ready[0];
+            for (int i = 1; i < slot.Count; i++) slot.Ready[i - 1] = slot.Ready[i];
+            slot.Ready[--slot.Count] = null;
+            Served++;
+        }
+        wake.Set();
+        return copy;
+    }
+
+    /// <summary>Waits until every kept template has its spares (at most <paramref name="timeoutMs"/>):
+    /// for tests that check what a frame allocates once the worker has caught up.</summary>
+    public bool WaitFull(int timeoutMs)
+    {
+        var until = Environment.TickCount64 + timeoutMs;
+        while (true)
+        {
+            lock (gate)
+                if (Wanted() == null) return true;
+            if (Environment.TickCount64 > until) return false;
+            wake.Set();
+            Thread.Sleep(0);
+        }
+    }
+
+    /// <summary>Forgets every template (the scene that built them is gone) and its spares.</summary>
+    public void Clear()
+    {
+        lock (gate)
+        {
+            slots.Clear();
+            order.Clear();
+            generation++;
+        }
+    }
+
+    readonly HashSet<Type> compiled = new();
+
+    /// <summary>Finds each behaviour type's hooks, and compiles the code its hooks run, here on the
+    /// worker: the first placement of a kind of chunk would otherwise wait for the compiler.</summary>
+    void KnowHooks(SceneObject o)
+    {
+        foreach (var c in o.Components)
+        {
+            var type = c.GetType();
+            if (c is Behaviour) HookTable.For(type);
+            if (compiled.Add(type)) Compile(type);
+        }
+        foreach (var child in o.Children) KnowHooks(child);
+    }
+
+    static void Compile(Type type)
+    {
+        const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static |
+            System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        foreach (var m in type.GetMethods(all))
+        {
+            if (m.IsAbstract || m.ContainsGenericParameters) continue;
+            try { System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or BadImageFormatException) { }
+        }
+    }
+
+    static int Count(SceneObject o)
+    {
+        int n = 1;
+        foreach (var c in o.Children) n += Count(c);
+        return n;
+    }
+
+    /// <summary>The next spare to make: an empty slot first, the small templates (taken often) before
+    /// the large ones, so a chunk being copied does not leave the eggs waiting.</summary>
+    Slot? Wanted()
+    {
+        Slot? best = null;
+        foreach (var slot in order)
+        {
+            if (slot.Count >= slot.Ready.Length) continue;
+            if (best == null || Rank(slot) < Rank(best)) best = slot;
+        }
+        return best;
+    }
+
+    static int Rank(Slot s) => (s.Count == 0 ? 0 : 2) + (s.Ready.Length > 1 ? 0 : 1);
+
+    void Work()
+    {
+        while (true)
+        {
+            Slot? next;
+            int gen;
+            lock (gate)
+            {
+                gen = generation;
+                next = Wanted();
+            }
+            if (next == null)
+            {
+                // Nothing to do: wait for a take or a new template, and end after a long quiet spell.
+                if (wake.WaitOne(IdleMs)) continue;
+                lock (gate)
+                {
+                    if (Wanted() != null) continue;
+                    worker = null;
+                    return;
+                }
+            }
+            SceneObject copy;
+            try
+            {
+                copy = Cloning.Copy(next.Template, map);
+            }
+            catch (Exception)
+            {
+                // The frame's own clone of it will meet the same fault and report it.
+                lock (gate)
+                {
+                    slots.Remove(next.Template);
+                    order.Remove(next);
+                }
+                continue;
+            }
+            finally
+            {
+                map.map.Clear();
+            }
+            // Which hooks each behaviour type has is found once, here rather than in the frame that
+            // first places one.
+            KnowHooks(copy);
+            lock (gate)
+            {
+                if (gen != generation || next.Count >= next.Ready.Length) continue;
+                next.Ready[next.Count++] = copy;
+                Made++;
+            }
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Henrise.Platform;
+using Henrise.Platform.Physics;
+using Henrise.World;
+
+namespace Henrise.Encounters;
+
+/// <summary>Wakes the rat as the chicken passes, and raises the view so both are on screen.</summary>
+public sealed class RatActivator : Behaviour
+{
+    public CameraFollow? cf;
+    public RatManager? Rat;
+    public bool CanTrigger = true;
+
+    /// <summary>How far the view is raised during the chase.</summary>
+    public static readonly Vector3 ChaseOffset = new(0f, 4f, 0f);
+
+    public override void OnStart()
+    {
+        cf = FindWithTag("MainCamera")?.Get<CameraFollow>();
+        var problems = ArenaCheck.Rat(ArenaCheck.ArenaOf(Object));
+        if (problems.Count == 0) return;
+        CanTrigger = false;
+        ArenaCheck.LeaveOut(this, problems);
+    }
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (!CanTrigger || other.Object.Tag != "Player") return;
+        if (Rat != null)
+        {
+            Rat.CanStart = true;
+            BossFight.Began(Rat);
+        }
+        if (cf != null) cf.offset = ChaseOffset;
+        CanTrigger = false;
+    }
+}
