@@ -35,6 +35,8 @@ public sealed class PhysicsWorld
     /// that is off keeps its old place and is skipped).</summary>
     SweepEntry[] sweep = new SweepEntry[2048];
     int sweepCount;
+    /// <summary>Sized for a busy view (a boss arena over a chunk full of hazards), so a frame with more
+    /// overlaps than any before it does not grow the table mid-climb.</summary>
     readonly Dictionary<ulong, Contact> touching = new(512);
     readonly List<ulong> ended = new(256);
     /// <summary>Per layer, the layers it meets, as bits.</summary>
