@@ -115,7 +115,7 @@ public static class ForestBossKit
         {
             // The floor with its ropes, then the boss, then the fight with the chicken low in the view.
             firstPos = Child(root, new SceneObject("IntroFloor") { LocalPosition = new Vector2(0f, introY + 2.8f) }),
-            secondPos = Child(root, new SceneObject("IntroBoss") { LocalPosition = new Vector2(0f, introY + 4.8f) }),
+            secondPos = Child(root, new SceneObject("IntroBoss") { LocalPosition = new Vector2(0f, introY + 4.4f) }),
             bossPos = Child(root, new SceneObject("FightView") { LocalPosition = new Vector2(0f, introY + FightViewAbove) }),
             anim = { ropeDrop, bossAnim },
             snake = { brambles.Count > 0 ? brambles[0] : null, brambles.Count > 1 ? brambles[1] : null },

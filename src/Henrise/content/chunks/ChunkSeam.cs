@@ -31,7 +31,9 @@ static class ChunkSeam
         float upperW = SeamArt.Width(to, upper: true) / 100f, lowerW = SeamArt.Width(to, upper: false) / 100f;
         float upperH = SeamArt.UpperHeight / 100f, lowerH = SeamArt.LowerHeight(gateDepth) / 100f;
         float upperFoot = -SeamArt.UnderJoin / 100f, lowerTop = -SeamArt.BandFoot / 100f;
-        Sprite(seam, "Seam Above", new Vector2(0f, upperFoot), SeamArt.Upper(to), new Vector2(upperW, upperH), new Vector2(0.5f, 0f), BackdropLayer);
+        var upper = Sprite(seam, "Seam Above", new Vector2(0f, upperFoot), SeamArt.Upper(to), new Vector2(upperW, upperH), new Vector2(0.5f, 0f), BackdropLayer);
+        var band = Sprite(seam, "Seam Band", new Vector2(0f, upperFoot), SeamArt.Band(to), new Vector2(upperW, SeamArt.BandHeight / 100f), new Vector2(0.5f, 0f), BackdropLayer);
+        band.Enabled = false;
         var below = Sprite(seam, "Seam Below", new Vector2(0f, lowerTop - lowerH), SeamArt.Lower(to, gateDepth), new Vector2(lowerW, lowerH), new Vector2(0.5f, 0f), BackdropLayer - 1);
         below.Enabled = false;
 
@@ -41,13 +43,7 @@ static class ChunkSeam
         Sprite(seam, "Seam Cap", new Vector2(-capX, 0f), SeamArt.Cap(to, facesRight: true), capSize, capPivot, CapLayer);
         Sprite(seam, "Seam Cap", new Vector2(capX, 0f), SeamArt.Cap(to, facesRight: false), capSize, capPivot, CapLayer);
 
-        seam.Add(new WorldSeam
-        {
-            world = to,
-            below = below,
-            coverFrom = lowerTop - lowerH,
-            coverTo = upperFoot + upperH - SeamArt.Fade / 100f,
-        });
+        seam.Add(new WorldSeam { world = to, upper = upper, band = band, below = below });
     }
 
     static SpriteRenderer Sprite(SceneObject parent, string name, Vector2 at, Look look, Vector2 size, Vector2 pivot, int layer)

@@ -93,7 +93,9 @@ public static class DemoScene
         var startSource = start.Add<AudioSource>();
         startSource.Spatial = true;
         startSource.Clip = Tone(440f, 1.5f);
-        startSource.PlayOnStart = true;
+        // A moment after start: a window that catches up on its first slow pictures drops the sound of
+        // those frames to stay with the picture, and the checks need the whole tone.
+        startSource.PlayDelayed(0.6f);
     }
 
     static readonly AnimatorController Pulse = BuildPulse();

@@ -173,3 +173,16 @@ sealed class Shifted(IPainter inner, Vector2 by) : IPainter
     public void Gradient(float x, float y, float w, float h, Color top, Color bottom, float radius = 0f) => inner.Gradient(x + by.X, y + by.Y, w, h, top, bottom, radius);
     public void Ring(float cx, float cy, float r, float thickness, Color color) => inner.Ring(cx + by.X, cy + by.Y, r, thickness, color);
 }
+
+/// <summary>Paints nothing: a picture's optional part is laid out with the same scatter whether it shows or not.</summary>
+sealed class NoPaint : IPainter
+{
+    public static readonly NoPaint Instance = new();
+
+    public void Rect(float x, float y, float w, float h, Color fill, float radius = 0f) { }
+    public void Ellipse(float cx, float cy, float rx, float ry, Color fill) { }
+    public void Polygon(ReadOnlySpan<Vector2> points, Color fill) { }
+    public void Line(Vector2 a, Vector2 b, float thickness, Color color) { }
+    public void Gradient(float x, float y, float w, float h, Color top, Color bottom, float radius = 0f) { }
+    public void Ring(float cx, float cy, float r, float thickness, Color color) { }
+}

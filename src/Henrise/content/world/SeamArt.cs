@@ -24,6 +24,8 @@ public static class SeamArt
     public const float Above = 600f;
     /// <summary>How far the upper backdrop reaches under the join: the band's lowest leaves or lobes.</summary>
     public const float UnderJoin = 240f;
+    /// <summary>How far the band's highest roof, antenna or billow reaches over the join.</summary>
+    public const float BandTop = 400f;
     /// <summary>The band covers the whole width from this far under the join up: the lower backdrop's top lies behind it.</summary>
     public const float BandFoot = 90f;
     /// <summary>How far under the gate the lower backdrop reaches.</summary>
@@ -34,6 +36,7 @@ public static class SeamArt
     public const float CapWidth = 140f, CapHeight = 220f;
 
     public static float UpperHeight => Above + UnderJoin;
+    public static float BandHeight => BandTop + UnderJoin;
     public static float LowerHeight(float gateDepth) => gateDepth * 100f + UnderGate - BandFoot;
 
     /// <summary>The colours of a world's far air: at its sides, in its middle, and the outline ink of its things.</summary>
@@ -45,8 +48,13 @@ public static class SeamArt
 
     static readonly Dictionary<(int, int), Look> cache = new();
 
-    /// <summary>The band at the join and the new world's air over it, for the change into world <paramref name="to"/>.</summary>
+    /// <summary>The band at the join with the new world's air over it, for the change into world
+    /// <paramref name="to"/>: shown until the new world's background comes in.</summary>
     public static Look Upper(int to) => Cached(to, -1);
+
+    /// <summary>The same band alone, on a box no taller than it: shown from then on, when the new world's
+    /// air is the background's own.</summary>
+    public static Look Band(int to) => Cached(to, -2);
 
     /// <summary>The old world's air under the band, down past the gate <paramref name="gateDepth"/> units under the join.</summary>
     public static Look Lower(int to, float gateDepth) => Cached(to, (int)MathF.Round(gateDepth * 100f));
@@ -56,9 +64,13 @@ public static class SeamArt
         lock (cache)
         {
             if (cache.TryGetValue((to, depth), out var look)) return look;
-            look = depth < 0
-                ? new Look($"seam-{to}-above", Width(to, true), UpperHeight, p => PaintUpper(Crop(p, Width(to, true)), to))
-                : new Look($"seam-{to}-below-{depth}", Width(to, false), LowerHeight(depth / 100f), p => PaintLower(Crop(p, Width(to, false)), to, LowerHeight(depth / 100f)));
+            float w = Width(to, depth < 0);
+            look = depth switch
+            {
+                -1 => new Look($"seam-{to}-above", w, UpperHeight, p => PaintUpper(Crop(p, w), to, air: true)),
+                -2 => new Look($"seam-{to}-band", w, BandHeight, p => PaintUpper(new Shifted(Crop(p, w), new Vector2(0f, BandTop - Above)), to, air: false)),
+                _ => new Look($"seam-{to}-below-{depth}", w, LowerHeight(depth / 100f), p => PaintLower(Crop(p, w), to, LowerHeight(depth / 100f))),
+            };
             cache[(to, depth)] = look;
             return look;
         }
@@ -68,31 +80,35 @@ public static class SeamArt
 
     // ---- the upper backdrop: the band at the join, the new world's air over it ------------------
 
-    static void PaintUpper(IPainter p, int to)
+    static void PaintUpper(IPainter p, int to, bool air)
     {
         const float join = Above; // y of the join, from the top
         var into = to == 1 ? City : Sky;
-        Band(p, 0f, Fade, into, 0f, 1f);
-        Band(p, Fade, join + BandFoot - Fade - 10f, into, 1f, 1f);
-        if (to == 1) CanopyUnderRooftops(p, join);
-        else CloudsOverRoofs(p, join);
+        if (air)
+        {
+            Band(p, 0f, Fade, into, 0f, 1f);
+            Band(p, Fade, join + BandFoot - Fade - 10f, into, 1f, 1f);
+        }
+        if (to == 1) CanopyUnderRooftops(p, join, air);
+        else CloudsOverRoofs(p, join, air);
     }
 
     /// <summary>Over the forest's canopy lie the city's low rooftops, its towers behind them; the canopy
     /// rises at the walls and opens in the middle. All of it is behind the play: dark and soft.</summary>
-    static void CanopyUnderRooftops(IPainter p, float join)
+    static void CanopyUnderRooftops(IPainter p, float join, bool air)
     {
         var s = new Scatter(83);
-        // Distant towers, far back in the haze.
+        // Distant towers, far back in the haze (the city's background has its own).
+        IPainter far = air ? p : NoPaint.Instance;
         for (int i = 0; i < 7; i++)
         {
             float x = 20f + i * 85f + s.Range(-10f, 10f), w = s.Range(50f, 80f), top = s.Range(180f, 320f);
             var tower = Color.Hex(0x3D3668);
-            p.Rect(x, top, w, join - top, tower);
-            p.Rect(x, top, 5f, join - top, tower.Shade(0.08f));
+            far.Rect(x, top, w, join - top, tower);
+            far.Rect(x, top, 5f, join - top, tower.Shade(0.08f));
             for (float y = top + 16f; y < join - 20f; y += 34f)
                 for (float wx = x + 8f; wx + 8f < x + w; wx += 16f)
-                    if (s.Next() < 0.22f) p.Rect(wx, y, 7f, 12f, Color.Hex(0xF3C969, 0.55f), 2f);
+                    if (s.Next() < 0.22f) far.Rect(wx, y, 7f, 12f, Color.Hex(0xF3C969, 0.55f), 2f);
         }
         // Low rooftops: flat roofs with their lit windows, a water tank and an antenna with its light.
         var roof = Color.Hex(0x231F3C);
@@ -157,20 +173,21 @@ public static class SeamArt
     }
 
     /// <summary>Cloud banks roll over the city's roofs (which end under them) and the day sky opens above.</summary>
-    static void CloudsOverRoofs(IPainter p, float join)
+    static void CloudsOverRoofs(IPainter p, float join, bool air)
     {
         var s = new Scatter(89);
         var ink = Sky.Ink;
-        // Far clouds in the open sky, no outlines.
+        // Far clouds in the open sky, no outlines (the sky's background has its own).
+        IPainter far = air ? p : NoPaint.Instance;
         for (int i = 0; i < 5; i++)
-            Paint.Puff(p, ref s, s.Range(0f, Layout), s.Range(200f, 420f), s.Range(90f, 140f),
+            Paint.Puff(far, ref s, s.Range(0f, Layout), s.Range(200f, 420f), s.Range(90f, 140f),
                 Color.Hex(0x6E9AD6), Color.Hex(0x5C89C8), Color.Hex(0x80AADD), null, 5);
         // The banks: big billows at the back, a row of lobes in front that hangs over the roofs.
         for (int i = 0; i < 6; i++)
         {
             float x = i * (Layout / 5f) + s.Range(-20f, 20f);
             float fromMiddle = MathF.Abs(x - Layout / 2f) / (Layout / 2f);
-            Paint.Puff(p, ref s, x, join - 120f - fromMiddle * 90f + s.Range(-25f, 25f), 170f + fromMiddle * 60f,
+            Paint.Puff(p, ref s, x, join - 100f - fromMiddle * 80f + s.Range(-10f, 10f), 170f + fromMiddle * 40f,
                 Color.Hex(0x9FBCE6), Color.Hex(0x7E9DD2), Color.Hex(0xB9D0EF), ink, 7);
         }
         for (int i = 0; i < 8; i++)
