@@ -12,8 +12,10 @@ public sealed class RatActivator : Behaviour
     public RatManager? Rat;
     public bool CanTrigger = true;
 
-    /// <summary>How far the view is raised during the chase.</summary>
-    public static readonly Vector3 ChaseOffset = new(0f, 4f, 0f);
+    /// <summary>How far the view is raised during the chase: the rat, six over the chicken, comes into
+    /// view, and the chicken stays over the HUD's dock along the bottom edge even as she squats to lay
+    /// (at four, her feet went under it).</summary>
+    public static readonly Vector3 ChaseOffset = new(0f, 3f, 0f);
 
     public override void OnStart()
     {

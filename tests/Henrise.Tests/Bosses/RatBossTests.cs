@@ -61,7 +61,7 @@ public class RatBossTests
         r.Frames(1);
         r.Walk("RatActivator");
         Assert.True(rat.CanStart);
-        Assert.Equal(new System.Numerics.Vector3(0f, 4f, 0f), r.Follow.offset);
+        Assert.Equal(RatActivator.ChaseOffset, r.Follow.offset);
         Assert.Equal(3, BossFight.Of(r.E).BalloonsLeft);
         // Once only: a second pass changes nothing.
         r.Follow.offset = System.Numerics.Vector3.Zero;

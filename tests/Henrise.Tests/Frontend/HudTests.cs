@@ -104,10 +104,14 @@ public class HudTests
         g.Engine.Prefs.SetInt(Menu.TutorialKey, 1);
         g.Engine.LoadSceneNow(1);
         var dock = Hud(g.Engine).FindChild("HudDock")!;
+        var follow = g.Engine.FindBehaviour<Henrise.World.CameraFollow>()!;
         float lowest = 0f;
-        for (int frame = 0; frame < 24_000; frame++)
+        int chased = 0;
+        // Through the forest and the city, past the rat's chase (which lowers her on screen), into the sky.
+        for (int frame = 0; frame < 45_000; frame++)
         {
             g.Step();
+            if (follow.offset.Y > 0f) chased++;
             // While the camera follows her: a scripted shot looks away on purpose, and a held view is the arena's.
             if (!Game.started || Game.onCinematic || Game.isLocked || g.Engine.FindWithTag("Player") == null || !dock.ActiveInHierarchy) continue;
             float feet = FeetOnCanvas(g.Engine);
@@ -115,6 +119,7 @@ public class HudTests
             float top = Rect(dock).min.Y;
             Assert.True(feet < top, $"frame {frame}: the chicken's feet at {feet} are under the dock's top at {top}; chicken {g.Engine.FindWithTag("Player")!.Position} camera {g.Engine.MainCamera!.Object.Position} cinematic {Game.onCinematic} locked {Game.isLocked} paused {Game.paused} eggs {Game.eggs} chunks {Game.allChunks} world {Henrise.World.backgroundScroller.WorldNumber}");
         }
-        Assert.True(Game.eggs > 100 && lowest > 0f, $"the climb got only {Game.eggs} eggs high");
+        Assert.True(Henrise.World.backgroundScroller.WorldNumber == 2 && chased > 0, $"the climb got only to world {Henrise.World.backgroundScroller.WorldNumber} ({chased} frames of chase)");
+        Assert.True(lowest > 1500f, $"the chicken's feet came no lower than {lowest}");
     }
 }
