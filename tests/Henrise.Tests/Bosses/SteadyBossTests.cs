@@ -3,6 +3,7 @@ using Henrise.Encounters;
 
 namespace Henrise.Tests.Bosses;
 
+[Collection(Collections.GameScene)]
 public class SteadyBossTests
 {
     /// <summary>Frames of a fight in which nothing is cloned or removed (and the frame after, when new
@@ -44,6 +45,6 @@ public class SteadyBossTests
         }
         Assert.True(quietFrames > 1000, $"only {quietFrames} quiet frames");
         Assert.Equal(0, quiet);
-        Assert.True(forest ? BossFight.Phase == 0 : BossFight.BalloonsLeft == 3);
+        Assert.True(forest ? BossFight.Of(r.E).Phase == 0 : BossFight.Of(r.E).BalloonsLeft == 3);
     }
 }
