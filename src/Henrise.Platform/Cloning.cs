@@ -182,5 +182,30 @@ static class Cloning
         return list.ToArray();
     }
 
+    /// <summary>Adds to <paramref name="into"/> the templates (trees outside any scene) that the
+    /// components of <paramref name="copy"/> refer to outside the copy itself: what its spawners clone.</summary>
+    internal static void OutsideTemplates(SceneObject copy, List<SceneObject> into) => OutsideTemplates(copy, copy, into);
+
+    static void OutsideTemplates(SceneObject node, SceneObject copy, List<SceneObject> into)
+    {
+        foreach (var c in node.components)
+            foreach (var (field, kind) in PlanFor(c.GetType()))
+            {
+                var value = field.GetValue(c);
+                if (kind == FieldKind.Reference) AddTemplate(value, copy, into);
+                else if (value is IEnumerable items)
+                    foreach (var item in items) AddTemplate(item, copy, into);
+            }
+        foreach (var child in node.children) OutsideTemplates(child, copy, into);
+    }
+
+    static void AddTemplate(object? value, SceneObject copy, List<SceneObject> into)
+    {
+        var o = value as SceneObject ?? (value as Component)?.Object;
+        // A root outside any scene, not the copy itself (nor its template): something to clone.
+        if (o == null || o.Engine != null || o.Parent != null || ReferenceEquals(o, copy) || into.Contains(o)) return;
+        into.Add(o);
+    }
+
     static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
 }

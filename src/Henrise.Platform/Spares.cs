@@ -8,9 +8,14 @@ namespace Henrise.Platform;
 /// </summary>
 sealed class Spares
 {
-    /// <summary>Templates this large keep one spare; smaller ones (eggs, saws) three, as several may
-    /// go close together.</summary>
+    /// <summary>Templates this large keep one spare; smaller ones (saws, masks) three, as several may
+    /// go close together, and the smallest (eggs, shots, effects) eight: a row of shooters fires in
+    /// the same frame.</summary>
     const int LargeTemplate = 64;
+    const int SmallTemplate = 16;
+    /// <summary>A template that still runs out (more clones in a frame than it keeps) keeps twice as
+    /// many from then on, up to this.</summary>
+    const int MostSpares = 32;
     const int IdleMs = 30_000;
 
     sealed class Slot
@@ -18,6 +23,10 @@ sealed class Spares
         public required SceneObject Template;
         public required SceneObject?[] Ready;
         public int Count;
+        /// <summary>The templates its copies clone have been kept too.</summary>
+        public bool Followed;
+        /// <summary>A clone found none ready: the worker makes room for more.</summary>
+        public bool Short;
     }
 
     readonly object gate = new();
@@ -25,6 +34,7 @@ sealed class Spares
     readonly List<Slot> order = new();
     readonly AutoResetEvent wake = new(false);
     readonly CloneMap map = new();
+    readonly List<SceneObject> referenced = new();
     Thread? worker;
     int generation;
 
@@ -40,10 +50,7 @@ sealed class Spares
         if (template.Engine != null) return;
         lock (gate)
         {
-            if (slots.ContainsKey(template)) return;
-            var slot = new Slot { Template = template, Ready = new SceneObject?[Count(template) > LargeTemplate ? 1 : 3] };
-            slots.Add(template, slot);
-            order.Add(slot);
+            if (!KeepLocked(template)) return;
             if (worker == null)
             {
                 worker = new Thread(Work) { IsBackground = true, Name = "Henrise spares" };
@@ -51,6 +58,15 @@ sealed class Spares
             }
         }
         wake.Set();
+    }
+
+    bool KeepLocked(SceneObject template)
+    {
+        if (slots.ContainsKey(template)) return false;
+        var slot = new Slot { Template = template, Ready = new SceneObject?[SparesFor(Count(template))] };
+        slots.Add(template, slot);
+        order.Add(slot);
+        return true;
     }
 
     /// <summary>A spare of <paramref name="template"/>, or null when none is ready (or none is kept).</summary>
@@ -63,6 +79,7 @@ sealed class Spares
             if (slot.Count == 0)
             {
                 Missed++;
+                slot.Short = true;
                 return null;
             }
             copy = slot.Ready[0];
@@ -127,6 +144,8 @@ sealed class Spares
         }
     }
 
+    static int SparesFor(int nodes) => nodes > LargeTemplate ? 1 : nodes > SmallTemplate ? 3 : 8;
+
     static int Count(SceneObject o)
     {
         int n = 1;
@@ -147,6 +166,21 @@ sealed class Spares
         return best;
     }
 
+    /// <summary>Room for more spares where a clone found none; here on the worker (under the lock),
+    /// not in the frame that ran short.</summary>
+    void GrowShort()
+    {
+        foreach (var slot in order)
+        {
+            if (!slot.Short) continue;
+            slot.Short = false;
+            if (slot.Ready.Length >= MostSpares) continue;
+            var more = new SceneObject?[Math.Min(MostSpares, slot.Ready.Length * 2)];
+            Array.Copy(slot.Ready, more, slot.Count);
+            slot.Ready = more;
+        }
+    }
+
     static int Rank(Slot s) => (s.Count == 0 ? 0 : 2) + (s.Ready.Length > 1 ? 0 : 1);
 
     void Work()
@@ -158,6 +192,7 @@ sealed class Spares
             lock (gate)
             {
                 gen = generation;
+                GrowShort();
                 next = Wanted();
             }
             if (next == null)
@@ -193,9 +228,19 @@ sealed class Spares
             // Which hooks each behaviour type has is found once, here rather than in the frame that
             // first places one.
             KnowHooks(copy);
+            // What a kept template's spawners clone (hazards, shots, effects) is kept too, so their
+            // clones in play are not copied in the frame either.
+            if (!next.Followed) Cloning.OutsideTemplates(copy, referenced);
             lock (gate)
             {
-                if (gen != generation || next.Count >= next.Ready.Length) continue;
+                if (gen != generation) { referenced.Clear(); continue; }
+                if (!next.Followed)
+                {
+                    next.Followed = true;
+                    foreach (var t in referenced) KeepLocked(t);
+                    referenced.Clear();
+                }
+                if (next.Count >= next.Ready.Length) continue;
                 next.Ready[next.Count++] = copy;
                 Made++;
             }

@@ -47,7 +47,9 @@ public sealed class Collectables : Behaviour
     public override void OnStart()
     {
         number = Random.Range(0, 101);
-        coinSound = new AudioSource?[2];
+        // The copy's own array (a clone copies it), filled afresh.
+        if (coinSound is not { Length: 2 }) coinSound = new AudioSource?[2];
+        else Array.Clear(coinSound);
         found.Clear();
         Engine.FindAllWithTag("coinSounds", found);
         for (int i = 0; i < 2 && i < found.Count; i++) coinSound[i] = found[i].Get<AudioSource>();
