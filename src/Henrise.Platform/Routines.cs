@@ -11,6 +11,8 @@ public sealed class Routine
     internal double resumeAt;
     internal bool unscaled;
     internal long readyFrame;
+    /// <summary>Started without a handle (<see cref="Behaviour.RunRoutine"/>): reused once it ends.</summary>
+    internal bool pooled;
 
     public bool Running => steps != null;
 }
@@ -18,7 +20,7 @@ public sealed class Routine
 /// <summary>
 /// Timed routines and delayed calls. Both belong to a behaviour and end with it; both wait in game
 /// time. Entries are kept in flat lists, so a steady frame allocates nothing (starting a routine
-/// costs its handle, beside the iterator it runs).
+/// costs its handle, beside the iterator it runs; one started without a handle reuses one).
 /// </summary>
 public sealed class Routines
 {
@@ -35,9 +37,18 @@ public sealed class Routines
     readonly Engine engine;
     readonly List<Routine> running = new(512);
     readonly List<Delayed> delayed = new(512);
+    /// <summary>Handles of ended routines that were started without one, for the next such start.</summary>
+    readonly Stack<Routine> spareHandles = new(256);
     static readonly ConcurrentDictionary<(Type, string), MethodInvoker?> invokers = new();
 
-    internal Routines(Engine engine) => this.engine = engine;
+    /// <summary>Handle-less routines a frame loop may have running at once before starting one allocates.</summary>
+    const int SpareHandles = 128;
+
+    internal Routines(Engine engine)
+    {
+        this.engine = engine;
+        for (int i = 0; i < SpareHandles; i++) spareHandles.Push(new Routine { pooled = true });
+    }
 
     public int RunningCount => running.Count;
 
@@ -55,6 +66,22 @@ public sealed class Routines
         running.Add(r);
         Advance(r);
         return r;
+    }
+
+    /// <summary>Starts a routine nobody stops by hand: its handle is one of the engine's, reused once
+    /// the routine ends, so that starting it allocates nothing beyond its steps.</summary>
+    internal void Run(Behaviour owner, IEnumerator<Wait> steps)
+    {
+        if (owner.Object.removed || owner.detached)
+        {
+            steps.Dispose();
+            return;
+        }
+        var r = spareHandles.Count > 0 ? spareHandles.Pop() : new Routine { pooled = true };
+        r.owner = owner;
+        r.steps = steps;
+        running.Add(r);
+        Advance(r);
     }
 
     internal void Stop(Routine? r)
@@ -142,6 +169,7 @@ public sealed class Routines
         {
             var r = running[i];
             if (r.steps != null) running[w++] = r;
+            else if (r.pooled) spareHandles.Push(r);
         }
         running.RemoveRange(w, running.Count - w);
 
@@ -232,7 +260,11 @@ public sealed class Routines
 
     internal void Clear()
     {
-        for (int i = 0; i < running.Count; i++) Stop(running[i]);
+        for (int i = 0; i < running.Count; i++)
+        {
+            Stop(running[i]);
+            if (running[i].pooled) spareHandles.Push(running[i]);
+        }
         running.Clear();
         delayed.Clear();
     }
