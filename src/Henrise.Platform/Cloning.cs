@@ -54,6 +54,9 @@ static class Cloning
             node.components.Add(c);
             map.map[comp] = c;
         }
+        // Room for a few more children than the template has: a pickup that turns into a pepper adds
+        // one before the coin leaves, and a full list would grow in that frame.
+        if (source.children.Count > 0) node.children.EnsureCapacity(source.children.Count + 4);
         foreach (var child in source.children) CopyNode(child, map).AttachCopyTo(node);
         return node;
     }

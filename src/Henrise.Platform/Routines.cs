@@ -28,7 +28,7 @@ public sealed class Routines
     {
         public Behaviour Owner;
         public string Operation;
-        public MethodInvoker Call;
+        public Action<Behaviour> Call;
         public double DueAt;
         public float Period;
         public bool Alive;
@@ -39,7 +39,7 @@ public sealed class Routines
     readonly List<Delayed> delayed = new(512);
     /// <summary>Handles of ended routines that were started without one, for the next such start.</summary>
     readonly Stack<Routine> spareHandles = new(256);
-    static readonly ConcurrentDictionary<(Type, string), MethodInvoker?> invokers = new();
+    static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> invokers = new();
 
     /// <summary>Handle-less routines a frame loop may have running at once before starting one allocates.</summary>
     const int SpareHandles = 128;
@@ -270,16 +270,51 @@ public sealed class Routines
     }
 
     /// <summary>A public or private operation without parameters, found once per type and name.</summary>
-    internal static MethodInvoker? Find(Type type, string operation) =>
+    internal static Action<Behaviour>? Find(Type type, string operation) =>
         invokers.TryGetValue((type, operation), out var cached) ? cached : invokers.GetOrAdd((type, operation), MakeInvoker);
 
-    static MethodInvoker? MakeInvoker((Type type, string operation) key)
+    const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    static Action<Behaviour>? MakeInvoker((Type type, string operation) key)
     {
         MethodInfo? m = null;
         for (var t = key.type; t != null && m == null; t = t.BaseType)
-            m = t.GetMethod(key.operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
-                null, Type.EmptyTypes, null);
-        return m == null ? null : MethodInvoker.Create(m);
+            m = t.GetMethod(key.operation, Declared, null, Type.EmptyTypes, null);
+        return m == null ? null : Bind(m);
+    }
+
+    /// <summary>A delegate that calls <paramref name="m"/> on a behaviour. Unlike a reflection invoker
+    /// it allocates nothing when called, not even on its first calls (a reflection invoker builds its
+    /// fast path there, in the frame that first sends an animation event). Exceptions come out as
+    /// the operation threw them, as before.</summary>
+    static Action<Behaviour> Bind(MethodInfo m)
+    {
+        if (m.ReturnType == typeof(void) && !m.ContainsGenericParameters && m.DeclaringType is { IsValueType: false } declaring)
+        {
+            try
+            {
+                var open = typeof(Routines).GetMethod(nameof(Open), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(declaring);
+                return (Action<Behaviour>)open.Invoke(null, [m])!;
+            }
+            catch (Exception e) when (e is ArgumentException or TargetInvocationException or NotSupportedException or MemberAccessException) { }
+        }
+        var invoker = MethodInvoker.Create(m);
+        return b => invoker.Invoke(b);
+    }
+
+    static Action<Behaviour> Open<T>(MethodInfo m) where T : class
+    {
+        var call = m.CreateDelegate<Action<T>>();
+        return b => call((T)(object)b);
+    }
+
+    /// <summary>Finds every operation without parameters that <paramref name="type"/> declares (up to
+    /// the engine's own base types), for the worker to do before any frame sends one.</summary>
+    internal static void Prepare(Type type)
+    {
+        for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+            foreach (var m in t.GetMethods(Declared))
+                if (m.GetParameters().Length == 0 && !m.IsSpecialName && !m.ContainsGenericParameters) Find(type, m.Name);
     }
 
     /// <summary>Calls the named operation on every enabled behaviour of the object that has it, as an

@@ -146,6 +146,16 @@ public sealed class Scene
     /// when the scene changes.</summary>
     public void KeepSpares(SceneObject template) => spares.Keep(template);
 
+    /// <summary>After a scene is built: the worker gets the scene's own behaviour types ready (hooks,
+    /// code, operations called by name), as it does for the types of the templates it copies.</summary>
+    internal void LearnTypes()
+    {
+        var types = new HashSet<Type>();
+        foreach (var o in objects)
+            foreach (var c in o.components) types.Add(c.GetType());
+        spares.Learn(types);
+    }
+
     /// <summary>Waits (at most <paramref name="timeoutMs"/>) until every kept template has its spares
     /// ready: for tests that check a frame's allocations with the worker caught up.</summary>
     public bool WaitForSpares(int timeoutMs = 5000) => spares.WaitFull(timeoutMs);

@@ -51,13 +51,16 @@ sealed class Spares
         lock (gate)
         {
             if (!KeepLocked(template)) return;
-            if (worker == null)
-            {
-                worker = new Thread(Work) { IsBackground = true, Name = "Henrise spares" };
-                worker.Start();
-            }
+            StartWorker();
         }
         wake.Set();
+    }
+
+    void StartWorker()
+    {
+        if (worker != null) return;
+        worker = new Thread(Work) { IsBackground = true, Name = "Henrise spares" };
+        worker.Start();
     }
 
     bool KeepLocked(SceneObject template)
@@ -99,7 +102,7 @@ sealed class Spares
         while (true)
         {
             lock (gate)
-                if (Wanted() == null) return true;
+                if (Wanted() == null && learning.Count == 0 && !knowing) return true;
             if (Environment.TickCount64 > until) return false;
             wake.Set();
             Thread.Sleep(0);
@@ -123,13 +126,33 @@ sealed class Spares
     /// worker: the first placement of a kind of chunk would otherwise wait for the compiler.</summary>
     void KnowHooks(SceneObject o)
     {
-        foreach (var c in o.Components)
-        {
-            var type = c.GetType();
-            if (c is Behaviour) HookTable.For(type);
-            if (compiled.Add(type)) Compile(type);
-        }
+        foreach (var c in o.Components) Know(c.GetType());
         foreach (var child in o.Children) KnowHooks(child);
+    }
+
+    void Know(Type type)
+    {
+        if (typeof(Behaviour).IsAssignableFrom(type)) HookTable.For(type);
+        if (!compiled.Add(type)) return;
+        Compile(type);
+        // The operations that animation events, delayed calls and buttons call by name.
+        if (typeof(Behaviour).IsAssignableFrom(type)) Routines.Prepare(type);
+    }
+
+    readonly Queue<Type> learning = new();
+    bool knowing;
+
+    /// <summary>Has the worker do for these types (a scene's own behaviours, which are not copied
+    /// from templates) what it does for those of every copy: their hooks found, their code compiled,
+    /// their operations made ready to call by name.</summary>
+    public void Learn(IEnumerable<Type> types)
+    {
+        lock (gate)
+        {
+            foreach (var t in types) learning.Enqueue(t);
+            StartWorker();
+        }
+        wake.Set();
     }
 
     static void Compile(Type type)
@@ -189,11 +212,21 @@ sealed class Spares
         {
             Slot? next;
             int gen;
+            Type? learn = null;
             lock (gate)
             {
                 gen = generation;
                 GrowShort();
                 next = Wanted();
+                if (learning.Count > 0) { learn = learning.Dequeue(); knowing = true; }
+            }
+            if (learn != null)
+            {
+                // Between copies: a scene's types one at a time, never keeping the spares waiting long.
+                try { Know(learn); }
+                catch (Exception) { }
+                lock (gate) knowing = false;
+                if (next == null) continue;
             }
             if (next == null)
             {
@@ -201,7 +234,7 @@ sealed class Spares
                 if (wake.WaitOne(IdleMs)) continue;
                 lock (gate)
                 {
-                    if (Wanted() != null) continue;
+                    if (Wanted() != null || learning.Count > 0) continue;
                     worker = null;
                     return;
                 }
