@@ -54,9 +54,11 @@ static class Cloning
             node.components.Add(c);
             map.map[comp] = c;
         }
-        // Room for a few more children than the template has: a pickup that turns into a pepper adds
-        // one before the coin leaves, and a full list would grow in that frame.
-        if (source.children.Count > 0) node.children.EnsureCapacity(source.children.Count + 4);
+        // As much room for children as the template has (a spawn point that saws hang under is
+        // given room where it is built), and a few more than it holds: a pickup that turns into a
+        // pepper adds one before the coin leaves, and a full list would grow in that frame.
+        int room = Math.Max(source.children.Capacity, source.children.Count > 0 ? source.children.Count + 4 : 0);
+        if (room > 0) node.children.EnsureCapacity(room);
         foreach (var child in source.children) CopyNode(child, map).AttachCopyTo(node);
         return node;
     }

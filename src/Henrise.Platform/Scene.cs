@@ -10,11 +10,11 @@ namespace Henrise.Platform;
 public sealed class Scene
 {
     readonly Engine engine;
-    internal readonly List<SceneObject> roots = new();
+    internal readonly List<SceneObject> roots = new(1024);
     // Sized for a long climb from the start: a list that grows in play allocates in that frame.
     readonly List<SceneObject> objects = new(4096);
     /// <summary>Objects by tag, each list in creation order (tag searches run every frame).</summary>
-    readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
+    readonly Dictionary<string, List<SceneObject>> byTag = new(256, StringComparer.Ordinal);
     readonly List<SceneObject> removalQueue = new(512);
     readonly List<(SceneObject obj, double at)> delayedRemovals = new(128);
     readonly List<Component> componentRemovals = new(64);
@@ -113,6 +113,8 @@ public sealed class Scene
     public SceneObject Clone(SceneObject template, Vector2 position, float rotation = 0f, SceneObject? parent = null)
     {
         // A template kept with spares costs only its entry into the scene.
+        // Tag lists the spares worker made for the tags its copies carry.
+        while (spares.TakeTagList(out var tag, out var list)) byTag.TryAdd(tag, list);
         var copy = template.Engine == null ? spares.Take(template) : null;
         if (copy == null)
         {
@@ -193,9 +195,11 @@ public sealed class Scene
         return n;
     }
 
+    internal const int TagListSize = 256;
+
     List<SceneObject> Tagged(string tag)
     {
-        if (!byTag.TryGetValue(tag, out var list)) byTag[tag] = list = new List<SceneObject>(256);
+        if (!byTag.TryGetValue(tag, out var list)) byTag[tag] = list = new List<SceneObject>(TagListSize);
         return list;
     }
 

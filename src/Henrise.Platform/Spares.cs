@@ -140,6 +140,24 @@ sealed class Spares
     }
 
     readonly Queue<Type> learning = new();
+    /// <summary>Lists for tags that copies carry, made here for the scene to take before a copy with a
+    /// new tag enters it (a new tag's list would otherwise be made in that frame).</summary>
+    readonly System.Collections.Concurrent.ConcurrentQueue<(string tag, List<SceneObject> list)> tagLists = new();
+    readonly HashSet<string> tagsSeen = new(StringComparer.Ordinal);
+
+    void NoteTags(SceneObject o)
+    {
+        if (tagsSeen.Add(o.Tag)) tagLists.Enqueue((o.Tag, new List<SceneObject>(Scene.TagListSize)));
+        foreach (var child in o.Children) NoteTags(child);
+    }
+
+    /// <summary>A list made ahead for a tag, if any is waiting.</summary>
+    public bool TakeTagList(out string tag, out List<SceneObject> list)
+    {
+        bool got = tagLists.TryDequeue(out var entry);
+        (tag, list) = entry;
+        return got;
+    }
     bool knowing;
 
     /// <summary>Has the worker do for these types (a scene's own behaviours, which are not copied
@@ -261,6 +279,7 @@ sealed class Spares
             // Which hooks each behaviour type has is found once, here rather than in the frame that
             // first places one.
             KnowHooks(copy);
+            NoteTags(copy);
             // What a kept template's spawners clone (hazards, shots, effects) is kept too, so their
             // clones in play are not copied in the frame either.
             if (!next.Followed) Cloning.OutsideTemplates(copy, referenced);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Henrise.Core;
 using Henrise.Frontend.Death;
 using Henrise.Hazards;
@@ -101,7 +100,7 @@ public sealed class chickenDeath : Behaviour
         {
             blink?.SetTrigger("Blink");
             anim?.SetTrigger("Death");
-            Log.Line(Game.chickenLife.ToString(CultureInfo.InvariantCulture));
+            Log.Line(Game.chickenLife);
             AndroidHaptics.HapticFeedback(HapticsEvent.Unhover);
             HazardTruce.Of(Engine).chickenDead = true;
             Session.Of(Engine).Deaths++;

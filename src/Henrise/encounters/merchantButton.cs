@@ -76,7 +76,7 @@ public sealed class merchantButton : Behaviour
         sfx?.Stop();
         if (mc != null) mc.onMerchant = false;
         canCount = false;
-        Log.Line((mc?.progress ?? 0f).ToString(CultureInfo.InvariantCulture));
+        Log.Line(mc?.progress ?? 0f);
     }
 
     public void startCountingTimer()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Henrise.Core;
 using Henrise.Platform;
@@ -202,7 +201,7 @@ public sealed class ChunkManager : Behaviour
         }
     }
 
-    void LogCount() => Log.Line(Game.allChunks.ToString(CultureInfo.InvariantCulture));
+    void LogCount() => Log.Line(Game.allChunks);
 
     /// <summary>Housekeeping before a placement: the oldest of more than two chunks goes, and the
     /// spawn point moves onto the top of the newest chunk.</summary>
