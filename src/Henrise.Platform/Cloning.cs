@@ -22,6 +22,7 @@ static class Cloning
     record struct Plan(FieldInfo Field, FieldKind Kind);
 
     static readonly ConcurrentDictionary<Type, Plan[]> plans = new();
+    static readonly ConcurrentDictionary<Type, PropertyInfo> capacities = new();
 
     delegate void Remapper(Component copy, CloneMap map);
     static readonly ConcurrentDictionary<Type, Remapper> remappers = new();
@@ -138,11 +139,13 @@ static class Cloning
         return copy;
     }
 
-    /// <summary>Lists are the copy's own too, with their elements remapped.</summary>
+    /// <summary>Lists are the copy's own too, with their elements remapped, and as roomy as the
+    /// template's (a scratch list given room where it is declared keeps it in every copy).</summary>
     static object? CopyList(object? value, CloneMap map)
     {
         if (value is not IList source) return value;
-        var copy = (IList)Activator.CreateInstance(value.GetType(), source.Count)!;
+        var capacity = capacities.GetOrAdd(value.GetType(), static t => t.GetProperty("Capacity")!);
+        var copy = (IList)Activator.CreateInstance(value.GetType(), Math.Max(source.Count, (int)capacity.GetValue(value)!))!;
         foreach (var e in source)
             copy.Add(e != null && map.map.TryGetValue(e, out var m) ? m : e);
         return copy;

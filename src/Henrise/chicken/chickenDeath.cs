@@ -79,7 +79,7 @@ public sealed class chickenDeath : Behaviour
             if (RespawnPosition != null) RespawnPosition.Position = Position;
         }
         Game.chickenLife -= 1;
-        if (cs != null) StartRoutine(cs.Shake(0.15f, 0.2f));
+        if (cs != null) RunRoutine(cs.Shake(0.15f, 0.2f));
         if (Game.isPotion)
         {
             Game.isInvulnerability = true;

@@ -19,7 +19,7 @@ public sealed class LaserCue : Behaviour
     public float belowTop = 2.3f;
 
     SceneObject? gate;
-    readonly List<LaserCue> others = new();
+    readonly List<LaserCue> others = new(16);
 
     public override void OnStart()
     {

@@ -32,7 +32,7 @@ public sealed class ChunkManager : Behaviour
     public SceneObject? SemiBossCity;
     public List<SceneObject?> SkiesChunks = new();
     public SceneObject? MerchantSky;
-    public List<SceneObject> ChunksActive = new();
+    public List<SceneObject> ChunksActive = new(32);
     public SceneObject? LastChunk;
     public SceneObject? Spawn;
     public int ForestMerchantTrigger;
@@ -45,7 +45,7 @@ public sealed class ChunkManager : Behaviour
     /// <summary>Deck sizes by category index.</summary>
     public static readonly int[] DeckSizes = { 3, 3, 7, 7, 6, 3, 3, 3, 3, 3 };
 
-    readonly List<SceneObject> bounds = new();
+    readonly List<SceneObject> bounds = new(32);
 
     public override void OnStart()
     {
