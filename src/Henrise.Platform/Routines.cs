@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Henrise.Platform;
 
@@ -47,6 +48,7 @@ public sealed class Routines
     internal Routines(Engine engine)
     {
         this.engine = engine;
+        _ = warmed;
         for (int i = 0; i < SpareHandles; i++) spareHandles.Push(new Routine { pooled = true });
     }
 
@@ -305,7 +307,25 @@ public sealed class Routines
     static Action<Behaviour> Open<T>(MethodInfo m) where T : class
     {
         var call = m.CreateDelegate<Action<T>>();
-        return b => call((T)(object)b);
+        // The call is looked up by the behaviour's own type, so it is always a T. A checked cast here
+        // would fill a slot of the shared generic code on its first use, once per type, in the frame
+        // of the first call: this one needs none.
+        return b => call(Unsafe.As<T>(b));
+    }
+
+    sealed class Warm : Behaviour
+    {
+        public void Nothing() { }
+    }
+
+    /// <summary>The process's first call through such a delegate sets up something of the runtime's
+    /// (about 2 KB); made here, as the first engine is made, not in a frame of play.</summary>
+    static readonly bool warmed = WarmCalls();
+
+    static bool WarmCalls()
+    {
+        Find(typeof(Warm), nameof(Warm.Nothing))!(new Warm());
+        return true;
     }
 
     /// <summary>Finds every operation without parameters that <paramref name="type"/> declares (up to

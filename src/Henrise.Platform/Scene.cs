@@ -153,9 +153,13 @@ public sealed class Scene
     internal void LearnTypes()
     {
         var types = new HashSet<Type>();
+        var calls = new List<(Type, string)>();
         foreach (var o in objects)
+        {
             foreach (var c in o.components) types.Add(c.GetType());
-        spares.Learn(types);
+            Spares.AnimationCalls(o, calls);
+        }
+        spares.Learn(types, calls);
     }
 
     /// <summary>Waits (at most <paramref name="timeoutMs"/>) until every kept template has its spares

@@ -127,7 +127,27 @@ sealed class Spares
     void KnowHooks(SceneObject o)
     {
         foreach (var c in o.Components) Know(c.GetType());
+        foreach (var (type, operation) in AnimationCalls(o, calls)) Routines.Find(type, operation);
+        calls.Clear();
         foreach (var child in o.Children) KnowHooks(child);
+    }
+
+    readonly List<(Type, string)> calls = new();
+
+    /// <summary>The behaviour types of <paramref name="o"/> paired with every operation its animators'
+    /// events send: each pair is looked up once, also where the type has no such operation (that is
+    /// remembered too), so the frame that first sends one looks up nothing.</summary>
+    internal static List<(Type, string)> AnimationCalls(SceneObject o, List<(Type, string)> into)
+    {
+        foreach (var c in o.Components)
+        {
+            if (c is not Animation.Animator { Controller: { } controller }) continue;
+            foreach (var state in controller.States)
+                foreach (var e in state.Events)
+                    foreach (var b in o.Components)
+                        if (b is Behaviour) into.Add((b.GetType(), e.Operation));
+        }
+        return into;
     }
 
     void Know(Type type)
@@ -139,7 +159,7 @@ sealed class Spares
         if (typeof(Behaviour).IsAssignableFrom(type)) Routines.Prepare(type);
     }
 
-    readonly Queue<Type> learning = new();
+    readonly Queue<(Type type, string? operation)> learning = new();
     /// <summary>Lists for tags that copies carry, made here for the scene to take before a copy with a
     /// new tag enters it (a new tag's list would otherwise be made in that frame).</summary>
     readonly System.Collections.Concurrent.ConcurrentQueue<(string tag, List<SceneObject> list)> tagLists = new();
@@ -163,11 +183,12 @@ sealed class Spares
     /// <summary>Has the worker do for these types (a scene's own behaviours, which are not copied
     /// from templates) what it does for those of every copy: their hooks found, their code compiled,
     /// their operations made ready to call by name.</summary>
-    public void Learn(IEnumerable<Type> types)
+    public void Learn(IEnumerable<Type> types, IEnumerable<(Type, string)> calls)
     {
         lock (gate)
         {
-            foreach (var t in types) learning.Enqueue(t);
+            foreach (var t in types) learning.Enqueue((t, null));
+            foreach (var (t, operation) in calls) learning.Enqueue((t, operation));
             StartWorker();
         }
         wake.Set();
@@ -230,7 +251,7 @@ sealed class Spares
         {
             Slot? next;
             int gen;
-            Type? learn = null;
+            (Type type, string? operation)? learn = null;
             lock (gate)
             {
                 gen = generation;
@@ -241,7 +262,11 @@ sealed class Spares
             if (learn != null)
             {
                 // Between copies: a scene's types one at a time, never keeping the spares waiting long.
-                try { Know(learn); }
+                try
+                {
+                    if (learn.Value.operation is { } op) Routines.Find(learn.Value.type, op);
+                    else Know(learn.Value.type);
+                }
                 catch (Exception) { }
                 lock (gate) knowing = false;
                 if (next == null) continue;
