@@ -47,6 +47,24 @@ public sealed class FileWriter
     int pending;
     volatile bool anyFinished;
 
+    /// <summary>The thread pool sets up its queues on the first work item it is given (about 5 KB): a
+    /// writer made at start-up has that done then, not in the frame of the first save.</summary>
+    public FileWriter() => warmed ??= Warm();
+
+    static object? warmed;
+
+    static object Warm()
+    {
+        ThreadPool.UnsafeQueueUserWorkItem(Nothing.Instance, preferLocal: false);
+        return Nothing.Instance;
+    }
+
+    sealed class Nothing : IThreadPoolWorkItem
+    {
+        public static readonly Nothing Instance = new();
+        public void Execute() { }
+    }
+
     /// <summary>Hands <paramref name="bytes"/> over to be written to <paramref name="path"/>; the array
     /// must not change afterwards.</summary>
     public void Write(string path, byte[] bytes, bool keepBackup, Done? done = null)

@@ -35,7 +35,7 @@ public sealed class Collectables : Behaviour
 
     /// <summary>The pepper's sound has been handed on to play out after the pepper is gone.</summary>
     bool soundReleased;
-    static readonly List<SceneObject> found = new();
+    static readonly List<SceneObject> found = new(16);
 
     /// <summary>The tag of every pickup, so the built-in player can find them.</summary>
     public const string PickupTag = "Pickup";

@@ -17,10 +17,16 @@ public sealed class RatActivator : Behaviour
     /// (at four, her feet went under it).</summary>
     public static readonly Vector3 ChaseOffset = new(0f, 3f, 0f);
 
+    /// <summary>The arena's check, made with the copy (on the spares worker for a placed chunk).</summary>
+    List<string>? checkedProblems;
+
+    protected override void OnCloned(CloneMap map) => checkedProblems = ArenaCheck.Rat(ArenaCheck.ArenaOf(Object));
+
     public override void OnStart()
     {
         cf = FindWithTag("MainCamera")?.Get<CameraFollow>();
-        var problems = ArenaCheck.Rat(ArenaCheck.ArenaOf(Object));
+        var problems = checkedProblems ?? ArenaCheck.Rat(ArenaCheck.ArenaOf(Object));
+        checkedProblems = null;
         if (problems.Count == 0) return;
         CanTrigger = false;
         ArenaCheck.LeaveOut(this, problems);

@@ -22,11 +22,17 @@ public sealed class RatCamera : Behaviour
 
     public const float Length = 2.5f;
 
+    /// <summary>The arena's check, made with the copy (on the spares worker for a placed chunk).</summary>
+    List<string>? checkedProblems;
+
+    protected override void OnCloned(CloneMap map) => checkedProblems = ArenaCheck.Rat(ArenaCheck.ArenaOf(Object));
+
     public override void OnStart()
     {
         cf = FindWithTag("MainCamera")?.Get<CameraFollow>();
         // A broken arena skips its fight: no intro takes the camera.
-        if (ArenaCheck.Rat(ArenaCheck.ArenaOf(Object)).Count > 0) CanTrigger = false;
+        if ((checkedProblems ?? ArenaCheck.Rat(ArenaCheck.ArenaOf(Object))).Count > 0) CanTrigger = false;
+        checkedProblems = null;
         if (!CanTrigger) Enabled = false;
     }
 

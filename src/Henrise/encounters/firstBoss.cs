@@ -31,10 +31,17 @@ public sealed class firstBoss : Behaviour
 
     bool leftOut;
 
+    /// <summary>The arena's check, made with the copy (on the spares worker for a placed chunk): it
+    /// reads only what the arena was built with.</summary>
+    List<string>? checkedProblems;
+
+    protected override void OnCloned(CloneMap map) => checkedProblems = ArenaCheck.Forest(ArenaCheck.ArenaOf(Object));
+
     public override void OnStart()
     {
         cf = FindWithTag("MainCamera")?.Get<CameraFollow>();
-        var problems = ArenaCheck.Forest(ArenaCheck.ArenaOf(Object));
+        var problems = checkedProblems ?? ArenaCheck.Forest(ArenaCheck.ArenaOf(Object));
+        checkedProblems = null;
         if (problems.Count == 0) return;
         leftOut = true;
         ArenaCheck.LeaveOut(this, problems);

@@ -51,6 +51,9 @@ public sealed class AutoDodger : Behaviour
     /// <summary>The column the dodger aims for, for tests and the report (NaN: nothing to dodge).</summary>
     public float Target { get; private set; } = float.NaN;
 
+    // Made with the scene (seeded from the run's seed alone), not in the frame of the first lapse.
+    public override void OnStart() => random ??= BotRandom.For(Engine);
+
     public override void Tick()
     {
         var chicken = FindWithTag("Player");
