@@ -49,7 +49,13 @@ public sealed class FileWriter
 
     /// <summary>The thread pool sets up its queues on the first work item it is given (about 5 KB): a
     /// writer made at start-up has that done then, not in the frame of the first save.</summary>
-    public FileWriter() => warmed ??= Warm();
+    public FileWriter()
+    {
+        warmed ??= Warm();
+        // A write under way and one waiting per file, for the save and the preferences: no job is
+        // made in the frame of a write.
+        for (int i = 0; i < 4; i++) spareJobs.Push(new Job());
+    }
 
     static object? warmed;
 

@@ -25,7 +25,9 @@ public sealed class LaserCue : Behaviour
     {
         gate = laser?.Object;
         ArenaCheck.ArenaOf(Object).GetInChildren(others);
-        others.Remove(this);
+        // By reference (a first List.Remove of a new type makes its default comparer in the frame).
+        for (int i = 0; i < others.Count; i++)
+            if (ReferenceEquals(others[i], this)) { others.RemoveAt(i); break; }
     }
 
     /// <summary>The gate is on and above the line (and not so far that it means nothing yet).</summary>

@@ -50,6 +50,15 @@ public sealed class Menu : Behaviour
 
     bool NoteSeen => Prefs.GetInt(TutorialKey) == 1;
 
+    /// <summary>The note's leaving steps, made with the scene (an iterator does nothing until it runs),
+    /// not in the frame the note is closed.</summary>
+    IEnumerator<Wait>? noteLeaving;
+
+    public override void OnStart()
+    {
+        if (!NoteSeen) noteLeaving = removeNote();
+    }
+
     public override void Tick()
     {
         if (reviveButton != null)
@@ -90,7 +99,8 @@ public sealed class Menu : Behaviour
         whoosIn?.Play();
         // The world's title waited for the note: it comes in as the climb does.
         WorldTitle?.SetTrigger("Enter");
-        StartRoutine(removeNote());
+        RunRoutine(noteLeaving ?? removeNote());
+        noteLeaving = null;
         WhereIs = 0;
     }
 

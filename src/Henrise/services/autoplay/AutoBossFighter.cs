@@ -70,7 +70,7 @@ public sealed class AutoBossFighter : Behaviour
     float lastHold = float.PositiveInfinity;
     RatManager? rat;
     readonly List<firstBossLevers> levers = new(16);
-    readonly List<Animator?> brambles = new();
+    readonly List<Animator?> brambles = new(16);
     readonly List<Collider> gates = new(16);
     readonly List<SceneObject> coins = new(64);
 
