@@ -40,7 +40,10 @@ public sealed class Routines
     readonly List<Delayed> delayed = new(512);
     /// <summary>Handles of ended routines that were started without one, for the next such start.</summary>
     readonly Stack<Routine> spareHandles = new(256);
-    static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> invokers = new();
+    /// <summary>Every operation of every behaviour type the worker has seen, and every pair an
+    /// animation event sends (a few thousand in a climb): sized so that it never grows, as a table that
+    /// grows does so on whichever thread adds the entry that fills it, the frame's too.</summary>
+    static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> invokers = new(Environment.ProcessorCount, 16384);
 
     /// <summary>Handle-less routines a frame loop may have running at once before starting one allocates.</summary>
     const int SpareHandles = 128;

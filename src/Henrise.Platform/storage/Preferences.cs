@@ -13,7 +13,8 @@ public sealed class Preferences
     public const string FileName = "prefs.txt";
     /// <summary>A real store is a few lines; anything bigger is not ours and is not read into memory.</summary>
     public const int MaxBytes = 64 * 1024;
-    readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    // Roomy from the start: a key set for the first time in play (a lesson seen) adds no table.
+    readonly Dictionary<string, int> values = new(64, StringComparer.Ordinal);
     readonly string? path;
     readonly Log log;
     readonly WriteTrouble trouble = new();
