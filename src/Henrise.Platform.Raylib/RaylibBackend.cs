@@ -58,6 +58,7 @@ sealed class RaylibBackend : IBackend
     bool pollingLive;
 
     public bool Closing { get; private set; }
+    public bool Draws => true;
     public Viewport Viewport => viewport;
     public LookCache Looks => looks;
     public LookWarmer Warmer => warmer;
@@ -110,6 +111,21 @@ sealed class RaylibBackend : IBackend
             engine.Report.Set("soundUnderruns", () => AudioOut.Underruns);
             engine.Report.Set("pointerPresses", () => engine.Input.PointerPresses);
             engine.Report.Set("keyPresses", () => engine.Input.KeyPresses);
+            // Pictures drawn between two steps: how far between, and how many sprites jumped instead.
+            engine.Report.Set("interpolation", () =>
+            {
+                var m = engine.Interpolation;
+                return new Dictionary<string, object>
+                {
+                    ["pictures"] = m.Pictures,
+                    ["fractionMin"] = Math.Round(m.FractionMin, 3),
+                    ["fractionMax"] = Math.Round(m.FractionMax, 3),
+                    ["fractionMean"] = Math.Round(m.FractionMean, 3),
+                    ["jumps"] = m.Jumps,
+                    ["refreshRate"] = engine.Screen.RefreshRate,
+                    ["pictureRate"] = FramePacer.PictureRate(engine.Time.TargetFrameRate, engine.Screen.RefreshRate),
+                };
+            });
             if (MeasureText)
             {
                 // The smallest type on screen: which text it was and how many pixels its em was.
@@ -160,6 +176,7 @@ sealed class RaylibBackend : IBackend
         screen.Width = w;
         screen.Height = h;
         screen.Dpi = mm > 0 ? w / (mm / 25.4f) : 96f;
+        screen.RefreshRate = Math.Max(0, RL.GetMonitorRefreshRate(monitor));
     }
 
     /// <summary>F11 or Alt+Enter: borderless fullscreen and back. Says whether Enter was used for it.</summary>
@@ -206,6 +223,7 @@ sealed class RaylibBackend : IBackend
             PictureDone = 0;
             return;
         }
+        engine.Interpolation.BeginPicture(pacer.StepFraction);
         // Looks are painted first: painting binds a render target of its own.
         looks.BeginFrame();
         if (engine.SceneIndex != warmedScene)
@@ -284,7 +302,7 @@ sealed class RaylibBackend : IBackend
         return ok;
     }
 
-    public void WaitForNextFrame(Engine engine) => pacer.Wait(engine.Time.TargetFrameRate, pump);
+    public void WaitForNextFrame(Engine engine) => pacer.Wait(FramePacer.PictureRate(engine.Time.TargetFrameRate, engine.Screen.RefreshRate), pump);
 
     public bool Screenshot(string path, Log log) => presented && last != null && Shot(last, ShotHeight, path, log);
 
