@@ -214,7 +214,11 @@ sealed class RaylibBackend : IBackend
     /// <summary>Pixels blended by the last picture, and its quads.</summary>
     public FillCounter Fill => fill;
 
-    public void Present(Engine engine)
+    public void Present(Engine engine) => Present(engine, pacer.StepFraction);
+
+    /// <summary>A picture drawn <paramref name="stepFraction"/> of the way from the step before the
+    /// last to the last one (the frame loop gives the time left over in the pacer).</summary>
+    internal void Present(Engine engine, float stepFraction)
     {
         // Nobody sees a minimised window: keep the sound going, skip the drawing.
         if (RL.IsWindowMinimized())
@@ -223,7 +227,7 @@ sealed class RaylibBackend : IBackend
             PictureDone = 0;
             return;
         }
-        engine.Interpolation.BeginPicture(pacer.StepFraction);
+        engine.Interpolation.BeginPicture(stepFraction);
         // Looks are painted first: painting binds a render target of its own.
         looks.BeginFrame();
         if (engine.SceneIndex != warmedScene)
