@@ -82,6 +82,8 @@ public static class ClimbBench
                 // The size asked for, after the first frame has put the window where it was left.
                 if (width > 0 && (backend.Viewport.Width != width || backend.Viewport.Height != height))
                     Raylib_cs.Raylib.SetWindowSize(width, height);
+                // As the frame loop does: where things are before a picture's last step.
+                if (draw) engine.Interpolation.Capture();
                 long s0 = Stopwatch.GetTimestamp();
                 engine.Step();
                 steps.Add(Stopwatch.GetElapsedTime(s0).TotalMilliseconds);
