@@ -81,7 +81,12 @@ public static class WindowBench
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         int steps = backend.BeginFrame(engine, liveInput: true);
         long a1 = GC.GetAllocatedBytesForCurrentThread();
-        for (int s = 0; s < steps; s++) engine.Step();
+        for (int s = 0; s < steps; s++)
+        {
+            // As the frame loop does: where things are before a picture's last step.
+            if (s == steps - 1) engine.Interpolation.Capture();
+            engine.Step();
+        }
         long a2 = GC.GetAllocatedBytesForCurrentThread();
         backend.Present(engine);
         long a3 = GC.GetAllocatedBytesForCurrentThread();
