@@ -22,17 +22,16 @@ public sealed class RatCamera : Behaviour
 
     public const float Length = 2.5f;
 
-    /// <summary>The arena's check, made with the copy (on the spares worker for a placed chunk).</summary>
-    List<string>? checkedProblems;
-
-    protected override void OnCloned(CloneMap map) => checkedProblems = ArenaCheck.Rat(ArenaCheck.ArenaOf(Object));
+    /// <summary>The arena's check is run once with the copy (on the spares worker for a placed chunk)
+    /// and its answer dropped: the check's first run in the process sets up code of the runtime's, which
+    /// should not fall in the frame the boss's chunk starts. The answer that counts is taken at start.</summary>
+    protected override void OnCloned(CloneMap map) => ArenaCheck.Rat(ArenaCheck.ArenaOf(Object));
 
     public override void OnStart()
     {
         cf = FindWithTag("MainCamera")?.Get<CameraFollow>();
         // A broken arena skips its fight: no intro takes the camera.
-        if ((checkedProblems ?? ArenaCheck.Rat(ArenaCheck.ArenaOf(Object))).Count > 0) CanTrigger = false;
-        checkedProblems = null;
+        if (ArenaCheck.Rat(ArenaCheck.ArenaOf(Object)).Count > 0) CanTrigger = false;
         if (!CanTrigger) Enabled = false;
     }
 
