@@ -66,7 +66,10 @@ public static class ClimbBench
         using (backend)
         {
             var data = DataFolder.Open(dir, log);
-            var engine = new Engine(new EngineSetup { Seed = 1, Log = log, Data = data, Prefs = Preferences.Open(data, log) });
+            // As the game runs: its lines go to the log file (without one, they would pile up in memory).
+            log.OpenFile(data.FilePath("henrise.log"));
+            var prefs = Preferences.Open(data, log);
+            var engine = new Engine(new EngineSetup { Seed = 1, Log = log, Data = data, Prefs = prefs });
             // BENCH_PAINTS=FRAME: every look painted from that frame on, with its time.
             if (long.TryParse(Environment.GetEnvironmentVariable("BENCH_PAINTS"), out var paintsFrom))
                 backend.Looks.Painted = (look, density, ms) =>
@@ -79,6 +82,7 @@ public static class ClimbBench
             {
                 long frame = engine.Time.FrameCount;
                 bool draw = frame % every == 0 || frame - lastEvent <= Near || engine.SceneIndex != 1;
+                long settings = prefs.WriteBytes;
                 long a0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 if (draw) backend.BeginFrame(engine, liveInput: false);
@@ -98,7 +102,9 @@ public static class ClimbBench
                 steps.Add(Stopwatch.GetElapsedTime(s0).TotalMilliseconds);
                 if (draw) backend.Present(engine);
                 double ms = Stopwatch.GetElapsedTime(t0, draw ? backend.PictureDone : Stopwatch.GetTimestamp()).TotalMilliseconds;
-                long spent = GC.GetAllocatedBytesForCurrentThread() - a0;
+                // A write of the preferences is synchronous on the frame thread by design (the first-play
+                // note, the tap lesson): what it allocated is left out, as in the headless figures.
+                long spent = GC.GetAllocatedBytesForCurrentThread() - a0 - (prefs.WriteBytes - settings);
 
                 if (draw && engine.SceneIndex == 1 && engine.Time.FrameCount - engine.SceneLoadedFrame > 2)
                     (backend.Looks.AheadMs > 0 ? warming : warmed).Add(ms);
@@ -161,7 +167,7 @@ public static class ClimbBench
             Console.WriteLine($"  steps p50 {steps.Percentile(0.5):F3} ms  p99 {steps.Percentile(0.99):F3} ms  worst {steps.MaxMs:F2} ms");
             Console.WriteLine($"  noting the sprites before a picture's last step: p50 {captures.Percentile(0.5):F3} ms  p99 {captures.Percentile(0.99):F3} ms  (most renderers {mostRenderers})");
             Console.WriteLine($"  steady frames {steady}  bytes/frame {bytes / Math.Max(1.0, steady):F2}  frames that allocated {allocating}  " +
-                $"most in one frame {worstBytes} B (frame {worstBytesFrame})");
+                $"most in one frame {worstBytes} B (frame {worstBytesFrame})  (preferences writes left out: {prefs.Writes}, {prefs.WriteBytes} B)");
             worst.Sort();
             Console.WriteLine("  worst pictures: " + string.Join(", ", worst.AsEnumerable().Reverse().Take(6).Select(w => $"{w.ms:F1} ms (frame {w.frame})")));
             Console.WriteLine($"  looks painted {backend.Looks.Paints} in {backend.Looks.PaintMs:F0} ms  blank looks {backend.Looks.BlankLooks}  " +

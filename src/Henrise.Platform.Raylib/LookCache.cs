@@ -33,11 +33,17 @@ sealed class LookCache : IDisposable
         public long LastUsed;
     }
 
-    /// <summary>A look being painted: its primitives into the large texture, then the halvings.</summary>
+    /// <summary>A look being painted: its primitives into the large texture, then the halvings. Jobs
+    /// and their scripts are reused (see <see cref="Start"/>), so painting a look allocates nothing once
+    /// the scripts have room for the largest look.</summary>
     sealed class Job
     {
-        public required Look Look;
-        public required PaintScript Script;
+        public Look Look = null!;
+        /// <summary>The recorder's script of the look, or <see cref="Own"/> written down in the frame.</summary>
+        public PaintScript Script = null!;
+        /// <summary>Made the first time the recorder had not got to a look yet.</summary>
+        public PaintScript Own => own ??= new PaintScript(ScriptRoom);
+        PaintScript? own;
         public float TexelsPerUnit;
         public int W, H, Factor, Halvings;
         public RenderTexture2D Current;
@@ -55,13 +61,23 @@ sealed class LookCache : IDisposable
         public bool Done => Stage > Halvings;
     }
 
-    readonly Dictionary<int, List<Entry>> entries = new();
-    readonly HashSet<int> failed = new();
-    readonly HashSet<int> blank = new();
-    readonly HashSet<int> opaque = new();
-    readonly Dictionary<int, (long since, long last)> tooFine = new();
+    // Roomy from the start, and a look's list of textures is taken from lists made with the cache:
+    // the first sight of a look in a frame allocates nothing (a climb shows some 500 looks).
+    const int LookRoom = 1024;
+    /// <summary>Primitives a job's own script holds before its lists grow (most looks have a few dozen;
+    /// the recorder's scripts serve the rest).</summary>
+    const int ScriptRoom = 256;
+    readonly Dictionary<int, List<Entry>> entries = new(LookRoom);
+    readonly Stack<List<Entry>> spareLists = new(LookRoom);
+    readonly HashSet<int> failed = new(64);
+    readonly HashSet<int> blank = new(64);
+    readonly HashSet<int> opaque = new(LookRoom);
+    readonly Dictionary<int, (long since, long last)> tooFine = new(256);
     readonly TexturePainter painter = new();
-    readonly List<Job> queued = new();
+    readonly List<Job> queued = new(64);
+    /// <summary>Jobs done with, for the next looks to paint.</summary>
+    readonly Stack<Job> freeJobs = new(64);
+    readonly ScriptRecorder recorder = new();
     readonly Log log;
     Job? ahead;
     long frame;
@@ -70,7 +86,18 @@ sealed class LookCache : IDisposable
     /// milliseconds per texel filled by a primitive, per texel of a halving pass, per draw.</summary>
     const double MsPerTexel = 2e-6, MsPerBlitTexel = 2e-6, MsPerSlice = 0.03, MsPerOp = 0.002;
 
-    public LookCache(Log log) => this.log = log;
+    public LookCache(Log log)
+    {
+        this.log = log;
+        for (int i = 0; i < LookRoom; i++) spareLists.Push(new List<Entry>(4));
+        for (int i = 0; i < 32; i++) freeJobs.Push(new Job());
+    }
+
+    List<Entry> ListFor(int lookId)
+    {
+        if (!entries.TryGetValue(lookId, out var list)) entries[lookId] = list = spareLists.Count > 0 ? spareLists.Pop() : new List<Entry>(4);
+        return list;
+    }
 
     /// <summary>Textures held, and looks painted so far (repaints included), for the benchmark.</summary>
     public int Count { get; private set; }
@@ -88,6 +115,7 @@ sealed class LookCache : IDisposable
     /// its last one stays, so a look that comes back later needs no repaint.</summary>
     public void BeginFrame()
     {
+        recorder.Poke();
         frame++;
         aheadMs = 0;
         if (frame % 120 != 0) return;
@@ -122,7 +150,7 @@ sealed class LookCache : IDisposable
     {
         if (failed.Contains(look.Id) || blank.Contains(look.Id)) return -1;
         float want = Want(look, screenPxPerUnit, out float cap);
-        if (!entries.TryGetValue(look.Id, out var list)) entries[look.Id] = list = new List<Entry>(2);
+        var list = ListFor(look.Id);
         // The smallest texture at least as fine as needed; a coarser one is never used.
         int best = -1;
         for (int i = 0; i < list.Count; i++)
@@ -276,19 +304,22 @@ sealed class LookCache : IDisposable
     /// <summary>Writes down the look's painting and sizes its textures; null when it paints nothing or fails.</summary>
     Job? Start(Look look, float texelsPerUnit)
     {
-        PaintScript script;
+        var job = freeJobs.Count > 0 ? freeJobs.Pop() : new Job();
+        var script = recorder.Find(look);
         try
         {
-            script = PaintScript.Of(look);
+            script ??= job.Own.Record(look);
         }
         catch (Exception ex)
         {
+            freeJobs.Push(job);
             log.Line($"The look '{look.Name}' failed to paint: {ex.Message}");
             failed.Add(look.Id);
             return null;
         }
         if (script.Blank)
         {
+            freeJobs.Push(job);
             blank.Add(look.Id);
             return null;
         }
@@ -300,7 +331,13 @@ sealed class LookCache : IDisposable
         int size = Math.Max(w, h);
         int halvings = size <= 384 ? 2 : size <= 768 ? 1 : 0;
         while (halvings > 0 && Math.Max(w, h) << halvings > MaxPaintSize) halvings--;
-        return new Job { Look = look, Script = script, TexelsPerUnit = texelsPerUnit, W = w, H = h, Factor = 1 << halvings, Halvings = halvings };
+        job.Look = look;
+        job.Script = script;
+        job.TexelsPerUnit = texelsPerUnit;
+        (job.W, job.H, job.Factor, job.Halvings) = (w, h, 1 << halvings, halvings);
+        job.Current = job.Half = default;
+        (job.Stage, job.NextOp, job.Band, job.Bands, job.Fed, job.Ticket, job.Ms, job.Started) = (0, 0, 0, 1, -1, 0, 0, false);
+        return job;
     }
 
     /// <summary>Runs the next part of a job that fits in <paramref name="allowMs"/> as the budget reckons
@@ -451,15 +488,18 @@ sealed class LookCache : IDisposable
         RL.EndTextureMode();
     }
 
+    /// <summary>The job's texture goes to the look's list (unless it failed); the job itself goes back
+    /// to the free ones, for a later <see cref="Start"/> (its callers let go of it now).</summary>
     void Finish(Job job)
     {
+        freeJobs.Push(job);
         if (ahead == job) ahead = null;
         if (failed.Contains(job.Look.Id)) return;
         RL.SetTextureFilter(job.Current.Texture, TextureFilter.Bilinear);
         RL.SetTextureWrap(job.Current.Texture, TextureWrap.Clamp);
         PaintMs += job.Ms;
         Painted?.Invoke(job.Look, job.TexelsPerUnit, job.Ms);
-        if (!entries.TryGetValue(job.Look.Id, out var list)) entries[job.Look.Id] = list = new List<Entry>(2);
+        var list = ListFor(job.Look.Id);
         list.Add(new Entry { Target = job.Current, TexelsPerUnit = job.TexelsPerUnit, LastUsed = frame });
         Count++;
     }
@@ -492,5 +532,6 @@ sealed class LookCache : IDisposable
                 if (e.Target.Id != 0) RL.UnloadRenderTexture(e.Target);
         entries.Clear();
         Count = 0;
+        recorder.Dispose();
     }
 }

@@ -20,9 +20,18 @@ sealed class PaintScript : IPainter
         public int From, Count;
     }
 
-    readonly List<Op> ops = new();
-    readonly List<Vector2> points = new();
-    readonly List<float> areas = new();
+    readonly List<Op> ops;
+    readonly List<Vector2> points;
+    readonly List<float> areas;
+
+    /// <summary>A script with room for <paramref name="ops"/> primitives (and four points each) before
+    /// its lists grow.</summary>
+    public PaintScript(int ops = 16)
+    {
+        this.ops = new List<Op>(ops);
+        points = new List<Vector2>(ops * 4);
+        areas = new List<float>(ops);
+    }
 
     /// <summary>Writes down <paramref name="look"/>'s painting; a look whose painting throws keeps
     /// what it painted before that, and the exception goes to the caller.</summary>
@@ -31,6 +40,17 @@ sealed class PaintScript : IPainter
         var s = new PaintScript();
         look.Paint(s);
         return s;
+    }
+
+    /// <summary>Writes down <paramref name="look"/>'s painting over what this script held, keeping the
+    /// lists' room (a reused script allocates nothing for a look no larger than the largest before).</summary>
+    public PaintScript Record(Look look)
+    {
+        ops.Clear();
+        points.Clear();
+        areas.Clear();
+        look.Paint(this);
+        return this;
     }
 
     /// <summary>Primitives that put colour somewhere.</summary>

@@ -99,39 +99,8 @@ sealed class RaylibBackend : IBackend
         if (!screenKnown)
         {
             screenKnown = true;
-            engine.Report.Set("window", () =>
-            {
-                var (x, y, w, h, full) = place.Now;
-                return new Dictionary<string, object> { ["x"] = x, ["y"] = y, ["width"] = w, ["height"] = h, ["fullscreen"] = full };
-            });
             ReadMonitor(engine.Screen);
-            // The window's own figures in the run report: painting looks is the one costly surprise.
-            engine.Report.Set("looksPainted", () => looks.Paints);
-            engine.Report.Set("lookPaintMs", () => looks.PaintMs);
-            engine.Report.Set("soundUnderruns", () => AudioOut.Underruns);
-            engine.Report.Set("pointerPresses", () => engine.Input.PointerPresses);
-            engine.Report.Set("keyPresses", () => engine.Input.KeyPresses);
-            // Pictures drawn between two steps: how far between, and how many sprites jumped instead.
-            engine.Report.Set("interpolation", () =>
-            {
-                var m = engine.Interpolation;
-                return new Dictionary<string, object>
-                {
-                    ["pictures"] = m.Pictures,
-                    ["fractionMin"] = Math.Round(m.FractionMin, 3),
-                    ["fractionMax"] = Math.Round(m.FractionMax, 3),
-                    ["fractionMean"] = Math.Round(m.FractionMean, 3),
-                    ["jumps"] = m.Jumps,
-                    ["refreshRate"] = engine.Screen.RefreshRate,
-                    ["pictureRate"] = FramePacer.PictureRate(engine.Time.TargetFrameRate, engine.Screen.RefreshRate),
-                };
-            });
-            if (MeasureText)
-            {
-                // The smallest type on screen: which text it was and how many pixels its em was.
-                engine.Report.Set("smallestTextPx", () => ui.SmallestText().pixels);
-                engine.Report.Set("smallestText", () => ui.SmallestText().text is { } t ? t.Object.Name + " \"" + t.Text + "\"" : "");
-            }
+            ReportFigures(engine);
         }
         if (engine.Screen.CursorHidden != cursorHidden)
         {
@@ -163,6 +132,44 @@ sealed class RaylibBackend : IBackend
         }
         if (away) poller.Skip();
         else poller.Poll(engine.Input, next, viewport, swallowEnter, focused);
+    }
+
+    /// <summary>The window's own figures in the run report. A method of its own: lambdas that take
+    /// the engine would make the poll allocate their closure on every call.</summary>
+    void ReportFigures(Engine engine)
+    {
+        engine.Report.Set("window", () =>
+        {
+            var (x, y, w, h, full) = place.Now;
+            return new Dictionary<string, object> { ["x"] = x, ["y"] = y, ["width"] = w, ["height"] = h, ["fullscreen"] = full };
+        });
+        // The window's own figures in the run report: painting looks is the one costly surprise.
+        engine.Report.Set("looksPainted", () => looks.Paints);
+        engine.Report.Set("lookPaintMs", () => looks.PaintMs);
+        engine.Report.Set("soundUnderruns", () => AudioOut.Underruns);
+        engine.Report.Set("pointerPresses", () => engine.Input.PointerPresses);
+        engine.Report.Set("keyPresses", () => engine.Input.KeyPresses);
+        // Pictures drawn between two steps: how far between, and how many sprites jumped instead.
+        engine.Report.Set("interpolation", () =>
+        {
+            var m = engine.Interpolation;
+            return new Dictionary<string, object>
+            {
+                ["pictures"] = m.Pictures,
+                ["fractionMin"] = Math.Round(m.FractionMin, 3),
+                ["fractionMax"] = Math.Round(m.FractionMax, 3),
+                ["fractionMean"] = Math.Round(m.FractionMean, 3),
+                ["jumps"] = m.Jumps,
+                ["refreshRate"] = engine.Screen.RefreshRate,
+                ["pictureRate"] = FramePacer.PictureRate(engine.Time.TargetFrameRate, engine.Screen.RefreshRate),
+            };
+        });
+        if (MeasureText)
+        {
+            // The smallest type on screen: which text it was and how many pixels its em was.
+            engine.Report.Set("smallestTextPx", () => ui.SmallestText().pixels);
+            engine.Report.Set("smallestText", () => ui.SmallestText().text is { } t ? t.Object.Name + " \"" + t.Text + "\"" : "");
+        }
     }
 
     /// <summary>The monitor's size in pixels and its dots per inch (from its physical width; 96 when

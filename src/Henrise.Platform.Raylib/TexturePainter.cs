@@ -16,7 +16,9 @@ sealed class TexturePainter : IPainter
     /// <summary>Texels per look unit: for lengths (radii, thickness), and across and down for positions
     /// (the texture's whole texels can make these differ by a hair).</summary>
     public float Scale = 1f, ScaleX = 1f, ScaleY = 1f;
-    readonly List<Vector2> work = new();
+    // Kept between polygons with their room: painting a look allocates nothing once they are large enough.
+    readonly List<Vector2> work = new(256);
+    readonly List<int> ears = new(256);
 
     Vector2 P(float x, float y) => new(x * ScaleX, y * ScaleY);
     Vector2 P(Vector2 p) => new(p.X * ScaleX, p.Y * ScaleY);
@@ -77,7 +79,7 @@ sealed class TexturePainter : IPainter
         }
         else
         {
-            EarClip(work);
+            EarClip(work, ears);
         }
         Flat.End();
     }
@@ -106,9 +108,9 @@ sealed class TexturePainter : IPainter
     }
 
     /// <summary>Triangulates a simple polygon by cutting off ears; a self-crossing one falls back to a fan.</summary>
-    static void EarClip(List<Vector2> poly)
+    static void EarClip(List<Vector2> poly, List<int> idx)
     {
-        var idx = new List<int>(poly.Count);
+        idx.Clear();
         for (int i = 0; i < poly.Count; i++) idx.Add(i);
         float area = 0;
         for (int i = 0; i < poly.Count; i++) area += Cross(Vector2.Zero, poly[i], poly[(i + 1) % poly.Count]);

@@ -1,0 +1,82 @@
+using System.Collections.Concurrent;
+using Henrise.Platform.Render;
+
+namespace Henrise.Platform.Raylib;
+
+/// <summary>
+/// Writes down the painting of every look the process makes, on a thread of its own, oldest first, so
+/// that the frame that paints a look only replays it: a look's painting code makes lists and points of
+/// its own, and the script's lists grow with it, which in the frame would be garbage every time a
+/// look is painted (a background has thousands of primitives). Painting code only reads its look's
+/// parameters, so it runs as well here as on the frame thread. A look whose painting throws is left
+/// to the frame thread, which reports it as before.
+/// </summary>
+sealed class ScriptRecorder : IDisposable
+{
+    readonly ConcurrentDictionary<int, PaintScript> scripts = new();
+    readonly AutoResetEvent wake = new(false);
+    readonly Thread thread;
+    volatile bool stopping;
+    volatile int seen;
+
+    public ScriptRecorder()
+    {
+        thread = new Thread(Run) { IsBackground = true, Name = "look scripts", Priority = ThreadPriority.BelowNormal };
+        thread.Start();
+    }
+
+    /// <summary>Looks written down so far (tried, oldest first).</summary>
+    public int Seen => seen;
+
+    /// <summary>The look's script if it is written down; never changed after that.</summary>
+    public PaintScript? Find(Look look) => scripts.TryGetValue(look.Id, out var s) ? s : null;
+
+    /// <summary>Looks were made since the last look the thread saw: go on (call once a frame).</summary>
+    public void Poke()
+    {
+        if (seen < Look.MadeCount) wake.Set();
+    }
+
+    /// <summary>Waits until every look made so far is written down (for tests).</summary>
+    public bool WaitIdle(int timeoutMs)
+    {
+        var until = Environment.TickCount64 + timeoutMs;
+        while (seen < Look.MadeCount)
+        {
+            if (Environment.TickCount64 > until) return false;
+            wake.Set();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    void Run()
+    {
+        while (!stopping)
+        {
+            while (!stopping && seen < Look.MadeCount)
+            {
+                var look = Look.Made(seen);
+                try
+                {
+                    var script = new PaintScript();
+                    look.Paint(script);
+                    scripts[look.Id] = script;
+                }
+                catch (Exception)
+                {
+                    // The frame thread paints it itself and says why it failed.
+                }
+                seen++;
+            }
+            wake.WaitOne(100);
+        }
+    }
+
+    public void Dispose()
+    {
+        stopping = true;
+        wake.Set();
+        thread.Join(1000);
+    }
+}
