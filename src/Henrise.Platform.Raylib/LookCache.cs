@@ -28,6 +28,9 @@ sealed class LookCache : IDisposable
 
     public struct Entry
     {
+        /// <summary>The painted look: a plain copy of its render target (see <see cref="PlainTexture"/>),
+        /// or the render target itself where no copy could be made.</summary>
+        public Texture2D Texture;
         public RenderTexture2D Target;
         public float TexelsPerUnit;
         public long LastUsed;
@@ -96,7 +99,7 @@ sealed class LookCache : IDisposable
             for (int i = list.Count - 1; i >= 0 && list.Count > 1; i--)
             {
                 if (frame - list[i].LastUsed < ForgetAfterFrames) continue;
-                RL.UnloadRenderTexture(list[i].Target);
+                Unload(list[i]);
                 list.RemoveAt(i);
                 Count--;
             }
@@ -269,6 +272,12 @@ sealed class LookCache : IDisposable
             if (aheadMs > MostAheadMs) MostAheadMs = aheadMs;
             if (job.Stage != stage || stage > 0) job.Fed = frame;
         }
+        // The copy into a plain texture reads the last pass: not in the frame that drew it either.
+        if (job.Fed == frame) return false;
+        double copy = MsPerSlice + (double)job.Current.Texture.Width * job.Current.Texture.Height * MsPerBlitTexel;
+        if (aheadMs > 0 && copy > budgetMs - aheadMs) return false;
+        aheadMs += copy;
+        if (aheadMs > MostAheadMs) MostAheadMs = aheadMs;
         Finish(job);
         return true;
     }
@@ -455,13 +464,21 @@ sealed class LookCache : IDisposable
     {
         if (ahead == job) ahead = null;
         if (failed.Contains(job.Look.Id)) return;
-        RL.SetTextureFilter(job.Current.Texture, TextureFilter.Bilinear);
-        RL.SetTextureWrap(job.Current.Texture, TextureWrap.Clamp);
+        var texture = PlainTexture.From(ref job.Current, out _);
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        RL.SetTextureWrap(texture, TextureWrap.Clamp);
         PaintMs += job.Ms;
         Painted?.Invoke(job.Look, job.TexelsPerUnit, job.Ms);
         if (!entries.TryGetValue(job.Look.Id, out var list)) entries[job.Look.Id] = list = new List<Entry>(2);
-        list.Add(new Entry { Target = job.Current, TexelsPerUnit = job.TexelsPerUnit, LastUsed = frame });
+        list.Add(new Entry { Texture = texture, Target = job.Current, TexelsPerUnit = job.TexelsPerUnit, LastUsed = frame });
+        job.Current = default;
         Count++;
+    }
+
+    static void Unload(Entry e)
+    {
+        if (e.Target.Id != 0) RL.UnloadRenderTexture(e.Target);
+        else if (e.Texture.Id != 0) RL.UnloadTexture(e.Texture);
     }
 
     void Drop(Job job)
@@ -477,7 +494,7 @@ sealed class LookCache : IDisposable
     {
         texture = default;
         if (index < 0 || !entries.TryGetValue(look.Id, out var list) || index >= list.Count) return false;
-        texture = list[index].Target.Texture;
+        texture = list[index].Texture;
         return texture.Id != 0;
     }
 
@@ -489,7 +506,7 @@ sealed class LookCache : IDisposable
         queued.Clear();
         foreach (var list in entries.Values)
             foreach (var e in list)
-                if (e.Target.Id != 0) RL.UnloadRenderTexture(e.Target);
+                Unload(e);
         entries.Clear();
         Count = 0;
     }
