@@ -66,7 +66,16 @@ public static class BareRaylibBench
         int mon = RL.GetCurrentMonitor();
         int h = (int)(RL.GetMonitorHeight(mon) * 0.9f), w = h * 9 / 16;
         RL.SetWindowSize(w, h);
-        return true;
+        // A busy display server may take a moment to give the window its size.
+        for (int i = 0; i < 100 && (RL.GetScreenWidth() != w || RL.GetScreenHeight() != h); i++)
+        {
+            RL.PollInputEvents();
+            Thread.Sleep(10);
+        }
+        if (RL.GetScreenWidth() > 0 && RL.GetScreenHeight() > 0) return true;
+        Console.Error.WriteLine("bare: the window has no size.");
+        RL.CloseWindow();
+        return false;
     }
 
     /// <summary>Replays <paramref name="rec"/>'s pictures in turn for <paramref name="frames"/> timed frames;
@@ -99,7 +108,7 @@ public static class BareRaylibBench
         }
 
         var stats = new TimeHistogram();
-        long period = Stopwatch.Frequency / 120, deadline = Stopwatch.GetTimestamp();
+        var pacer = new FramePacer();
         for (int i = 0; i < frames + 240; i++)
         {
             long begin = Stopwatch.GetTimestamp();
@@ -124,8 +133,8 @@ public static class BareRaylibBench
                 Parts[4].Add(Stopwatch.GetElapsedTime(sent, done).TotalMilliseconds);
             }
             RL.SwapScreenBuffer();
-            deadline += period;
-            while (Stopwatch.GetTimestamp() < deadline) Thread.SpinWait(40);
+            // Waits as the engine does (sleeping the bulk): spinning would take a core from the renderer.
+            pacer.Wait(120);
         }
         foreach (var t in textures.Values) RL.UnloadTexture(t);
         RL.CloseWindow();

@@ -82,6 +82,19 @@ sealed class LookCache : IDisposable
     /// <summary>Painting ahead this frame, as the budget reckons it (ms), and the most of any frame.</summary>
     public double AheadMs => aheadMs;
     public double MostAheadMs { get; private set; }
+    /// <summary>Textures drawn straight from their render targets, for want of a copy (0 where the
+    /// system's OpenGL library can copy them).</summary>
+    public int OnTargets
+    {
+        get
+        {
+            int n = 0;
+            foreach (var list in entries.Values)
+                foreach (var e in list)
+                    if (e.Target.Id != 0) n++;
+            return n;
+        }
+    }
     /// <summary>Looks found to paint nothing.</summary>
     public int BlankLooks => blank.Count;
     /// <summary>Told of every paint (look, texels per look unit, milliseconds): for the benchmark.</summary>

@@ -107,6 +107,7 @@ sealed class RaylibBackend : IBackend
             // The window's own figures in the run report: painting looks is the one costly surprise.
             engine.Report.Set("looksPainted", () => looks.Paints);
             engine.Report.Set("lookPaintMs", () => looks.PaintMs);
+            engine.Report.Set("looksOnRenderTargets", () => looks.OnTargets);
             engine.Report.Set("soundUnderruns", () => AudioOut.Underruns);
             engine.Report.Set("pointerPresses", () => engine.Input.PointerPresses);
             engine.Report.Set("keyPresses", () => engine.Input.KeyPresses);
