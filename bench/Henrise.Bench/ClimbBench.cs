@@ -52,6 +52,9 @@ public static class ClimbBench
         var warming = new TimeHistogram();
         var warmed = new TimeHistogram();
         var steps = new TimeHistogram();
+        // Noting where the sprites are before a picture's last step, for drawing between two steps.
+        var captures = new TimeHistogram();
+        int mostRenderers = 0;
         string save = Path.Combine(dir, "Game.save");
         DateTime saved = default;
         long bytes = 0, steady = 0, allocating = 0, worstBytes = 0, worstBytesFrame = 0;
@@ -82,6 +85,14 @@ public static class ClimbBench
                 // The size asked for, after the first frame has put the window where it was left.
                 if (width > 0 && (backend.Viewport.Width != width || backend.Viewport.Height != height))
                     Raylib_cs.Raylib.SetWindowSize(width, height);
+                // As the frame loop does: where things are before a picture's last step.
+                if (draw)
+                {
+                    long c0 = Stopwatch.GetTimestamp();
+                    engine.Interpolation.Capture();
+                    captures.Add(Stopwatch.GetElapsedTime(c0).TotalMilliseconds);
+                    mostRenderers = Math.Max(mostRenderers, engine.Renderers.Count);
+                }
                 long s0 = Stopwatch.GetTimestamp();
                 engine.Step();
                 double stepMs = Stopwatch.GetElapsedTime(s0).TotalMilliseconds;
@@ -149,6 +160,7 @@ public static class ClimbBench
             Console.WriteLine($"  game scene pictures painting ahead {warming.Count}: p50 {warming.Percentile(0.5):F2} ms  p99 {warming.Percentile(0.99):F2} ms;  " +
                 $"the others {warmed.Count}: p50 {warmed.Percentile(0.5):F2} ms  p99 {warmed.Percentile(0.99):F2} ms");
             Console.WriteLine($"  steps p50 {steps.Percentile(0.5):F3} ms  p99 {steps.Percentile(0.99):F3} ms  worst {steps.MaxMs:F2} ms");
+            Console.WriteLine($"  noting the sprites before a picture's last step: p50 {captures.Percentile(0.5):F3} ms  p99 {captures.Percentile(0.99):F3} ms  (most renderers {mostRenderers})");
             Console.WriteLine($"  steady frames {steady}  bytes/frame {bytes / Math.Max(1.0, steady):F2}  frames that allocated {allocating}  " +
                 $"most in one frame {worstBytes} B (frame {worstBytesFrame})");
             worst.Sort();

@@ -161,7 +161,12 @@ public static class WindowBench
         int steps = backend.BeginFrame(engine, liveInput: true);
         long polled = Stopwatch.GetTimestamp();
         long a1 = GC.GetAllocatedBytesForCurrentThread();
-        for (int s = 0; s < steps; s++) engine.Step();
+        for (int s = 0; s < steps; s++)
+        {
+            // As the frame loop does: where things are before a picture's last step.
+            if (s == steps - 1) engine.Interpolation.Capture();
+            engine.Step();
+        }
         long stepped = Stopwatch.GetTimestamp();
         long a2 = GC.GetAllocatedBytesForCurrentThread();
         backend.Present(engine);

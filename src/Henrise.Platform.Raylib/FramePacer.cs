@@ -13,6 +13,9 @@ public sealed class FramePacer
     public const int MaxStepsPerFrame = 4;
     const double Step = Clock.FrameSeconds;
 
+    /// <summary>The share of a frame that may still be owed when it is run.</summary>
+    const double Early = 0.3;
+
     double carry;
     long last;
     long deadline;
@@ -27,12 +30,25 @@ public sealed class FramePacer
     {
         if (!(elapsed > 0)) elapsed = 0;
         carry += Math.Min(elapsed, MaxStepsPerFrame * Step);
-        int n = (int)Math.Floor(carry / Step + 0.3);
+        int n = (int)Math.Floor(carry / Step + Early);
         n = Math.Clamp(n, 0, MaxStepsPerFrame);
         carry -= n * Step;
         if (n == MaxStepsPerFrame && carry > Step) carry = Step;
         return n;
     }
+
+    /// <summary>
+    /// Where real time stands between the last two frames run, from the carry left after
+    /// <see cref="Steps"/>: 0 at the frame before the last, 1 at the last. A frame is run up to
+    /// <see cref="Early"/> of a frame before its time, so a carry of minus that much means the last
+    /// frame was only just begun. Real time moves this on by exactly the time that passed, picture
+    /// after picture, whatever the display's rate: a picture drawn this far between the last two
+    /// frames shows the world at an even pace.
+    /// </summary>
+    public static float Fraction(double carry) => (float)Math.Clamp(carry / Step + Early, 0.0, 1.0);
+
+    /// <summary>The fraction for the frames the last <see cref="TakeSteps"/> gave.</summary>
+    public float StepFraction => Fraction(carry);
 
     /// <summary>Frames to simulate now, from the time since the previous call (one on the first).</summary>
     public int TakeSteps()
@@ -42,6 +58,18 @@ public sealed class FramePacer
         last = now;
         return Steps(ref carry, elapsed);
     }
+
+    /// <summary>The fastest monitor whose rate is followed; a higher figure is taken for a mistake.</summary>
+    public const int MaxRefreshRate = 500;
+
+    /// <summary>
+    /// Pictures a second to wait for: the rate the game asks for, or the monitor's when that is
+    /// faster (a 144 Hz monitor gets 144 pictures, each drawn between two frames, instead of 120
+    /// pictures on 144 refreshes, which would show one picture twice every sixth refresh).
+    /// 0 stays no cap.
+    /// </summary>
+    public static int PictureRate(int asked, int refreshRate) =>
+        asked > 0 && refreshRate > asked && refreshRate <= MaxRefreshRate ? refreshRate : asked;
 
     /// <summary>How often <see cref="Wait"/> polls the window while it waits.</summary>
     static readonly long PollEvery = Stopwatch.Frequency / 1000;

@@ -10,7 +10,7 @@ namespace Henrise.Platform.Raylib;
 /// </summary>
 sealed class PaintScript : IPainter
 {
-    enum Kind : byte { Rect, Ellipse, Polygon, Line, Gradient, Ring }
+    enum Kind : byte { Rect, Ellipse, Polygon, Line, Gradient, Ring, Glow }
 
     struct Op
     {
@@ -90,6 +90,7 @@ sealed class PaintScript : IPainter
                 case Kind.Line: p.Line(new Vector2(o.A, o.B), new Vector2(o.C, o.D), o.E, o.First); break;
                 case Kind.Gradient: p.Gradient(o.A, o.B, o.C, o.D, o.First, o.Second, o.E); break;
                 case Kind.Ring: p.Ring(o.A, o.B, o.C, o.D, o.First); break;
+                case Kind.Glow: p.Glow(o.A, o.B, o.C, o.First); break;
             }
         }
     }
@@ -143,5 +144,11 @@ sealed class PaintScript : IPainter
     {
         if (thickness <= 0 || r <= 0 || color.A <= 0f) return;
         Add(new Op { Kind = Kind.Ring, A = cx, B = cy, C = r, D = thickness, First = color }, MathF.Tau * r * thickness);
+    }
+
+    public void Glow(float cx, float cy, float r, Color color)
+    {
+        if (r <= 0 || color.A <= 0f) return;
+        Add(new Op { Kind = Kind.Glow, A = cx, B = cy, C = r, First = color }, MathF.PI * r * r);
     }
 }

@@ -58,6 +58,7 @@ sealed class RaylibBackend : IBackend
     bool pollingLive;
 
     public bool Closing { get; private set; }
+    public bool Draws => true;
     public Viewport Viewport => viewport;
     public LookCache Looks => looks;
     public LookWarmer Warmer => warmer;
@@ -111,6 +112,21 @@ sealed class RaylibBackend : IBackend
             engine.Report.Set("soundUnderruns", () => AudioOut.Underruns);
             engine.Report.Set("pointerPresses", () => engine.Input.PointerPresses);
             engine.Report.Set("keyPresses", () => engine.Input.KeyPresses);
+            // Pictures drawn between two steps: how far between, and how many sprites jumped instead.
+            engine.Report.Set("interpolation", () =>
+            {
+                var m = engine.Interpolation;
+                return new Dictionary<string, object>
+                {
+                    ["pictures"] = m.Pictures,
+                    ["fractionMin"] = Math.Round(m.FractionMin, 3),
+                    ["fractionMax"] = Math.Round(m.FractionMax, 3),
+                    ["fractionMean"] = Math.Round(m.FractionMean, 3),
+                    ["jumps"] = m.Jumps,
+                    ["refreshRate"] = engine.Screen.RefreshRate,
+                    ["pictureRate"] = FramePacer.PictureRate(engine.Time.TargetFrameRate, engine.Screen.RefreshRate),
+                };
+            });
             if (MeasureText)
             {
                 // The smallest type on screen: which text it was and how many pixels its em was.
@@ -161,6 +177,7 @@ sealed class RaylibBackend : IBackend
         screen.Width = w;
         screen.Height = h;
         screen.Dpi = mm > 0 ? w / (mm / 25.4f) : 96f;
+        screen.RefreshRate = Math.Max(0, RL.GetMonitorRefreshRate(monitor));
     }
 
     /// <summary>F11 or Alt+Enter: borderless fullscreen and back. Says whether Enter was used for it.</summary>
@@ -203,7 +220,11 @@ sealed class RaylibBackend : IBackend
     /// <summary>Pixels blended by the last picture, and its quads.</summary>
     public FillCounter Fill => fill;
 
-    public void Present(Engine engine)
+    public void Present(Engine engine) => Present(engine, pacer.StepFraction);
+
+    /// <summary>A picture drawn <paramref name="stepFraction"/> of the way from the step before the
+    /// last to the last one (the frame loop gives the time left over in the pacer).</summary>
+    internal void Present(Engine engine, float stepFraction)
     {
         // Nobody sees a minimised window: keep the sound going, skip the drawing.
         if (RL.IsWindowMinimized())
@@ -212,6 +233,7 @@ sealed class RaylibBackend : IBackend
             PictureDone = 0;
             return;
         }
+        engine.Interpolation.BeginPicture(stepFraction);
         // Looks are painted first: painting binds a render target of its own.
         PresentBegan = System.Diagnostics.Stopwatch.GetTimestamp();
         looks.BeginFrame();
@@ -299,7 +321,7 @@ sealed class RaylibBackend : IBackend
         return ok;
     }
 
-    public void WaitForNextFrame(Engine engine) => pacer.Wait(engine.Time.TargetFrameRate, pump);
+    public void WaitForNextFrame(Engine engine) => pacer.Wait(FramePacer.PictureRate(engine.Time.TargetFrameRate, engine.Screen.RefreshRate), pump);
 
     public bool Screenshot(string path, Log log) => presented && last != null && Shot(last, ShotHeight, path, log);
 

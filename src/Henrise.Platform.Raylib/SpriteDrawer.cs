@@ -57,7 +57,9 @@ sealed class SpriteDrawer
         var renderers = engine.Renderers;
         float ppu = cam.PixelsPerUnit;
         float kx = ppu * vp.ScaleX, ky = ppu * vp.ScaleY;
-        var centre = cam.Object.Position;
+        // Between the last two steps: the picture shows the world at the time it is drawn.
+        var moves = engine.Interpolation;
+        var centre = moves.CameraPosition(cam);
         float halfW = vp.Width / 2f, halfH = vp.Height / 2f;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -65,7 +67,7 @@ sealed class SpriteDrawer
             if (!r.Visible || r.Object.IsRemoved) continue;
             var look = r.Look!;
             var size = r.Size == Vector2.Zero ? look.Size / 100f : r.Size;
-            var m = r.Object.WorldMatrix;
+            var m = moves.WorldMatrix(r);
             var lo = -r.Pivot * size;
             var hi = lo + size;
             // Look row 0 is its top: the sprite's high y.

@@ -200,6 +200,34 @@ sealed class TexturePainter : IPainter
         float outer = (r + thickness / 2f) * Scale;
         RL.DrawRing(P(cx, cy), inner, outer, 0f, 360f, Segments(outer, MathF.Tau), Colors.Premultiplied(color));
     }
+    /// <summary>Rings of the falloff curve, the colour running smoothly across each from its inner to
+    /// its outer radius: nothing but the texture's own colour depth steps it.</summary>
+    public void Glow(float cx, float cy, float r, Color color)
+    {
+        if (r <= 0 || color.A <= 0f) return;
+        const int Rings = 40;
+        var centre = P(cx, cy);
+        float sx = r * ScaleX, sy = r * ScaleY;
+        int n = Math.Min(Segments(MathF.Max(sx, sy), MathF.Tau), 160);
+        for (int ring = 0; ring < Rings; ring++)
+        {
+            float d0 = (float)ring / Rings, d1 = (float)(ring + 1) / Rings;
+            var c0 = Colors.Premultiplied(color.WithAlpha(color.A * IPainter.GlowFalloff(d0))).ToVector();
+            var c1 = Colors.Premultiplied(color.WithAlpha(color.A * IPainter.GlowFalloff(d1))).ToVector();
+            Flat.Begin(DrawMode.Triangles);
+            for (int i = 0; i < n; i++)
+            {
+                float a0 = i * MathF.Tau / n, a1 = (i + 1) * MathF.Tau / n;
+                var u0 = new Vector2(MathF.Cos(a0) * sx, MathF.Sin(a0) * sy);
+                var u1 = new Vector2(MathF.Cos(a1) * sx, MathF.Sin(a1) * sy);
+                var in0 = centre + u0 * d0; var in1 = centre + u1 * d0;
+                var out0 = centre + u0 * d1; var out1 = centre + u1 * d1;
+                Vertex(in0, c0); Vertex(out0, c1); Vertex(out1, c1);
+                if (ring > 0) { Vertex(in0, c0); Vertex(out1, c1); Vertex(in1, c0); }
+            }
+            Flat.End();
+        }
+    }
 }
 
 /// <summary>Untextured batches: rlgl keeps the last texture of a batch unless told, so name the white one.</summary>

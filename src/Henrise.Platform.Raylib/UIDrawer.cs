@@ -130,7 +130,7 @@ sealed class UIDrawer
         if (img.Look != null)
         {
             if (!cache.TryGet(img.Look, texture, out var tex)) return;
-            float w = size.X * amount;
+            float w = img.Radial ? size.X : size.X * amount;
             // Turn about the pivot when an animation rotates the element.
             float deg = img.Object.Rotation;
             var pivot = min + img.Pivot * size;
@@ -145,7 +145,8 @@ sealed class UIDrawer
                     return pivot + new Vector2(d.X * cos + d.Y * sin, -d.X * sin + d.Y * cos);
                 }
             }
-            Quads.Look(tex, tl, tr, br, bl, 0f, amount, 0f, 1f, c, fill, img.Look.Name);
+            if (img.Radial) Quads.Sector(tex, tl, tr, br, bl, amount, c, fill, img.Look.Name);
+            else Quads.Look(tex, tl, tr, br, bl, 0f, amount, 0f, 1f, c, fill, img.Look.Name);
             return;
         }
         float radius = img.CornerRadius * (img.Canvas?.Scale ?? 1f) * k.X;

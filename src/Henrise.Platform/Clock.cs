@@ -25,7 +25,8 @@ public sealed class Clock
         set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
-    /// <summary>Frames per second asked of the display; the simulation stays at 120.</summary>
+    /// <summary>Frames per second asked of the display; the simulation stays at 120. A window on a
+    /// faster monitor draws at the monitor's rate, each picture between two frames.</summary>
     public int TargetFrameRate = FramesPerSecond;
 
     float delta;

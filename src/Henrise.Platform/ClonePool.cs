@@ -57,6 +57,8 @@ public sealed class ClonePool : Behaviour
         var copy = made[t][i];
         copy.SetActive(false);
         copy.Position = at;
+        // A busy copy taken again leaps to its new place: it is not drawn on its way there.
+        copy.Snap();
         copy.SetActive(true);
         var anim = copy.Get<Animator>();
         if (anim?.Controller?.DefaultState is { } first) anim.Play(first.Name);

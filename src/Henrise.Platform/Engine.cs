@@ -35,6 +35,8 @@ public sealed class Engine
     public readonly ServiceSet Services;
     /// <summary>The monitor's size and dpi, and the cursor flag the window reads.</summary>
     public readonly Display Screen = new();
+    /// <summary>Pictures between two steps: where the window draws what moves.</summary>
+    public readonly Interpolation Interpolation;
 
     /// <summary>The live scene's objects: building, finding and removing them.</summary>
     public readonly Scene Scene;
@@ -69,6 +71,7 @@ public sealed class Engine
         UI = new UISystem(this);
         Services = new ServiceSet(this);
         Scene = new Scene(this);
+        Interpolation = new Interpolation(this);
     }
 
     public int SceneIndex { get; private set; } = -1;

@@ -41,6 +41,8 @@ public sealed class SceneObject
     internal long Serial;
     internal bool removed;
     internal bool removalQueued;
+    /// <summary>The frame in which this object last jumped (see <see cref="Snap"/>).</summary>
+    internal long snappedFrame = -1;
 
     public SceneObject(string name = "Object", string tag = "Untagged")
     {
@@ -91,6 +93,8 @@ public sealed class SceneObject
         var from = parent != null ? parent.children : Engine?.Scene.roots;
         from?.Remove(this);
         parent = newParent;
+        // The world place may change with the parent: the next picture shows it, not a glide there.
+        Snap();
         Engine?.UI.Invalidate();
         Engine?.Physics.HierarchyChanged();
         var to = newParent != null ? newParent.children : Engine?.Scene.roots;
@@ -191,6 +195,20 @@ public sealed class SceneObject
     public Vector2 LossyScale => parent == null ? LocalScale : LocalScale * parent.LossyScale;
 
     public void Translate(Vector2 delta) => Position += delta;
+
+    /// <summary>This object and everything under it jumped in this frame (a revive, a copy lent out
+    /// again at a new place): the next picture draws them where they are, not on the way there.</summary>
+    public void Snap()
+    {
+        if (Engine == null) return;
+        Mark(this, Engine.Time.FrameCount);
+
+        static void Mark(SceneObject o, long frame)
+        {
+            o.snappedFrame = frame;
+            for (int i = 0; i < o.children.Count; i++) Mark(o.children[i], frame);
+        }
+    }
 
     // ---- components ------------------------------------------------------------------------
 

@@ -71,6 +71,19 @@ public sealed class Animator : Component
         Enter(s);
     }
 
+    /// <summary>
+    /// Poses the current state at <paramref name="seconds"/> into it, for an animation that follows a
+    /// clock of its own (a video's time, which waits while the window is away): set
+    /// <see cref="Speed"/> to 0 so the frames do not move it on. Events and hooks do not run.
+    /// </summary>
+    public void Seek(float seconds)
+    {
+        Prepare();
+        if (current == null) return;
+        stateTime = MathF.Max(0f, seconds);
+        ApplyTracks(current, stateTime);
+    }
+
     protected internal override void OnCloned(CloneMap map)
     {
         ready = false;

@@ -18,4 +18,6 @@ public sealed class Display
     public int ViewWidth, ViewHeight;
     /// <summary>The game asks for the mouse cursor to be hidden over the window (during play).</summary>
     public bool CursorHidden;
+    /// <summary>Pictures a second the monitor shows (0 when unknown or headless).</summary>
+    public int RefreshRate;
 }

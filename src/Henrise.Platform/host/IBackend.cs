@@ -15,6 +15,9 @@ public interface IBackend : IDisposable
     /// <summary>When the last <see cref="Present"/> finished drawing its picture (a Stopwatch timestamp),
     /// before the swap; 0 when it drew none.</summary>
     long PictureDone => 0;
+    /// <summary>Draws pictures: the frame loop notes where things are before a picture's last step,
+    /// so the picture can be drawn between the last two steps.</summary>
+    bool Draws => false;
     /// <summary>Waits until the next picture is due (after the frame's work was measured).</summary>
     void WaitForNextFrame(Engine engine) { }
 }

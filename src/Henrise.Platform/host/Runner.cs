@@ -129,6 +129,8 @@ public static class Runner
             int steps = backend.BeginFrame(engine, liveInput);
             for (int i = 0; i < steps; i++)
             {
+                // The picture is drawn between the state before the last step and the one after it.
+                if (i == steps - 1 && backend.Draws) engine.Interpolation.Capture();
                 long s0 = Stopwatch.GetTimestamp();
                 engine.Step();
                 stats.Steps.Add(Stopwatch.GetElapsedTime(s0).TotalMilliseconds);

@@ -17,6 +17,29 @@ public interface IPainter
     void Gradient(float x, float y, float w, float h, Color top, Color bottom, float radius = 0f);
     /// <summary>A circle's outline: the middle of the stroke runs at radius r, like a line's thickness.</summary>
     void Ring(float cx, float cy, float r, float thickness, Color color);
+    /// <summary>A glow: <paramref name="color"/> at full strength in the middle, fading smoothly to
+    /// nothing at radius r. A painter without a smooth fill of its own lays many faint discs.</summary>
+    void Glow(float cx, float cy, float r, Color color)
+    {
+        const int Steps = 48;
+        // Each disc adds what the falloff gains inside its radius, so the sum follows the curve in
+        // steps too fine to see.
+        float below = 0f;
+        for (int i = Steps; i >= 1; i--)
+        {
+            float wanted = color.A * GlowFalloff((i - 0.5f) / Steps);
+            float a = (wanted - below) / MathF.Max(1e-4f, 1f - below);
+            below = wanted;
+            if (a > 0f) Circle(cx, cy, r * i / Steps, color.WithAlpha(a));
+        }
+    }
+
+    /// <summary>How strong a glow is at <paramref name="d"/> of its radius out from the middle (1 to 0).</summary>
+    public static float GlowFalloff(float d)
+    {
+        float k = Math.Clamp(1f - d * d, 0f, 1f);
+        return k * k;
+    }
 }
 
 /// <summary>

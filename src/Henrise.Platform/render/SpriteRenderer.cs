@@ -19,6 +19,11 @@ public sealed class SpriteRenderer : Component, ITintable
     public bool FlipX;
     public bool FlipY;
 
+    /// <summary>Where the window last noted this sprite (its world matrix), and at which frame; the
+    /// picture after the next step is drawn between that and where it is then.</summary>
+    internal System.Numerics.Matrix3x2 drawnFrom;
+    internal long drawnFromFrame = -1;
+
     public SpriteRenderer() { }
     public SpriteRenderer(Look look, Vector2 size = default)
     {
@@ -80,6 +85,11 @@ public sealed class SpriteRenderer : Component, ITintable
         }
     }
 
-    internal override void Register(Engine engine) => engine.renderers.Add(this);
+    internal override void Register(Engine engine)
+    {
+        // A copy of a live sprite is not drawn from where its original was.
+        drawnFromFrame = -1;
+        engine.renderers.Add(this);
+    }
     internal override void Unregister(Engine engine) => engine.renderers.Remove(this);
 }

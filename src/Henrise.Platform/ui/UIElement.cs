@@ -150,6 +150,10 @@ public sealed class UIImage : UIElement
     public float CornerRadius;
     /// <summary>Draws only the left part of the image, 0 to 1 (bars and meters).</summary>
     public float FillAmount = 1f;
+    /// <summary>A look's <see cref="FillAmount"/> is a part of a turn about its middle instead (rings
+    /// and dials), the part that ends at twelve o'clock: as it falls, the gap opens clockwise from
+    /// there, the way a clock hand sweeps time away.</summary>
+    public bool Radial;
 
     public UIImage() { }
     public UIImage(Render.Look? look, Vector2 size) { Look = look; Size = size; }

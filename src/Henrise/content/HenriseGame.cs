@@ -20,7 +20,7 @@ public sealed class HenriseGame : IGame
         if (!options.Headless) Sound.Sounds.Preload(data);
     }
 
-    public IReadOnlyList<string> OutsideStateHash { get; } = [.. BotObjects.Names, ControlsContent.CanvasName];
+    public IReadOnlyList<string> OutsideStateHash { get; } = [.. BotObjects.Names, ControlsContent.CanvasName, Death.AdClipContent.ShowName];
 
     public void Register(Engine engine, Options options)
     {

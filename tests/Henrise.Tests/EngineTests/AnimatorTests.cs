@@ -109,4 +109,24 @@ public class AnimatorTests
         Assert.Equal("Idle", copy.CurrentStateName);
         Assert.Contains("exit Idle", journal.Lines);
     }
+
+    // An animation that follows a clock of its own: posed where it is asked, held between, back and
+    // forth, and no event fires (the owner of the clock does what happens at a time).
+    [Fact]
+    public void Seek_poses_the_state_at_a_time_of_its_own()
+    {
+        var (engine, animator, journal) = Setup();
+        animator.Controller!.FindState("Idle")!.Animate(TrackProperty.Rotation, Keyframe.At(0f, 0f), Keyframe.At(1f, 90f));
+        animator.Speed = 0f;
+        engine.Step();
+        animator.Seek(0.5f);
+        Assert.Equal(45f, animator.Object.LocalRotation, 3);
+        engine.Run(60);
+        Assert.Equal(45f, animator.Object.LocalRotation, 3);
+        animator.Seek(0.25f);
+        engine.Step();
+        Assert.Equal(22.5f, animator.Object.LocalRotation, 3);
+        Assert.Equal(0.25f, animator.StateTime, 4);
+        Assert.Equal("enter Idle, landed", journal.ToString());
+    }
 }

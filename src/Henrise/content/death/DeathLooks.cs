@@ -145,33 +145,4 @@ static class DeathLooks
         p.Circle(8, 8, 8, Color.White.WithAlpha(0.12f));
         p.Circle(8, 8, 4, Color.White.WithAlpha(0.35f));
     });
-
-    /// <summary>Soft glow rings behind the reward.</summary>
-    public static Look Glow => Cached("ad.glow", 600, 600, p =>
-    {
-        for (int i = 0; i < 8; i++)
-            p.Circle(300, 300, 300 - i * 34, Gold.WithAlpha(0.06f + i * 0.015f));
-    });
-
-    /// <summary>The golden egg with a ribbon: the reward that is coming.</summary>
-    public static Look GoldenEgg => Cached("ad.egg", 300, 360, p =>
-    {
-        p.Ellipse(150, 200, 136, 156, Ink);
-        p.Ellipse(150, 160, 118, 124, Ink);
-        p.Ellipse(150, 200, 124, 144, Color.Hex(0xE0A526));
-        p.Ellipse(150, 162, 106, 112, Gold);
-        p.Ellipse(150, 196, 112, 128, Gold);
-        p.Rect(130, 48, 40, 304, Color.Hex(0xE2453C), 6);
-        p.Rect(22, 188, 256, 40, Color.Hex(0xE2453C), 6);
-        p.Ellipse(112, 40, 40, 24, Color.Hex(0xE2453C));
-        p.Ellipse(188, 40, 40, 24, Color.Hex(0xE2453C));
-        p.Circle(150, 44, 18, Color.Hex(0xB8322B));
-        p.Ellipse(96, 118, 22, 40, Color.White.WithAlpha(0.6f));
-    });
-
-    public static Look Ring => Cached("ad.ring", 200, 200, p =>
-    {
-        p.Circle(100, 100, 100, Ink.WithAlpha(0.55f));
-        p.Ring(100, 100, 88, 12, Gold);
-    });
 }

@@ -130,7 +130,9 @@ public sealed class deathManager : Behaviour
     void MoveToRespawn()
     {
         var at = cd!.RespawnPosition;
-        if (at != null) chickens[0].Position = at.Position;
+        if (at == null) return;
+        chickens[0].Position = at.Position;
+        chickens[0].Snap();
     }
 
     IEnumerator<Wait> startMeter()
