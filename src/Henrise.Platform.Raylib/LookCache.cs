@@ -167,12 +167,42 @@ sealed class LookCache : IDisposable
                 Ahead(look, tpu, AheadBudgetMs);
                 return -1;
             }
+            // A texture of another size stands in while the new one is painted ahead: a zoom or a size
+            // step does not hold the picture up (the forest boss's close-up repainted ten looks at
+            // once, 60 to 230 ms).
+            int stand = StandIns ? StandIn(list, want) : -1;
+            if (stand >= 0)
+            {
+                if (Ahead(look, tpu, AheadBudgetMs) && list[^1].TexelsPerUnit >= want * 0.999f) stand = list.Count - 1;
+                var e = list[stand];
+                e.LastUsed = frame;
+                list[stand] = e;
+                return stand;
+            }
             return Queue(look, tpu, list.Count);
         }
         var used = list[best];
         used.LastUsed = frame;
         list[best] = used;
         return best;
+    }
+
+    /// <summary>Whether a texture of another size may stand in for one being painted (off for a
+    /// screenshot, which is drawn once and at its own size).</summary>
+    public bool StandIns { get; set; } = true;
+
+    /// <summary>The texture that stands in for one of <paramref name="want"/> texels a unit: the
+    /// coarsest finer one, else the finest coarser one down to half as fine; -1 when there is none.</summary>
+    internal static int StandIn(List<Entry> list, float want)
+    {
+        int finer = -1, coarser = -1;
+        for (int i = 0; i < list.Count; i++)
+        {
+            float d = list[i].TexelsPerUnit;
+            if (d >= want) { if (finer < 0 || d < list[finer].TexelsPerUnit) finer = i; }
+            else if (d >= want * 0.5f && (coarser < 0 || d > list[coarser].TexelsPerUnit)) coarser = i;
+        }
+        return finer >= 0 ? finer : coarser;
     }
 
     /// <summary>Paints <paramref name="look"/> for a later use unless it has a fine enough texture,

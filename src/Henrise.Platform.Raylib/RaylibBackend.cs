@@ -306,9 +306,11 @@ sealed class RaylibBackend : IBackend
             return false;
         }
         looks.BeginFrame();
+        looks.StandIns = false;
         sprites.Prepare(engine, vp, looks);
         ui.Prepare(engine, vp, looks);
         looks.PaintQueued();
+        looks.StandIns = true;
         RL.BeginTextureMode(target);
         DrawCanvas(engine, vp);
         RL.EndTextureMode();
