@@ -53,6 +53,9 @@ public abstract class Behaviour : Component
 
     /// <summary>Runs a routine owned by this behaviour; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps) => Engine.Routines.Start(this, steps);
+    /// <summary>Runs a routine that is never stopped by hand (it ends on its own or with its owner):
+    /// no handle is made for it. With steps that are themselves reused, starting it allocates nothing.</summary>
+    public void RunRoutine(IEnumerator<Wait> steps) => Engine.Routines.Run(this, steps);
     public void StopRoutine(Routine? routine) => Engine.Routines.Stop(routine);
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 

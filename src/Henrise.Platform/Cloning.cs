@@ -22,6 +22,7 @@ static class Cloning
     record struct Plan(FieldInfo Field, FieldKind Kind);
 
     static readonly ConcurrentDictionary<Type, Plan[]> plans = new();
+    static readonly ConcurrentDictionary<Type, PropertyInfo> capacities = new();
 
     delegate void Remapper(Component copy, CloneMap map);
     static readonly ConcurrentDictionary<Type, Remapper> remappers = new();
@@ -54,6 +55,11 @@ static class Cloning
             node.components.Add(c);
             map.map[comp] = c;
         }
+        // As much room for children as the template has (a spawn point that saws hang under is
+        // given room where it is built), and a few more than it holds: a pickup that turns into a
+        // pepper adds one before the coin leaves, and a full list would grow in that frame.
+        int room = Math.Max(source.children.Capacity, source.children.Count > 0 ? source.children.Count + 4 : 0);
+        if (room > 0) node.children.EnsureCapacity(room);
         foreach (var child in source.children) CopyNode(child, map).AttachCopyTo(node);
         return node;
     }
@@ -133,11 +139,13 @@ static class Cloning
         return copy;
     }
 
-    /// <summary>Lists are the copy's own too, with their elements remapped.</summary>
+    /// <summary>Lists are the copy's own too, with their elements remapped, and as roomy as the
+    /// template's (a scratch list given room where it is declared keeps it in every copy).</summary>
     static object? CopyList(object? value, CloneMap map)
     {
         if (value is not IList source) return value;
-        var copy = (IList)Activator.CreateInstance(value.GetType(), source.Count)!;
+        var capacity = capacities.GetOrAdd(value.GetType(), static t => t.GetProperty("Capacity")!);
+        var copy = (IList)Activator.CreateInstance(value.GetType(), Math.Max(source.Count, (int)capacity.GetValue(value)!))!;
         foreach (var e in source)
             copy.Add(e != null && map.map.TryGetValue(e, out var m) ? m : e);
         return copy;
@@ -180,6 +188,31 @@ static class Cloning
             }
         }
         return list.ToArray();
+    }
+
+    /// <summary>Adds to <paramref name="into"/> the templates (trees outside any scene) that the
+    /// components of <paramref name="copy"/> refer to outside the copy itself: what its spawners clone.</summary>
+    internal static void OutsideTemplates(SceneObject copy, List<SceneObject> into) => OutsideTemplates(copy, copy, into);
+
+    static void OutsideTemplates(SceneObject node, SceneObject copy, List<SceneObject> into)
+    {
+        foreach (var c in node.components)
+            foreach (var (field, kind) in PlanFor(c.GetType()))
+            {
+                var value = field.GetValue(c);
+                if (kind == FieldKind.Reference) AddTemplate(value, copy, into);
+                else if (value is IEnumerable items)
+                    foreach (var item in items) AddTemplate(item, copy, into);
+            }
+        foreach (var child in node.children) OutsideTemplates(child, copy, into);
+    }
+
+    static void AddTemplate(object? value, SceneObject copy, List<SceneObject> into)
+    {
+        var o = value as SceneObject ?? (value as Component)?.Object;
+        // A root outside any scene, not the copy itself (nor its template): something to clone.
+        if (o == null || o.Engine != null || o.Parent != null || ReferenceEquals(o, copy) || into.Contains(o)) return;
+        into.Add(o);
     }
 
     static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);

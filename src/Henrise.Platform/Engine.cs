@@ -277,6 +277,9 @@ public sealed class Engine
         SceneIndex = index;
         SceneLoadedFrame = Time.FrameCount;
         Scenes.Build(index, this);
+        // What the scene's first frames of play would otherwise do for the first time in a frame.
+        for (int i = 0; i < animators.Count; i++) animators[i].BuildTables();
+        Scene.LearnTypes();
     }
 
     // ---- pictures ------------------------------------------------------------------------------

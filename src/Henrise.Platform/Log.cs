@@ -64,6 +64,43 @@ public sealed class Log : IDisposable
     /// <summary>A diagnostic line.</summary>
     public void Line(string text) => Add(text, Verbose);
 
+    /// <summary>A diagnostic line given as characters (a number formatted into a buffer): when only
+    /// the file takes it, no string is made for it.</summary>
+    public void Line(ReadOnlySpan<char> text)
+    {
+        if (Verbose || captured != null)
+        {
+            Add(text.ToString(), Verbose);
+            return;
+        }
+        lock (gate)
+        {
+            if (file != null)
+            {
+                try { file.WriteLine(text); }
+                catch (IOException) { file = null; }
+            }
+            else if (early != null && early.Count < MaxEarly) early.Add(text.ToString());
+        }
+    }
+
+    /// <summary>A diagnostic line that is a number's plain digits (as <c>ToString(InvariantCulture)</c>
+    /// writes them), without a string when only the file takes it.</summary>
+    public void Line(int number)
+    {
+        Span<char> digits = stackalloc char[16];
+        number.TryFormat(digits, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        Line(digits[..n]);
+    }
+
+    /// <inheritdoc cref="Line(int)"/>
+    public void Line(float number)
+    {
+        Span<char> digits = stackalloc char[32];
+        number.TryFormat(digits, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        Line(digits[..n]);
+    }
+
     /// <summary>A line the user needs to see.</summary>
     public void Error(string text) => Add(text, true);
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Henrise.Platform;
 
@@ -11,6 +12,8 @@ public sealed class Routine
     internal double resumeAt;
     internal bool unscaled;
     internal long readyFrame;
+    /// <summary>Started without a handle (<see cref="Behaviour.RunRoutine"/>): reused once it ends.</summary>
+    internal bool pooled;
 
     public bool Running => steps != null;
 }
@@ -18,7 +21,7 @@ public sealed class Routine
 /// <summary>
 /// Timed routines and delayed calls. Both belong to a behaviour and end with it; both wait in game
 /// time. Entries are kept in flat lists, so a steady frame allocates nothing (starting a routine
-/// costs its handle, beside the iterator it runs).
+/// costs its handle, beside the iterator it runs; one started without a handle reuses one).
 /// </summary>
 public sealed class Routines
 {
@@ -26,7 +29,7 @@ public sealed class Routines
     {
         public Behaviour Owner;
         public string Operation;
-        public MethodInvoker Call;
+        public Action<Behaviour> Call;
         public double DueAt;
         public float Period;
         public bool Alive;
@@ -35,9 +38,22 @@ public sealed class Routines
     readonly Engine engine;
     readonly List<Routine> running = new(512);
     readonly List<Delayed> delayed = new(512);
-    static readonly ConcurrentDictionary<(Type, string), MethodInvoker?> invokers = new();
+    /// <summary>Handles of ended routines that were started without one, for the next such start.</summary>
+    readonly Stack<Routine> spareHandles = new(256);
+    /// <summary>Every operation of every behaviour type the worker has seen, and every pair an
+    /// animation event sends (a few thousand in a climb): sized so that it never grows, as a table that
+    /// grows does so on whichever thread adds the entry that fills it, the frame's too.</summary>
+    static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> invokers = new(Environment.ProcessorCount, 16384);
 
-    internal Routines(Engine engine) => this.engine = engine;
+    /// <summary>Handle-less routines a frame loop may have running at once before starting one allocates.</summary>
+    const int SpareHandles = 128;
+
+    internal Routines(Engine engine)
+    {
+        this.engine = engine;
+        _ = warmed;
+        for (int i = 0; i < SpareHandles; i++) spareHandles.Push(new Routine { pooled = true });
+    }
 
     public int RunningCount => running.Count;
 
@@ -55,6 +71,22 @@ public sealed class Routines
         running.Add(r);
         Advance(r);
         return r;
+    }
+
+    /// <summary>Starts a routine nobody stops by hand: its handle is one of the engine's, reused once
+    /// the routine ends, so that starting it allocates nothing beyond its steps.</summary>
+    internal void Run(Behaviour owner, IEnumerator<Wait> steps)
+    {
+        if (owner.Object.removed || owner.detached)
+        {
+            steps.Dispose();
+            return;
+        }
+        var r = spareHandles.Count > 0 ? spareHandles.Pop() : new Routine { pooled = true };
+        r.owner = owner;
+        r.steps = steps;
+        running.Add(r);
+        Advance(r);
     }
 
     internal void Stop(Routine? r)
@@ -142,6 +174,7 @@ public sealed class Routines
         {
             var r = running[i];
             if (r.steps != null) running[w++] = r;
+            else if (r.pooled) spareHandles.Push(r);
         }
         running.RemoveRange(w, running.Count - w);
 
@@ -232,22 +265,79 @@ public sealed class Routines
 
     internal void Clear()
     {
-        for (int i = 0; i < running.Count; i++) Stop(running[i]);
+        for (int i = 0; i < running.Count; i++)
+        {
+            Stop(running[i]);
+            if (running[i].pooled) spareHandles.Push(running[i]);
+        }
         running.Clear();
         delayed.Clear();
     }
 
     /// <summary>A public or private operation without parameters, found once per type and name.</summary>
-    internal static MethodInvoker? Find(Type type, string operation) =>
+    internal static Action<Behaviour>? Find(Type type, string operation) =>
         invokers.TryGetValue((type, operation), out var cached) ? cached : invokers.GetOrAdd((type, operation), MakeInvoker);
 
-    static MethodInvoker? MakeInvoker((Type type, string operation) key)
+    const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    static Action<Behaviour>? MakeInvoker((Type type, string operation) key)
     {
         MethodInfo? m = null;
         for (var t = key.type; t != null && m == null; t = t.BaseType)
-            m = t.GetMethod(key.operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
-                null, Type.EmptyTypes, null);
-        return m == null ? null : MethodInvoker.Create(m);
+            m = t.GetMethod(key.operation, Declared, null, Type.EmptyTypes, null);
+        return m == null ? null : Bind(m);
+    }
+
+    /// <summary>A delegate that calls <paramref name="m"/> on a behaviour. Unlike a reflection invoker
+    /// it allocates nothing when called, not even on its first calls (a reflection invoker builds its
+    /// fast path there, in the frame that first sends an animation event). Exceptions come out as
+    /// the operation threw them, as before.</summary>
+    static Action<Behaviour> Bind(MethodInfo m)
+    {
+        if (m.ReturnType == typeof(void) && !m.ContainsGenericParameters && m.DeclaringType is { IsValueType: false } declaring)
+        {
+            try
+            {
+                var open = typeof(Routines).GetMethod(nameof(Open), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(declaring);
+                return (Action<Behaviour>)open.Invoke(null, [m])!;
+            }
+            catch (Exception e) when (e is ArgumentException or TargetInvocationException or NotSupportedException or MemberAccessException) { }
+        }
+        var invoker = MethodInvoker.Create(m);
+        return b => invoker.Invoke(b);
+    }
+
+    static Action<Behaviour> Open<T>(MethodInfo m) where T : class
+    {
+        var call = m.CreateDelegate<Action<T>>();
+        // The call is looked up by the behaviour's own type, so it is always a T. A checked cast here
+        // would fill a slot of the shared generic code on its first use, once per type, in the frame
+        // of the first call: this one needs none.
+        return b => call(Unsafe.As<T>(b));
+    }
+
+    sealed class Warm : Behaviour
+    {
+        public void Nothing() { }
+    }
+
+    /// <summary>The process's first call through such a delegate sets up something of the runtime's
+    /// (about 2 KB); made here, as the first engine is made, not in a frame of play.</summary>
+    static readonly bool warmed = WarmCalls();
+
+    static bool WarmCalls()
+    {
+        Find(typeof(Warm), nameof(Warm.Nothing))!(new Warm());
+        return true;
+    }
+
+    /// <summary>Finds every operation without parameters that <paramref name="type"/> declares (up to
+    /// the engine's own base types), for the worker to do before any frame sends one.</summary>
+    internal static void Prepare(Type type)
+    {
+        for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+            foreach (var m in t.GetMethods(Declared))
+                if (m.GetParameters().Length == 0 && !m.IsSpecialName && !m.ContainsGenericParameters) Find(type, m.Name);
     }
 
     /// <summary>Calls the named operation on every enabled behaviour of the object that has it, as an

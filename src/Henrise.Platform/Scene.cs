@@ -10,11 +10,11 @@ namespace Henrise.Platform;
 public sealed class Scene
 {
     readonly Engine engine;
-    internal readonly List<SceneObject> roots = new();
+    internal readonly List<SceneObject> roots = new(1024);
     // Sized for a long climb from the start: a list that grows in play allocates in that frame.
     readonly List<SceneObject> objects = new(4096);
     /// <summary>Objects by tag, each list in creation order (tag searches run every frame).</summary>
-    readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
+    readonly Dictionary<string, List<SceneObject>> byTag = new(256, StringComparer.Ordinal);
     readonly List<SceneObject> removalQueue = new(512);
     readonly List<(SceneObject obj, double at)> delayedRemovals = new(128);
     readonly List<Component> componentRemovals = new(64);
@@ -113,6 +113,8 @@ public sealed class Scene
     public SceneObject Clone(SceneObject template, Vector2 position, float rotation = 0f, SceneObject? parent = null)
     {
         // A template kept with spares costs only its entry into the scene.
+        // Tag lists the spares worker made for the tags its copies carry.
+        while (spares.TakeTagList(out var tag, out var list)) byTag.TryAdd(tag, list);
         var copy = template.Engine == null ? spares.Take(template) : null;
         if (copy == null)
         {
@@ -145,6 +147,20 @@ public sealed class Scene
     /// templates (level chunks) and the ones cloned often (eggs, hazards). The spares are forgotten
     /// when the scene changes.</summary>
     public void KeepSpares(SceneObject template) => spares.Keep(template);
+
+    /// <summary>After a scene is built: the worker gets the scene's own behaviour types ready (hooks,
+    /// code, operations called by name), as it does for the types of the templates it copies.</summary>
+    internal void LearnTypes()
+    {
+        var types = new HashSet<Type>();
+        var calls = new List<(Type, string)>();
+        foreach (var o in objects)
+        {
+            foreach (var c in o.components) types.Add(c.GetType());
+            Spares.AnimationCalls(o, calls);
+        }
+        spares.Learn(types, calls);
+    }
 
     /// <summary>Waits (at most <paramref name="timeoutMs"/>) until every kept template has its spares
     /// ready: for tests that check a frame's allocations with the worker caught up.</summary>
@@ -183,9 +199,11 @@ public sealed class Scene
         return n;
     }
 
+    internal const int TagListSize = 256;
+
     List<SceneObject> Tagged(string tag)
     {
-        if (!byTag.TryGetValue(tag, out var list)) byTag[tag] = list = new List<SceneObject>(256);
+        if (!byTag.TryGetValue(tag, out var list)) byTag[tag] = list = new List<SceneObject>(TagListSize);
         return list;
     }
 

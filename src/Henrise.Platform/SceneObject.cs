@@ -110,6 +110,14 @@ public sealed class SceneObject
         copyParent.children.Add(this);
     }
 
+    /// <summary>Makes room for this many children now (copies of a template get as much): an object
+    /// that clones are put under would otherwise grow its list in the frames of play that add them.</summary>
+    public SceneObject ReserveChildren(int count)
+    {
+        children.EnsureCapacity(count);
+        return this;
+    }
+
     /// <summary>Puts this object first among its siblings (drawn first, found first).</summary>
     public void SetAsFirstSibling() => MoveSibling(0);
     public void SetAsLastSibling() => MoveSibling(int.MaxValue);

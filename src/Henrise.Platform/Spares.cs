@@ -8,9 +8,14 @@ namespace Henrise.Platform;
 /// </summary>
 sealed class Spares
 {
-    /// <summary>Templates this large keep one spare; smaller ones (eggs, saws) three, as several may
-    /// go close together.</summary>
+    /// <summary>Templates this large keep one spare; smaller ones (saws, masks) three, as several may
+    /// go close together, and the smallest (eggs, shots, effects) eight: a row of shooters fires in
+    /// the same frame.</summary>
     const int LargeTemplate = 64;
+    const int SmallTemplate = 16;
+    /// <summary>A template that still runs out (more clones in a frame than it keeps) keeps twice as
+    /// many from then on, up to this.</summary>
+    const int MostSpares = 32;
     const int IdleMs = 30_000;
 
     sealed class Slot
@@ -18,6 +23,10 @@ sealed class Spares
         public required SceneObject Template;
         public required SceneObject?[] Ready;
         public int Count;
+        /// <summary>The templates its copies clone have been kept too.</summary>
+        public bool Followed;
+        /// <summary>A clone found none ready: the worker makes room for more.</summary>
+        public bool Short;
     }
 
     readonly object gate = new();
@@ -25,6 +34,7 @@ sealed class Spares
     readonly List<Slot> order = new();
     readonly AutoResetEvent wake = new(false);
     readonly CloneMap map = new();
+    readonly List<SceneObject> referenced = new();
     Thread? worker;
     int generation;
 
@@ -40,17 +50,26 @@ sealed class Spares
         if (template.Engine != null) return;
         lock (gate)
         {
-            if (slots.ContainsKey(template)) return;
-            var slot = new Slot { Template = template, Ready = new SceneObject?[Count(template) > LargeTemplate ? 1 : 3] };
-            slots.Add(template, slot);
-            order.Add(slot);
-            if (worker == null)
-            {
-                worker = new Thread(Work) { IsBackground = true, Name = "Henrise spares" };
-                worker.Start();
-            }
+            if (!KeepLocked(template)) return;
+            StartWorker();
         }
         wake.Set();
+    }
+
+    void StartWorker()
+    {
+        if (worker != null) return;
+        worker = new Thread(Work) { IsBackground = true, Name = "Henrise spares" };
+        worker.Start();
+    }
+
+    bool KeepLocked(SceneObject template)
+    {
+        if (slots.ContainsKey(template)) return false;
+        var slot = new Slot { Template = template, Ready = new SceneObject?[SparesFor(Count(template))] };
+        slots.Add(template, slot);
+        order.Add(slot);
+        return true;
     }
 
     /// <summary>A spare of <paramref name="template"/>, or null when none is ready (or none is kept).</summary>
@@ -63,6 +82,7 @@ sealed class Spares
             if (slot.Count == 0)
             {
                 Missed++;
+                slot.Short = true;
                 return null;
             }
             copy = slot.Ready[0];
@@ -82,7 +102,7 @@ sealed class Spares
         while (true)
         {
             lock (gate)
-                if (Wanted() == null) return true;
+                if (Wanted() == null && learning.Count == 0 && !knowing) return true;
             if (Environment.TickCount64 > until) return false;
             wake.Set();
             Thread.Sleep(0);
@@ -106,13 +126,72 @@ sealed class Spares
     /// worker: the first placement of a kind of chunk would otherwise wait for the compiler.</summary>
     void KnowHooks(SceneObject o)
     {
+        foreach (var c in o.Components) Know(c.GetType());
+        foreach (var (type, operation) in AnimationCalls(o, calls)) Routines.Find(type, operation);
+        calls.Clear();
+        foreach (var child in o.Children) KnowHooks(child);
+    }
+
+    readonly List<(Type, string)> calls = new();
+
+    /// <summary>The behaviour types of <paramref name="o"/> paired with every operation its animators'
+    /// events send: each pair is looked up once, also where the type has no such operation (that is
+    /// remembered too), so the frame that first sends one looks up nothing.</summary>
+    internal static List<(Type, string)> AnimationCalls(SceneObject o, List<(Type, string)> into)
+    {
         foreach (var c in o.Components)
         {
-            var type = c.GetType();
-            if (c is Behaviour) HookTable.For(type);
-            if (compiled.Add(type)) Compile(type);
+            if (c is not Animation.Animator { Controller: { } controller }) continue;
+            foreach (var state in controller.States)
+                foreach (var e in state.Events)
+                    foreach (var b in o.Components)
+                        if (b is Behaviour) into.Add((b.GetType(), e.Operation));
         }
-        foreach (var child in o.Children) KnowHooks(child);
+        return into;
+    }
+
+    void Know(Type type)
+    {
+        if (typeof(Behaviour).IsAssignableFrom(type)) HookTable.For(type);
+        if (!compiled.Add(type)) return;
+        Compile(type);
+        // The operations that animation events, delayed calls and buttons call by name.
+        if (typeof(Behaviour).IsAssignableFrom(type)) Routines.Prepare(type);
+    }
+
+    readonly Queue<(Type type, string? operation)> learning = new();
+    /// <summary>Lists for tags that copies carry, made here for the scene to take before a copy with a
+    /// new tag enters it (a new tag's list would otherwise be made in that frame).</summary>
+    readonly System.Collections.Concurrent.ConcurrentQueue<(string tag, List<SceneObject> list)> tagLists = new();
+    readonly HashSet<string> tagsSeen = new(StringComparer.Ordinal);
+
+    void NoteTags(SceneObject o)
+    {
+        if (tagsSeen.Add(o.Tag)) tagLists.Enqueue((o.Tag, new List<SceneObject>(Scene.TagListSize)));
+        foreach (var child in o.Children) NoteTags(child);
+    }
+
+    /// <summary>A list made ahead for a tag, if any is waiting.</summary>
+    public bool TakeTagList(out string tag, out List<SceneObject> list)
+    {
+        bool got = tagLists.TryDequeue(out var entry);
+        (tag, list) = entry;
+        return got;
+    }
+    bool knowing;
+
+    /// <summary>Has the worker do for these types (a scene's own behaviours, which are not copied
+    /// from templates) what it does for those of every copy: their hooks found, their code compiled,
+    /// their operations made ready to call by name.</summary>
+    public void Learn(IEnumerable<Type> types, IEnumerable<(Type, string)> calls)
+    {
+        lock (gate)
+        {
+            foreach (var t in types) learning.Enqueue((t, null));
+            foreach (var (t, operation) in calls) learning.Enqueue((t, operation));
+            StartWorker();
+        }
+        wake.Set();
     }
 
     static void Compile(Type type)
@@ -126,6 +205,8 @@ sealed class Spares
             catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or BadImageFormatException) { }
         }
     }
+
+    static int SparesFor(int nodes) => nodes > LargeTemplate ? 1 : nodes > SmallTemplate ? 3 : 8;
 
     static int Count(SceneObject o)
     {
@@ -147,6 +228,21 @@ sealed class Spares
         return best;
     }
 
+    /// <summary>Room for more spares where a clone found none; here on the worker (under the lock),
+    /// not in the frame that ran short.</summary>
+    void GrowShort()
+    {
+        foreach (var slot in order)
+        {
+            if (!slot.Short) continue;
+            slot.Short = false;
+            if (slot.Ready.Length >= MostSpares) continue;
+            var more = new SceneObject?[Math.Min(MostSpares, slot.Ready.Length * 2)];
+            Array.Copy(slot.Ready, more, slot.Count);
+            slot.Ready = more;
+        }
+    }
+
     static int Rank(Slot s) => (s.Count == 0 ? 0 : 2) + (s.Ready.Length > 1 ? 0 : 1);
 
     void Work()
@@ -155,10 +251,25 @@ sealed class Spares
         {
             Slot? next;
             int gen;
+            (Type type, string? operation)? learn = null;
             lock (gate)
             {
                 gen = generation;
+                GrowShort();
                 next = Wanted();
+                if (learning.Count > 0) { learn = learning.Dequeue(); knowing = true; }
+            }
+            if (learn != null)
+            {
+                // Between copies: a scene's types one at a time, never keeping the spares waiting long.
+                try
+                {
+                    if (learn.Value.operation is { } op) Routines.Find(learn.Value.type, op);
+                    else Know(learn.Value.type);
+                }
+                catch (Exception) { }
+                lock (gate) knowing = false;
+                if (next == null) continue;
             }
             if (next == null)
             {
@@ -166,7 +277,7 @@ sealed class Spares
                 if (wake.WaitOne(IdleMs)) continue;
                 lock (gate)
                 {
-                    if (Wanted() != null) continue;
+                    if (Wanted() != null || learning.Count > 0) continue;
                     worker = null;
                     return;
                 }
@@ -193,9 +304,20 @@ sealed class Spares
             // Which hooks each behaviour type has is found once, here rather than in the frame that
             // first places one.
             KnowHooks(copy);
+            NoteTags(copy);
+            // What a kept template's spawners clone (hazards, shots, effects) is kept too, so their
+            // clones in play are not copied in the frame either.
+            if (!next.Followed) Cloning.OutsideTemplates(copy, referenced);
             lock (gate)
             {
-                if (gen != generation || next.Count >= next.Ready.Length) continue;
+                if (gen != generation) { referenced.Clear(); continue; }
+                if (!next.Followed)
+                {
+                    next.Followed = true;
+                    foreach (var t in referenced) KeepLocked(t);
+                    referenced.Clear();
+                }
+                if (next.Count >= next.Ready.Length) continue;
                 next.Ready[next.Count++] = copy;
                 Made++;
             }

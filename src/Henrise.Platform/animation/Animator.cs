@@ -103,6 +103,7 @@ public sealed class Animator : Component
     void Build(AnimatorController c)
     {
         builtFor = c;
+        c.Group();
         if (values.Length != c.ParameterCount) values = new bool[c.ParameterCount];
         var states = c.States;
         hooks = new StateBehaviour[states.Count][];
@@ -129,6 +130,13 @@ public sealed class Animator : Component
                         $"Animator '{Object.Name}' animates '{path}' in state {st.Name}, but it has no such child.");
             }
         }
+    }
+
+    /// <summary>At a scene's start: the tables are made now, not in the frame the animator first runs
+    /// (many first run when the climb starts).</summary>
+    internal void BuildTables()
+    {
+        if (Controller != null && builtFor != Controller) Build(Controller);
     }
 
     void Prepare()

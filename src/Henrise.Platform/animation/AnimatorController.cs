@@ -214,8 +214,10 @@ public sealed class AnimatorController
         }
     }
 
-    void Group()
+    /// <summary>Sorts the transitions by the state they leave, once (an animator does it as it is made).</summary>
+    internal void Group()
     {
+        if (byState != null && byState.Length == states.Count) return;
         var groups = new Transition[states.Count][];
         for (int s = 0; s < states.Count; s++) groups[s] = Matching(states[s]);
         fromAny = Matching(null);

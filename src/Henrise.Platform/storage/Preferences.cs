@@ -13,7 +13,8 @@ public sealed class Preferences
     public const string FileName = "prefs.txt";
     /// <summary>A real store is a few lines; anything bigger is not ours and is not read into memory.</summary>
     public const int MaxBytes = 64 * 1024;
-    readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    // Roomy from the start: a key set for the first time in play (a lesson seen) adds no table.
+    readonly Dictionary<string, int> values = new(64, StringComparer.Ordinal);
     readonly string? path;
     readonly Log log;
     readonly WriteTrouble trouble = new();
@@ -107,11 +108,27 @@ public sealed class Preferences
         return b.ToString();
     }
 
+    /// <summary>Times the store was written to disk, and the bytes the writing thread allocated doing
+    /// so (a write is synchronous, on the caller's thread: for the figures of a frame that wrote it).</summary>
+    public int Writes { get; private set; }
+    public long WriteBytes { get; private set; }
+
     /// <summary>Writes the store to storage; false when it cannot be (no writable folder).</summary>
     public bool Save()
     {
         if (path == null) return false;
         if (!dirty && File.Exists(path)) return true;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        try { return Write(path); }
+        finally
+        {
+            Writes++;
+            WriteBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+    }
+
+    bool Write(string path)
+    {
         var text = new StringBuilder();
         var keys = new List<string>(values.Keys);
         keys.Sort(StringComparer.Ordinal);

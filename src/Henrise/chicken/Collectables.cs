@@ -35,7 +35,7 @@ public sealed class Collectables : Behaviour
 
     /// <summary>The pepper's sound has been handed on to play out after the pepper is gone.</summary>
     bool soundReleased;
-    static readonly List<SceneObject> found = new();
+    static readonly List<SceneObject> found = new(16);
 
     /// <summary>The tag of every pickup, so the built-in player can find them.</summary>
     public const string PickupTag = "Pickup";
@@ -47,7 +47,9 @@ public sealed class Collectables : Behaviour
     public override void OnStart()
     {
         number = Random.Range(0, 101);
-        coinSound = new AudioSource?[2];
+        // The copy's own array (a clone copies it), filled afresh.
+        if (coinSound is not { Length: 2 }) coinSound = new AudioSource?[2];
+        else Array.Clear(coinSound);
         found.Clear();
         Engine.FindAllWithTag("coinSounds", found);
         for (int i = 0; i < 2 && i < found.Count; i++) coinSound[i] = found[i].Get<AudioSource>();

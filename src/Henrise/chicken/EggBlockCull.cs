@@ -17,7 +17,7 @@ public sealed class EggBlockCull : Behaviour
     /// <summary>From a block's origin (the bottom of its top egg) to its top.</summary>
     public float topAboveOrigin = 0.62f;
 
-    readonly List<SceneObject> blocks = new();
+    readonly List<SceneObject> blocks = new(64);
 
     public override void Tick()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Henrise.Core;
 using Henrise.Frontend.Death;
 using Henrise.Hazards;
@@ -80,7 +79,7 @@ public sealed class chickenDeath : Behaviour
             if (RespawnPosition != null) RespawnPosition.Position = Position;
         }
         Game.chickenLife -= 1;
-        if (cs != null) StartRoutine(cs.Shake(0.15f, 0.2f));
+        if (cs != null) RunRoutine(cs.Shake(0.15f, 0.2f));
         if (Game.isPotion)
         {
             Game.isInvulnerability = true;
@@ -101,7 +100,7 @@ public sealed class chickenDeath : Behaviour
         {
             blink?.SetTrigger("Blink");
             anim?.SetTrigger("Death");
-            Log.Line(Game.chickenLife.ToString(CultureInfo.InvariantCulture));
+            Log.Line(Game.chickenLife);
             AndroidHaptics.HapticFeedback(HapticsEvent.Unhover);
             HazardTruce.Of(Engine).chickenDead = true;
             Session.Of(Engine).Deaths++;

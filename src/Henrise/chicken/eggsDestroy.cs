@@ -8,7 +8,7 @@ namespace Henrise.Chicken;
 /// 17th of them stood.</summary>
 public sealed class eggsDestroy : Behaviour
 {
-    public List<SceneObject> egg = new();
+    public List<SceneObject> egg = new(64);
     public SceneObject? newegg;
     public SceneObject? container;
 

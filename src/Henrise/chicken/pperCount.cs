@@ -1,5 +1,4 @@
 using Henrise.Core;
-using Henrise.Frontend;
 using Henrise.Platform;
 using Henrise.Platform.UI;
 
@@ -27,8 +26,7 @@ public sealed class pperCount : Behaviour
             return;
         }
         if (count == null) return;
-        // "{0}" of a whole number is its plain digits; the shared texts make no string per second.
-        string text = NumberText.Of(Game.pSeconds);
-        if (!ReferenceEquals(count.Text, text)) count.Text = text;
+        // "{0}" of a whole number is its plain digits, drawn straight from the number (no string).
+        count.SetNumber(Game.pSeconds);
     }
 }

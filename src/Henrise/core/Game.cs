@@ -1,3 +1,4 @@
+using System.Collections;
 using Henrise.Platform;
 using Henrise.World;
 
@@ -55,8 +56,15 @@ public sealed class Game : Behaviour
     /// <summary>The main music source, started half a second after the scene loads.</summary>
     public AudioSource? mainOST;
 
+    /// <summary>The camera's half-second waits, reused: the rules start one in every frame the egg count
+    /// stands at 5 or 25 (about 60 run at once at full speed, more in slow motion).</summary>
+    Stack<FollowSoon>? waits;
+    const int Waits = 96;
+
     public override void OnCreate()
     {
+        waits = new Stack<FollowSoon>(Waits * 2);
+        for (int i = 0; i < Waits; i++) waits.Push(new FollowSoon(waits));
         DoubledCoins = 0;
         mainOST?.PlayDelayed(0.5f);
         Time.TargetFrameRate = 120;
@@ -94,7 +102,7 @@ public sealed class Game : Behaviour
     public override void Tick()
     {
         if (cf != null) cf.Enabled = canFollow;
-        if (eggs == 5 || eggs == 25) StartRoutine(canCamera());
+        if (eggs == 5 || eggs == 25) RunRoutine(canCamera());
         if (score >= bestScore) bestScore = score;
         if (coins >= allCoins) allCoins = coins;
         if (eggs == 15) newEggs = 0;
@@ -117,7 +125,48 @@ public sealed class Game : Behaviour
 
     IEnumerator<Wait> canCamera()
     {
-        yield return Wait.Seconds(0.5f);
-        canFollow = true;
+        waits ??= new Stack<FollowSoon>(Waits * 2);
+        var w = waits.Count > 0 ? waits.Pop() : new FollowSoon(waits);
+        w.Begin();
+        return w;
+    }
+
+    /// <summary>Half a second, then the camera may follow: the steps of an iterator that would read
+    /// <c>yield return Wait.Seconds(0.5f); canFollow = true;</c>, as an object that goes back to its
+    /// pool when the routine ends (or is stopped), so a start allocates nothing.</summary>
+    sealed class FollowSoon(Stack<FollowSoon> pool) : IEnumerator<Wait>
+    {
+        bool waited;
+        bool running;
+
+        public void Begin()
+        {
+            waited = false;
+            running = true;
+        }
+
+        public Wait Current => Wait.Seconds(0.5f);
+        object IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            if (!running) return false;
+            if (!waited)
+            {
+                waited = true;
+                return true;
+            }
+            canFollow = true;
+            return false;
+        }
+
+        public void Reset() => waited = false;
+
+        public void Dispose()
+        {
+            if (!running) return;
+            running = false;
+            pool.Push(this);
+        }
     }
 }

@@ -17,7 +17,10 @@ public sealed class PlayerData
 
     public PlayerData() { }
 
-    public PlayerData(SaveData save)
+    public PlayerData(SaveData save) => From(save);
+
+    /// <summary>Takes the mirror's values (a save reuses one record).</summary>
+    public PlayerData From(SaveData save)
     {
         highscore = save.highScore;
         mostEggs = save.highEgg;
@@ -30,5 +33,6 @@ public sealed class PlayerData
         skinYellow = save.skinYellow;
         skinBald = save.skinBald;
         skinCrow = save.skinCrow;
+        return this;
     }
 }

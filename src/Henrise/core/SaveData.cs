@@ -23,6 +23,8 @@ public sealed class SaveData : Behaviour
     /// (a pause or a button in the very first frame) takes the values first instead of writing zeros.</summary>
     bool mirrored;
 
+    public override void OnCreate() => Savesystem.Prepare(Engine.Data);
+
     public override void Tick()
     {
         timer += Time.Delta;

@@ -19,7 +19,30 @@ public static class Savesystem
     /// it as the backup, so the good backup it fell back on survives.</summary>
     static string? unreadableSave;
 
-    public static string SavePath(DataFolder folder) => folder.Path + "/" + FileName;
+    public static string SavePath(DataFolder folder)
+    {
+        // The last folder's path is kept: the autosave asks for it every five seconds.
+        var known = lastPath;
+        if (known != null && ReferenceEquals(known.Folder, folder.Path)) return known.Path;
+        var path = folder.Path + "/" + FileName;
+        lastPath = new KnownPath(folder.Path, path, "Save File Created in " + path);
+        return path;
+    }
+
+    sealed record KnownPath(string Folder, string Path, string Created);
+    static KnownPath? lastPath;
+    /// <summary>The record a save fills (saves run on the frame thread, one at a time).</summary>
+    [ThreadStatic] static PlayerData? record;
+
+    /// <summary>At a scene's start: the arrays the next saves are written from are made now, not in
+    /// the frames of the first saves.</summary>
+    public static void Prepare(DataFolder folder)
+    {
+        if (!folder.Writable) return;
+        // Up to three at once: one being written, one waiting, one being filled.
+        folder.Writer.Reserve(SavePath(folder), SaveWriter.Length, 3);
+        record ??= new PlayerData();
+    }
     public static string BackupPath(DataFolder folder) => folder.Path + "/" + BackupName;
 
     /// <summary>True when there is anything to load: a save made this session, the file, or something
@@ -37,7 +60,7 @@ public static class Savesystem
         // The folder said once, at start, that it takes no writes.
         if (!folder.Writable) return false;
         var path = SavePath(folder);
-        var bytes = SaveWriter.Write(new PlayerData(save));
+        var bytes = SaveWriter.Write((record ??= new PlayerData()).From(save), folder.Writer, path);
         folder.Writer.Write(path, bytes, keepBackup: unreadableSave != path, Written);
         return true;
     }
@@ -46,7 +69,7 @@ public static class Savesystem
     {
         if (!written) return;
         if (unreadableSave == path) unreadableSave = null;
-        log.Line("Save File Created in " + path);
+        log.Line(lastPath is { } known && known.Path == path ? known.Created : "Save File Created in " + path);
     };
 
     /// <summary>Waits until every save asked for is on disk (or has failed); true when the last one was written.</summary>

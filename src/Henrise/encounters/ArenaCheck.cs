@@ -26,97 +26,130 @@ public static class ArenaCheck
     /// <summary>Every problem of either boss found in the arena (nothing for a chunk without a boss).</summary>
     public static List<string> Problems(SceneObject arena)
     {
-        var problems = Forest(arena);
+        var problems = new List<string>(Forest(arena));
         problems.AddRange(Rat(arena));
         return problems;
     }
 
+    /// <summary>What a whole arena's check gives: one list for all, never to be added to (a boss that
+    /// starts in play checks its arena without making anything when all is well).</summary>
+    static readonly List<string> None = new();
+    static readonly List<firstBossLevers> leverScratch = new(16);
+    static readonly List<BaloonManager> laserScratch = new(16);
+    /// <summary>The scratch lists are shared: the chunk check may run on another thread than play.</summary>
+    static readonly Lock Gate = new();
+
+    static void Add(ref List<string> p, string problem)
+    {
+        if (ReferenceEquals(p, None)) p = new List<string>();
+        p.Add(problem);
+    }
+
+    static bool HasNull(System.Collections.IList list)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] == null) return true;
+        return false;
+    }
+
     public static List<string> Forest(SceneObject arena)
     {
-        var p = new List<string>();
+        lock (Gate) return Forest(arena, leverScratch);
+    }
+
+    static List<string> Forest(SceneObject arena, List<firstBossLevers> levers)
+    {
+        var p = None;
         var intro = arena.GetInChildren<firstBoss>();
         var phases = arena.GetInChildren<phaseController>();
         var controller = arena.GetInChildren<firstBossController>();
-        var levers = new List<firstBossLevers>();
+        levers.Clear();
         arena.GetInChildren(levers);
         if (intro == null && phases == null && controller == null && levers.Count == 0) return p;
 
-        if (intro == null) p.Add("the forest boss has no intro");
-        if (controller == null) p.Add("the forest boss has no volley controller");
+        if (intro == null) Add(ref p, "the forest boss has no intro");
+        if (controller == null) Add(ref p, "the forest boss has no volley controller");
         if (phases == null)
         {
-            p.Add("the forest boss has nothing to take its hits");
+            Add(ref p, "the forest boss has nothing to take its hits");
             return p;
         }
-        if (phases.boss == null) p.Add("the forest boss has no point for its spikes to reach");
+        if (phases.boss == null) Add(ref p, "the forest boss has no point for its spikes to reach");
         for (int i = 0; i < 2; i++)
         {
             var spike = i < phases.spike.Count ? phases.spike[i] : null;
-            if (spike == null) { p.Add($"the forest boss is missing spike {i}"); continue; }
-            var lever = levers.Find(l => l.spike == spike);
-            if (lever == null) p.Add($"the forest boss has no lever for spike {i}");
-            else if (lever.boss != phases.boss) p.Add($"the lever of spike {i} aims elsewhere than the boss");
-            else if (lever.speed <= 0f) p.Add($"the lever of spike {i} has no speed");
+            if (spike == null) { Add(ref p, $"the forest boss is missing spike {i}"); continue; }
+            firstBossLevers? lever = null;
+            foreach (var l in levers)
+                if (l.spike == spike) { lever = l; break; }
+            if (lever == null) Add(ref p, $"the forest boss has no lever for spike {i}");
+            else if (lever.boss != phases.boss) Add(ref p, $"the lever of spike {i} aims elsewhere than the boss");
+            else if (lever.speed <= 0f) Add(ref p, $"the lever of spike {i} has no speed");
         }
-        if (phases.spots.Count == 0 || phases.spots.Contains(null)) p.Add("the forest boss has no explosion spots");
-        if (phases.explosion == null) p.Add("the forest boss has no explosion");
-        if (phases.bossHolder == null || phases.bossController == null) p.Add("the forest boss has nothing to remove at its end");
-        if (phases.cp == null) p.Add("the forest boss has no reward");
-        else if (phases.cp.coin == null || phases.cp.spots.Count == 0) p.Add("the forest boss's reward has no coin or no spots");
+        if (phases.spots.Count == 0 || HasNull(phases.spots)) Add(ref p, "the forest boss has no explosion spots");
+        if (phases.explosion == null) Add(ref p, "the forest boss has no explosion");
+        if (phases.bossHolder == null || phases.bossController == null) Add(ref p, "the forest boss has nothing to remove at its end");
+        if (phases.cp == null) Add(ref p, "the forest boss has no reward");
+        else if (phases.cp.coin == null || phases.cp.spots.Count == 0) Add(ref p, "the forest boss's reward has no coin or no spots");
         if (controller != null)
         {
-            if (controller.blocker.Count < 2 || controller.blocker.Contains(null)) p.Add("the forest boss has fewer than two blockers");
-            if (controller.st == null) p.Add("the forest boss's controller has no shooter");
+            if (controller.blocker.Count < 2 || HasNull(controller.blocker)) Add(ref p, "the forest boss has fewer than two blockers");
+            if (controller.st == null) Add(ref p, "the forest boss's controller has no shooter");
             else
             {
-                if (controller.st.BossSpits.Count < 5 || controller.st.bossSpawn == null) p.Add("the forest boss needs five spits and a mouth");
-                if (!Calls(controller.boss, nameof(shooting.threeShot), controller.st.Object)) p.Add("the forest boss has no spit animation that calls threeShot");
+                if (controller.st.BossSpits.Count < 5 || controller.st.bossSpawn == null) Add(ref p, "the forest boss needs five spits and a mouth");
+                if (!Calls(controller.boss, nameof(shooting.threeShot), controller.st.Object)) Add(ref p, "the forest boss has no spit animation that calls threeShot");
             }
         }
         if (intro != null)
         {
-            if (intro.anim.Count < 2 || intro.snake.Count < 2 || intro.anim.Contains(null) || intro.snake.Contains(null))
-                p.Add("the forest boss's intro lacks its animations");
-            if (intro.firstPos == null || intro.secondPos == null || intro.bossPos == null) p.Add("the forest boss's intro lacks its camera places");
-            if (intro.st == null || intro.boss == null) p.Add("the forest boss's intro has no boss to wake");
+            if (intro.anim.Count < 2 || intro.snake.Count < 2 || HasNull(intro.anim) || HasNull(intro.snake))
+                Add(ref p, "the forest boss's intro lacks its animations");
+            if (intro.firstPos == null || intro.secondPos == null || intro.bossPos == null) Add(ref p, "the forest boss's intro lacks its camera places");
+            if (intro.st == null || intro.boss == null) Add(ref p, "the forest boss's intro has no boss to wake");
         }
         return p;
     }
 
     public static List<string> Rat(SceneObject arena)
     {
-        var p = new List<string>();
+        lock (Gate) return Rat(arena, laserScratch);
+    }
+
+    static List<string> Rat(SceneObject arena, List<BaloonManager> lasers)
+    {
+        var p = None;
         var rat = arena.GetInChildren<RatManager>();
-        var lasers = new List<BaloonManager>();
+        lasers.Clear();
         arena.GetInChildren(lasers);
         var finisher = arena.GetInChildren<RatFinisher>();
         if (rat == null && lasers.Count == 0 && finisher == null) return p;
 
         if (rat == null)
         {
-            p.Add("the rat's hall has no rat");
+            Add(ref p, "the rat's hall has no rat");
             return p;
         }
-        if (rat.RatShoot == null || !rat.RatShoot.canShoot) p.Add("the rat has no armed shooter");
-        else if (rat.RatShoot.spawn == null || rat.RatShoot.arrow == null) p.Add("the rat's shooter has nothing to shoot");
-        if (rat.Baloons.Count == 0 || rat.Baloons[0] == null) p.Add("the rat has no balloon display 0");
+        if (rat.RatShoot == null || !rat.RatShoot.canShoot) Add(ref p, "the rat has no armed shooter");
+        else if (rat.RatShoot.spawn == null || rat.RatShoot.arrow == null) Add(ref p, "the rat's shooter has nothing to shoot");
+        if (rat.Baloons.Count == 0 || rat.Baloons[0] == null) Add(ref p, "the rat has no balloon display 0");
         bool Has(int i) => i >= 0 && i < rat.Baloons.Count && rat.Baloons[i] != null;
         foreach (var l in lasers)
         {
-            if (l.RatScript != rat) p.Add($"the laser '{l.Object.Name}' answers another rat");
-            if (l.DestroyBaloon < 1) p.Add($"the laser '{l.Object.Name}' would remove the rat at once");
-            else if (!Has(l.DestroyBaloon)) p.Add($"the laser '{l.Object.Name}' pops balloon display {l.DestroyBaloon}, which the rat lacks");
-            if (!Has(l.AbleBaloon)) p.Add($"the laser '{l.Object.Name}' shows balloon display {l.AbleBaloon}, which the rat lacks");
+            if (l.RatScript != rat) Add(ref p, $"the laser '{l.Object.Name}' answers another rat");
+            if (l.DestroyBaloon < 1) Add(ref p, $"the laser '{l.Object.Name}' would remove the rat at once");
+            else if (!Has(l.DestroyBaloon)) Add(ref p, $"the laser '{l.Object.Name}' pops balloon display {l.DestroyBaloon}, which the rat lacks");
+            if (!Has(l.AbleBaloon)) Add(ref p, $"the laser '{l.Object.Name}' shows balloon display {l.AbleBaloon}, which the rat lacks");
         }
-        if (finisher == null) p.Add("the rat's hall has no last laser");
+        if (finisher == null) Add(ref p, "the rat's hall has no last laser");
         else
         {
-            if (finisher.RatScript != rat) p.Add("the last laser answers another rat");
-            if (finisher.Spots.Count == 0 || finisher.Spots.Contains(null)) p.Add("the last laser has no explosion spots");
-            if (finisher.SpawnCoins == null || finisher.SpawnCoins.coin == null || finisher.SpawnCoins.spots.Count == 0) p.Add("the rat has no reward");
+            if (finisher.RatScript != rat) Add(ref p, "the last laser answers another rat");
+            if (finisher.Spots.Count == 0 || HasNull(finisher.Spots)) Add(ref p, "the last laser has no explosion spots");
+            if (finisher.SpawnCoins == null || finisher.SpawnCoins.coin == null || finisher.SpawnCoins.spots.Count == 0) Add(ref p, "the rat has no reward");
         }
         var activator = arena.GetInChildren<RatActivator>();
-        if (activator == null || activator.Rat != rat) p.Add("nothing wakes the rat");
+        if (activator == null || activator.Rat != rat) Add(ref p, "nothing wakes the rat");
         return p;
     }
 
@@ -154,8 +187,10 @@ public static class ArenaCheck
     static bool Calls(Animator? anim, string operation, SceneObject shooter)
     {
         if (anim?.Controller == null || anim.Object != shooter) return false;
-        foreach (var state in anim.Controller.States)
-            foreach (var e in state.Events)
+        var states = anim.Controller.States;
+        // By index: a foreach over the read-only list would box its enumerator.
+        for (int s = 0; s < states.Count; s++)
+            foreach (var e in states[s].Events)
                 if (e.Operation == operation) return true;
         return false;
     }

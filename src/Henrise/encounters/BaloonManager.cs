@@ -30,7 +30,7 @@ public sealed class BaloonManager : Behaviour
         RatScript.CanBlink = true;
         if (Explosion != null && Spawn != null) Clone(Explosion, Spawn.Position, Spawn.Rotation);
         Laser?.SetTrigger("Leave");
-        if (cs != null) StartRoutine(cs.Shake(0.25f, 0.15f));
+        if (cs != null) RunRoutine(cs.Shake(0.25f, 0.15f));
         Remove(Object, 0.5f);
     }
 }

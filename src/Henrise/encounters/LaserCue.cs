@@ -19,13 +19,15 @@ public sealed class LaserCue : Behaviour
     public float belowTop = 2.3f;
 
     SceneObject? gate;
-    readonly List<LaserCue> others = new();
+    readonly List<LaserCue> others = new(16);
 
     public override void OnStart()
     {
         gate = laser?.Object;
         ArenaCheck.ArenaOf(Object).GetInChildren(others);
-        others.Remove(this);
+        // By reference (a first List.Remove of a new type makes its default comparer in the frame).
+        for (int i = 0; i < others.Count; i++)
+            if (ReferenceEquals(others[i], this)) { others.RemoveAt(i); break; }
     }
 
     /// <summary>The gate is on and above the line (and not so far that it means nothing yet).</summary>

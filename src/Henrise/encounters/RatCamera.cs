@@ -22,6 +22,11 @@ public sealed class RatCamera : Behaviour
 
     public const float Length = 2.5f;
 
+    /// <summary>The arena's check is run once with the copy (on the spares worker for a placed chunk)
+    /// and its answer dropped: the check's first run in the process sets up code of the runtime's, which
+    /// should not fall in the frame the boss's chunk starts. The answer that counts is taken at start.</summary>
+    protected override void OnCloned(CloneMap map) => ArenaCheck.Rat(ArenaCheck.ArenaOf(Object));
+
     public override void OnStart()
     {
         cf = FindWithTag("MainCamera")?.Get<CameraFollow>();

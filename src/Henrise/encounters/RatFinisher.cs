@@ -41,7 +41,7 @@ public sealed class RatFinisher : Behaviour
         RatScript.CanBlink = true;
         RatScript.CanShoot = false;
         Laser?.SetTrigger("Leave");
-        if (cs != null) StartRoutine(cs.Shake(0.25f, 0.15f));
+        if (cs != null) RunRoutine(cs.Shake(0.25f, 0.15f));
         CanKill = true;
     }
 

@@ -15,7 +15,7 @@ public sealed class coinSpawner : Behaviour
 
     public const string CoinTag = "Coins";
 
-    readonly List<SceneObject> found = new();
+    readonly List<SceneObject> found = new(64);
 
     public void spawnCoin()
     {

@@ -49,7 +49,15 @@ public sealed class merchantButton : Behaviour
         mc = Find("purchaseManager")?.Get<merchantController>();
         blink = Find("Blink")?.Get<Animator>();
         cshake = Find("Camera")?.Get<CameraShake>();
+        // A mat built with its price in words keeps it (its copies share it); else it is made here.
+        if (PriceText.Length == 0) NamePrice();
+    }
+
+    /// <summary>Puts the price in words, once: where the mat is built, so no copy makes the string in play.</summary>
+    public merchantButton NamePrice()
+    {
         PriceText = Price.ToString(CultureInfo.InvariantCulture) + " coins";
+        return this;
     }
 
     public override void OnTriggerEnter(Collider other)
@@ -76,7 +84,7 @@ public sealed class merchantButton : Behaviour
         sfx?.Stop();
         if (mc != null) mc.onMerchant = false;
         canCount = false;
-        Log.Line((mc?.progress ?? 0f).ToString(CultureInfo.InvariantCulture));
+        Log.Line(mc?.progress ?? 0f);
     }
 
     public void startCountingTimer()
@@ -112,7 +120,7 @@ public sealed class merchantButton : Behaviour
         {
             blink?.SetTrigger("Blink");
             // The mat goes at the end of this frame; the panel's controller stays and runs the shake to its end.
-            if (cshake != null) mc.StartRoutine(cshake.Shake(0.15f, 0.15f));
+            if (cshake != null) mc.RunRoutine(cshake.Shake(0.15f, 0.15f));
             Pay(price);
             if (isShield)
             {
@@ -129,7 +137,7 @@ public sealed class merchantButton : Behaviour
             mc.sliderReset();
             mc.refused();
             playResult(1);
-            if (cshake != null) StartRoutine(cshake.Shake(0.15f, 0.15f));
+            if (cshake != null) RunRoutine(cshake.Shake(0.15f, 0.15f));
         }
     }
 

@@ -50,6 +50,18 @@ public sealed class Menu : Behaviour
 
     bool NoteSeen => Prefs.GetInt(TutorialKey) == 1;
 
+    /// <summary>The steps of the climb's start and of the note's coming and going, made with the scene
+    /// (an iterator does nothing until it runs), not in the frames of the press and the close.</summary>
+    IEnumerator<Wait>? starting, noteOpening, noteLeaving;
+
+    public override void OnStart()
+    {
+        starting = gameStart();
+        if (NoteSeen) return;
+        noteOpening = openNote();
+        noteLeaving = removeNote();
+    }
+
     public override void Tick()
     {
         if (reviveButton != null)
@@ -90,7 +102,8 @@ public sealed class Menu : Behaviour
         whoosIn?.Play();
         // The world's title waited for the note: it comes in as the climb does.
         WorldTitle?.SetTrigger("Enter");
-        StartRoutine(removeNote());
+        RunRoutine(noteLeaving ?? removeNote());
+        noteLeaving = null;
         WhereIs = 0;
     }
 
@@ -110,9 +123,11 @@ public sealed class Menu : Behaviour
         anim?.SetTrigger("Start");
         menuI?.SetTrigger("Start");
         score?.SetTrigger("Start");
-        StartRoutine(gameStart());
+        RunRoutine(starting ?? gameStart());
+        starting = null;
         // Anything but 1 counts as not yet seen: a damaged value must not leave the climb without a chunk.
-        if (!NoteSeen) StartRoutine(openNote());
+        if (!NoteSeen) RunRoutine(noteOpening ?? openNote());
+        noteOpening = null;
         whoosIn?.Play();
         forestOST?.Play();
         // On the first play the note comes first and the title after it, not frozen behind it.

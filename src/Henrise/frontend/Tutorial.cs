@@ -22,9 +22,14 @@ public sealed class Tutorial : Behaviour
     public float timer;
     public int counter;
 
+    /// <summary>The tap lesson's steps, made with the scene (an iterator does nothing until it runs),
+    /// not in the frame of the swipe.</summary>
+    IEnumerator<Wait>? tapLesson;
+
     public override void OnStart()
     {
         if (Prefs.GetInt(HandsKey) == 3) Remove(Object);
+        else tapLesson = startTapping();
     }
 
     public override void Tick()
@@ -47,7 +52,8 @@ public sealed class Tutorial : Behaviour
         {
             tutorialA?.SetTrigger("Swiped");
             At(arrow, 0)?.SetTrigger("Swiped");
-            StartRoutine(startTapping());
+            RunRoutine(tapLesson ?? startTapping());
+            tapLesson = null;
             counter++;
         }
     }

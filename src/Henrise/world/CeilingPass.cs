@@ -21,7 +21,14 @@ public sealed class CeilingPass : Behaviour
     public override void OnStart()
     {
         anim = Find("Blink")?.Get<Animator>();
-        Titles = new[]
+        // Filled in place (a copy has its own array), else made.
+        if (Titles is { Length: 3 })
+        {
+            Titles[0] = Find("1st World Title")?.Get<Animator>();
+            Titles[1] = Find("2nd World Title")?.Get<Animator>();
+            Titles[2] = Find("3rd World Title")?.Get<Animator>();
+        }
+        else Titles = new[]
         {
             Find("1st World Title")?.Get<Animator>(),
             Find("2nd World Title")?.Get<Animator>(),

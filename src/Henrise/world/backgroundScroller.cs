@@ -17,7 +17,7 @@ public sealed class backgroundScroller : Behaviour
     /// <summary>Parent of the stacked pieces.</summary>
     public SceneObject? container;
     /// <summary>Scratch: the pieces found by the last search.</summary>
-    public List<SceneObject> backgrounds = new();
+    public List<SceneObject> backgrounds = new(16);
     /// <summary>Fraction of the remaining height covered per frame.</summary>
     public float smoothSpd = 0.125f;
     /// <summary>The height the background glides to.</summary>
@@ -26,7 +26,7 @@ public sealed class backgroundScroller : Behaviour
     /// <summary>The world shown: 0 forest, 1 city, 2 sky. Only the restart of a run sets it back to 0.</summary>
     public static int WorldNumber;
 
-    readonly List<SceneObject> sprites = new();
+    readonly List<SceneObject> sprites = new(64);
 
     public override void OnStart()
     {

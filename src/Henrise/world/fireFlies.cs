@@ -21,7 +21,7 @@ public sealed class fireFlies : Behaviour
     /// <summary>Where new fireflies appear (the object tagged "fireSecure").</summary>
     public SceneObject? holder;
     /// <summary>Scratch: every firefly in the scene.</summary>
-    public List<SceneObject> fireflies = new();
+    public List<SceneObject> fireflies = new(16);
     /// <summary>"GameStates", the parent of every firefly.</summary>
     public SceneObject? fireHolder;
 

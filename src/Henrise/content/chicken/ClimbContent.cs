@@ -59,7 +59,8 @@ public static class ClimbContent
         var holder = engine.Create("Chicken Holder");
         holder.Add<SteerKeys>();
         holder.Add<Follow>();
-        var eggs = engine.Create("EggContainer", holder, "EggContainer");
+        // Eggs and blocks come and go under the container all climb long: room for them from the start.
+        var eggs = engine.Create("EggContainer", holder, "EggContainer").ReserveChildren(512);
         eggs.Add(new eggsDestroy { newegg = EggBlockTemplate(), container = eggs });
         eggs.Add(new EggBlockCull { topAboveOrigin = EggHeight });
 

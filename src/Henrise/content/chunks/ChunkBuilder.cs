@@ -160,7 +160,8 @@ public static class ChunkBuilder
         // Born just out of view of a chicken that warned them a spawn interval ago.
         if (layout.SawsFromBelow) { spawnY = startY - 6.5f; firstY = top + 2f; secondY = startY - 4f; }
         else { spawnY = startY + 9f; firstY = startY - 4f; secondY = top + 2f; }
-        var spawnPoint = Child(rail, "SawSpawnPoint", "Untagged", new Vector2(0f, spawnY));
+        // The saws ride under their spawn point: room for them, so no list grows in play.
+        var spawnPoint = Child(rail, "SawSpawnPoint", "Untagged", new Vector2(0f, spawnY)).ReserveChildren(16);
         Child(rail, "FirstSawPosition", "Untagged", new Vector2(0f, firstY));
         Child(rail, "SecondSawPosition", "Untagged", new Vector2(0f, secondY));
 

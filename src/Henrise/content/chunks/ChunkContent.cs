@@ -35,7 +35,7 @@ public static class ChunkContent
         SawKit.BuildWarnings(engine, view.Object, view.HalfHeight);
         HazardContent.Build(engine, view, sounds);
 
-        var holder = engine.Create("Chunks");
+        var holder = engine.Create("Chunks").ReserveChildren(32);
         var spawn = engine.Create("ChunkSpawner");
         spawn.LocalPosition = new Vector2(0f, FirstChunkBase);
 

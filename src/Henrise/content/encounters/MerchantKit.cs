@@ -78,7 +78,7 @@ public static class MerchantKit
             resultSFX = [okSound, fail],
             shieldValue = ShieldPrice,
             pepperValue = PotionPrice,
-        });
+        }.NamePrice());
         if (!shield)
         {
             // The potion is handed over through a potion of the mat's own, which nobody can pick up.

@@ -216,6 +216,8 @@ public static class HazardBuilder
     static void MaskSection(SceneObject root, ChunkLayout layout, List<SceneObject?> lanes)
     {
         var area = Zone(root, "MaskSpawner", WakeRow(layout), Layers.Areas);
+        // Masks hang under their lane while they fall: room for them, so no list grows in play.
+        foreach (var lane in lanes) lane?.ReserveChildren(8);
         area.Add(new MaskSpawner { SpawnPoint = lanes, Saws = MaskKit.Mask });
     }
 
@@ -236,7 +238,8 @@ public static class HazardBuilder
         var anim = block.Add(new Animator { Controller = AcornKit.StonesController });
         var manager = new AcornManager { BlockStones = anim, SpawnPoint = top };
         manager.Acorns.AddRange(AcornKit.Lines);
-        Zone(root, "AcornManager", wake, Layers.Areas).Add(manager);
+        // The acorn lines are put under the manager's zone: room for them.
+        Zone(root, "AcornManager", wake, Layers.Areas).ReserveChildren(16).Add(manager);
     }
 
     // ---- trash ----------------------------------------------------------------------------------

@@ -25,7 +25,8 @@ public static class SoundContent
         // full scale here so the music keeps its loudness.
         engine.Audio.SetBusGain(AudioBus.Music, 1f / MusicLevel);
         Sounds.Report(engine.Log);
-        var manager = engine.Create("SoundManager");
+        // Sounds that outlive their objects move under the manager while they play out: room for them.
+        var manager = engine.Create("SoundManager").ReserveChildren(64);
         var controller = manager.Add<soundController>();
         controller.Osts = new[]
         {

@@ -35,7 +35,7 @@ public static class Backgrounds
         var point = engine.Create("BackgroundPoint", camera);
         point.LocalPosition = Vector2.Zero;
 
-        var root = engine.Create("BackGround");
+        var root = engine.Create("BackGround").ReserveChildren(32);
         root.LocalPosition = new Vector2(0f, camera.Position.Y);
         var scroller = new backgroundScroller { container = root, point = point, smoothSpd = 0.125f };
         scroller.background.Add(Piece(first: false));

@@ -38,7 +38,7 @@ public static class Fireflies
 
     public static void Build(Engine engine, SceneObject camera)
     {
-        var holder = engine.Create("GameStates", camera);
+        var holder = engine.Create("GameStates", camera).ReserveChildren(64);
         holder.LocalPosition = Vector2.Zero;
         var secure = engine.Create("fireSecure", camera, "fireSecure");
         secure.LocalPosition = new Vector2(3.7f, 1.2f);

@@ -1,14 +1,34 @@
 using System.Buffers.Binary;
 using System.Text;
+using Henrise.Platform.Storage;
 
 namespace Henrise.Core.Save;
 
 /// <summary>Writes a <see cref="PlayerData"/> byte by byte in the save file's record layout.</summary>
 public static class SaveWriter
 {
-    public static byte[] Write(PlayerData data, string libraryName = SaveFormat.LibraryName)
+    public static byte[] Write(PlayerData data, string libraryName = SaveFormat.LibraryName) => Fill(data, libraryName).ToArray();
+
+    /// <summary>The record's bytes in an array the folder's writer lends for <paramref name="path"/>
+    /// (reused between saves: the autosave makes no new array).</summary>
+    public static byte[] Write(PlayerData data, FileWriter writer, string path)
     {
-        var w = new ByteWriter(256);
+        var w = Fill(data, SaveFormat.LibraryName);
+        var bytes = writer.Buffer(path, w.Length);
+        w.CopyTo(bytes);
+        return bytes;
+    }
+
+    /// <summary>How long a record is (every record is as long: the names are fixed, the numbers fixed-width).</summary>
+    public static int Length => Fill(new PlayerData(), SaveFormat.LibraryName).Length;
+
+    /// <summary>The frame thread's one writer, filled afresh for each save.</summary>
+    [ThreadStatic] static ByteWriter? scratch;
+
+    static ByteWriter Fill(PlayerData data, string libraryName)
+    {
+        var w = scratch ??= new ByteWriter(256);
+        w.Clear();
 
         w.Byte(SaveFormat.SerializedStreamHeader);
         w.Int(SaveFormat.RootId);
@@ -42,7 +62,7 @@ public static class SaveWriter
         w.Bool(data.skinCrow);
 
         w.Byte(SaveFormat.MessageEnd);
-        return w.ToArray();
+        return w;
     }
 
     sealed class ByteWriter
@@ -80,6 +100,9 @@ public static class SaveWriter
             Encoding.UTF8.GetBytes(s, Take(n));
         }
 
+        public int Length => length;
+        public void Clear() => length = 0;
         public byte[] ToArray() => buffer.AsSpan(0, length).ToArray();
+        public void CopyTo(byte[] into) => buffer.AsSpan(0, length).CopyTo(into);
     }
 }

@@ -11,7 +11,7 @@ namespace Henrise.Hazards.Saws;
 public sealed class SawFinisher : Behaviour
 {
     public Animator? LeaveAnim;
-    readonly List<SceneObject> patterns = new();
+    readonly List<SceneObject> patterns = new(64);
 
     public override void OnTriggerEnter(Collider other)
     {

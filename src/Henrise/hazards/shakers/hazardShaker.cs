@@ -13,7 +13,11 @@ public sealed class hazardShaker : Behaviour
 
     public const float ShakeSeconds = 0.15f, ShakeMagnitude = 0.15f;
 
-    Routine? shaking;
+    /// <summary>This shaker's own shake steps: one shake at a time, and none made in play (a copy
+    /// gets its own as it is made, on the spares worker for a chunk's).</summary>
+    CameraShake.Steps shaking = new();
+
+    protected override void OnCloned(CloneMap map) => shaking = new CameraShake.Steps();
 
     public override void OnStart()
     {
@@ -27,7 +31,7 @@ public sealed class hazardShaker : Behaviour
         if (tag == "Player" || tag == "Egg") return;
         // One shake at a time: the pieces of one falling pattern come in together, and a shake started
         // inside another would take the shaken place for the camera's own and leave it off centre.
-        if (shaking is { Running: true }) return;
-        shaking = StartRoutine(cs.Shake(ShakeSeconds, ShakeMagnitude));
+        if (shaking.Running) return;
+        RunRoutine(shaking.Begin(cs, ShakeSeconds, ShakeMagnitude));
     }
 }

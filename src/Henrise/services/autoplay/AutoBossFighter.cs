@@ -31,7 +31,7 @@ public sealed class AutoBossFighter : Behaviour
     /// <summary>About how fast the hand moves the chicken sideways (units a second).</summary>
     const float SideSpeed = 4f;
 
-    readonly List<SceneObject> spits = new();
+    readonly List<SceneObject> spits = new(1024);
 
     /// <summary>The column nearest <paramref name="goal"/> (from <paramref name="left"/> to
     /// <paramref name="right"/>) that no spit in flight will cross at the chicken's height soon, and
@@ -69,10 +69,10 @@ public sealed class AutoBossFighter : Behaviour
     phaseController? forest;
     float lastHold = float.PositiveInfinity;
     RatManager? rat;
-    readonly List<firstBossLevers> levers = new();
-    readonly List<Animator?> brambles = new();
-    readonly List<Collider> gates = new();
-    readonly List<SceneObject> coins = new();
+    readonly List<firstBossLevers> levers = new(16);
+    readonly List<Animator?> brambles = new(16);
+    readonly List<Collider> gates = new(16);
+    readonly List<SceneObject> coins = new(64);
 
     BossPlan plan = null!;
     BossFight fights = null!;
@@ -185,12 +185,15 @@ public sealed class AutoBossFighter : Behaviour
         return g.Object.Get<RatFinisher>() is { CanKill: false, Enabled: true };
     }
 
+    readonly List<Behaviour> arenaBehaviours = new(1024);
+
     void Learn(RatManager r)
     {
         rat = r;
         gates.Clear();
         var arena = ArenaCheck.ArenaOf(r.Object);
-        var found = new List<Behaviour>();
+        var found = arenaBehaviours;
+        found.Clear();
         arena.GetInChildren(found);
         foreach (var b in found)
             if ((b is BaloonManager || b is RatFinisher) && b.Object.Get<BoxCollider>() is { } box) gates.Add(box);

@@ -25,11 +25,11 @@ public sealed class AutoCollector : Behaviour
 
     public const string MatTag = "MerchantMat";
 
-    readonly List<SceneObject> found = new();
+    readonly List<SceneObject> found = new(1024);
     /// <summary>The mat stood on last, and the height of the last mat bought from: its neighbour is passed by.</summary>
     SceneObject? standing;
     float boughtAt = float.NaN;
-    readonly List<SceneObject> hazards = new();
+    readonly List<SceneObject> hazards = new(1024);
 
     public override void Tick()
     {

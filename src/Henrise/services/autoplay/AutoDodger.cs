@@ -42,14 +42,17 @@ public sealed class AutoDodger : Behaviour
 
     float ColumnX(int k) => -reach + k * (2f * reach / (Columns - 1));
 
-    readonly List<SceneObject> hazards = new();
-    List<SceneObject> seen = new();
-    List<Vector2> seenAt = new();
-    List<SceneObject> seenNext = new();
-    List<Vector2> seenNextAt = new();
+    readonly List<SceneObject> hazards = new(1024);
+    List<SceneObject> seen = new(1024);
+    List<Vector2> seenAt = new(1024);
+    List<SceneObject> seenNext = new(1024);
+    List<Vector2> seenNextAt = new(1024);
 
     /// <summary>The column the dodger aims for, for tests and the report (NaN: nothing to dodge).</summary>
     public float Target { get; private set; } = float.NaN;
+
+    // Made with the scene (seeded from the run's seed alone), not in the frame of the first lapse.
+    public override void OnStart() => random ??= BotRandom.For(Engine);
 
     public override void Tick()
     {

@@ -32,7 +32,8 @@ public sealed class HapticsLayer : IDisposable
     readonly Func<IRumble> openRumble;
     IRumble? rumble;
     readonly int[] counts = new int[5];
-    readonly List<HapticsEvent> record = new(64);
+    // Room for the whole record from the start (16 KB): a list that grows does so in a frame of play.
+    readonly List<HapticsEvent> record = new(RecordLimit);
 
     public HapticsLayer(Log log, Feedback[]? constants = null, Func<IRumble>? openRumble = null)
     {

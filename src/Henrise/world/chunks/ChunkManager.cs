@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Henrise.Core;
 using Henrise.Platform;
@@ -33,7 +32,7 @@ public sealed class ChunkManager : Behaviour
     public SceneObject? SemiBossCity;
     public List<SceneObject?> SkiesChunks = new();
     public SceneObject? MerchantSky;
-    public List<SceneObject> ChunksActive = new();
+    public List<SceneObject> ChunksActive = new(32);
     public SceneObject? LastChunk;
     public SceneObject? Spawn;
     public int ForestMerchantTrigger;
@@ -46,7 +45,7 @@ public sealed class ChunkManager : Behaviour
     /// <summary>Deck sizes by category index.</summary>
     public static readonly int[] DeckSizes = { 3, 3, 7, 7, 6, 3, 3, 3, 3, 3 };
 
-    readonly List<SceneObject> bounds = new();
+    readonly List<SceneObject> bounds = new(32);
 
     public override void OnStart()
     {
@@ -202,7 +201,7 @@ public sealed class ChunkManager : Behaviour
         }
     }
 
-    void LogCount() => Log.Line(Game.allChunks.ToString(CultureInfo.InvariantCulture));
+    void LogCount() => Log.Line(Game.allChunks);
 
     /// <summary>Housekeeping before a placement: the oldest of more than two chunks goes, and the
     /// spawn point moves onto the top of the newest chunk.</summary>
