@@ -45,7 +45,7 @@ public static class ClimbBench
         // BENCH_FILL=FRAME: what each picture of that frame on blends, by look, for the next few pictures.
         long fillAt = long.TryParse(Environment.GetEnvironmentVariable("BENCH_FILL"), out var fa) ? fa : -1;
         if (fillAt >= 0) backend.Fill.ByName = new Dictionary<string, double>();
-        var worst = new List<(double ms, long frame)>();
+        var worst = new List<(double ms, long frame, double step, double paint, long bytes)>();
         var worlds = new[] { new World(), new World(), new World() };
         var nearEvents = new TimeHistogram();
         // Pictures of the game scene's first seconds, while its looks are painted ahead, and after.
@@ -99,7 +99,8 @@ public static class ClimbBench
                 }
                 long s0 = Stopwatch.GetTimestamp();
                 engine.Step();
-                steps.Add(Stopwatch.GetElapsedTime(s0).TotalMilliseconds);
+                double stepMs = Stopwatch.GetElapsedTime(s0).TotalMilliseconds;
+                steps.Add(stepMs);
                 if (draw) backend.Present(engine);
                 double ms = Stopwatch.GetElapsedTime(t0, draw ? backend.PictureDone : Stopwatch.GetTimestamp()).TotalMilliseconds;
                 // A write of the preferences is synchronous on the frame thread by design (the first-play
@@ -136,7 +137,7 @@ public static class ClimbBench
                 if (!draw || !play) continue;
                 var world = worlds[Math.Clamp(backgroundScroller.WorldNumber, 0, 2)];
                 world.Pictures.Add(ms);
-                worst.Add((ms, engine.Time.FrameCount));
+                worst.Add((ms, engine.Time.FrameCount, stepMs, Stopwatch.GetElapsedTime(backend.PresentBegan, backend.Prepared).TotalMilliseconds, spent));
                 if (worst.Count > 64) { worst.Sort(); worst.RemoveRange(0, 32); }
                 double screens = backend.Fill.Pixels / (backend.Viewport.Width * (double)backend.Viewport.Height);
                 world.Screens += screens;
@@ -169,7 +170,9 @@ public static class ClimbBench
             Console.WriteLine($"  steady frames {steady}  bytes/frame {bytes / Math.Max(1.0, steady):F2}  frames that allocated {allocating}  " +
                 $"most in one frame {worstBytes} B (frame {worstBytesFrame})  (preferences writes left out: {prefs.Writes}, {prefs.WriteBytes} B)");
             worst.Sort();
-            Console.WriteLine("  worst pictures: " + string.Join(", ", worst.AsEnumerable().Reverse().Take(6).Select(w => $"{w.ms:F1} ms (frame {w.frame})")));
+            // Each with its simulation step, its looks' painting (what it showed, and ahead) and its bytes.
+            Console.WriteLine("  worst pictures: " + string.Join(", ", worst.AsEnumerable().Reverse().Take(6).Select(w =>
+                $"{w.ms:F1} ms (frame {w.frame}: step {w.step:F1}, paint {w.paint:F1}, {w.bytes} B)")));
             Console.WriteLine($"  looks painted {backend.Looks.Paints} in {backend.Looks.PaintMs:F0} ms  blank looks {backend.Looks.BlankLooks}  " +
                 $"most painting ahead in a frame {backend.Looks.MostAheadMs:F2} ms");
         }

@@ -1,6 +1,8 @@
 namespace Henrise.Bench;
 
-/// <summary>Benchmarks, run by hand: dotnet run -c Release --project bench/Henrise.Bench -- NAME.</summary>
+/// <summary>Benchmarks, run by hand: dotnet run -c Release --project bench/Henrise.Bench -- NAME. "window-vs-bare"
+/// times the demo in the engine's window against a bare raylib program replaying the same pictures;
+/// "bare" alone draws the demo with raylib's shapes.</summary>
 public static class Program
 {
     public static int Main(string[] args)

@@ -28,6 +28,9 @@ sealed class LookCache : IDisposable
 
     public struct Entry
     {
+        /// <summary>The painted look: a plain copy of its render target (see <see cref="PlainTexture"/>),
+        /// or the render target itself where no copy could be made.</summary>
+        public Texture2D Texture;
         public RenderTexture2D Target;
         public float TexelsPerUnit;
         public long LastUsed;
@@ -106,6 +109,19 @@ sealed class LookCache : IDisposable
     /// <summary>Painting ahead this frame, as the budget reckons it (ms), and the most of any frame.</summary>
     public double AheadMs => aheadMs;
     public double MostAheadMs { get; private set; }
+    /// <summary>Textures drawn straight from their render targets, for want of a copy (0 where the
+    /// system's OpenGL library can copy them).</summary>
+    public int OnTargets
+    {
+        get
+        {
+            int n = 0;
+            foreach (var list in entries.Values)
+                foreach (var e in list)
+                    if (e.Target.Id != 0) n++;
+            return n;
+        }
+    }
     /// <summary>Looks found to paint nothing.</summary>
     public int BlankLooks => blank.Count;
     /// <summary>Told of every paint (look, texels per look unit, milliseconds): for the benchmark.</summary>
@@ -124,7 +140,7 @@ sealed class LookCache : IDisposable
             for (int i = list.Count - 1; i >= 0 && list.Count > 1; i--)
             {
                 if (frame - list[i].LastUsed < ForgetAfterFrames) continue;
-                RL.UnloadRenderTexture(list[i].Target);
+                Unload(list[i]);
                 list.RemoveAt(i);
                 Count--;
             }
@@ -179,12 +195,42 @@ sealed class LookCache : IDisposable
                 Ahead(look, tpu, AheadBudgetMs);
                 return -1;
             }
+            // A texture of another size stands in while the new one is painted ahead: a zoom or a size
+            // step does not hold the picture up (the forest boss's close-up repainted ten looks at
+            // once, 60 to 230 ms).
+            int stand = StandIns ? StandIn(list, want) : -1;
+            if (stand >= 0)
+            {
+                if (Ahead(look, tpu, AheadBudgetMs) && list[^1].TexelsPerUnit >= want * 0.999f) stand = list.Count - 1;
+                var e = list[stand];
+                e.LastUsed = frame;
+                list[stand] = e;
+                return stand;
+            }
             return Queue(look, tpu, list.Count);
         }
         var used = list[best];
         used.LastUsed = frame;
         list[best] = used;
         return best;
+    }
+
+    /// <summary>Whether a texture of another size may stand in for one being painted (off for a
+    /// screenshot, which is drawn once and at its own size).</summary>
+    public bool StandIns { get; set; } = true;
+
+    /// <summary>The texture that stands in for one of <paramref name="want"/> texels a unit: the
+    /// coarsest finer one, else the finest coarser one down to half as fine; -1 when there is none.</summary>
+    internal static int StandIn(List<Entry> list, float want)
+    {
+        int finer = -1, coarser = -1;
+        for (int i = 0; i < list.Count; i++)
+        {
+            float d = list[i].TexelsPerUnit;
+            if (d >= want) { if (finer < 0 || d < list[finer].TexelsPerUnit) finer = i; }
+            else if (d >= want * 0.5f && (coarser < 0 || d > list[coarser].TexelsPerUnit)) coarser = i;
+        }
+        return finer >= 0 ? finer : coarser;
     }
 
     /// <summary>Paints <paramref name="look"/> for a later use unless it has a fine enough texture,
@@ -297,6 +343,12 @@ sealed class LookCache : IDisposable
             if (aheadMs > MostAheadMs) MostAheadMs = aheadMs;
             if (job.Stage != stage || stage > 0) job.Fed = frame;
         }
+        // The copy into a plain texture reads the last pass: not in the frame that drew it either.
+        if (job.Fed == frame) return false;
+        double copy = MsPerSlice + (double)job.Current.Texture.Width * job.Current.Texture.Height * MsPerBlitTexel;
+        if (aheadMs > 0 && copy > budgetMs - aheadMs) return false;
+        aheadMs += copy;
+        if (aheadMs > MostAheadMs) MostAheadMs = aheadMs;
         Finish(job);
         return true;
     }
@@ -495,13 +547,21 @@ sealed class LookCache : IDisposable
         freeJobs.Push(job);
         if (ahead == job) ahead = null;
         if (failed.Contains(job.Look.Id)) return;
-        RL.SetTextureFilter(job.Current.Texture, TextureFilter.Bilinear);
-        RL.SetTextureWrap(job.Current.Texture, TextureWrap.Clamp);
+        var texture = PlainTexture.From(ref job.Current, out _);
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        RL.SetTextureWrap(texture, TextureWrap.Clamp);
         PaintMs += job.Ms;
         Painted?.Invoke(job.Look, job.TexelsPerUnit, job.Ms);
         var list = ListFor(job.Look.Id);
-        list.Add(new Entry { Target = job.Current, TexelsPerUnit = job.TexelsPerUnit, LastUsed = frame });
+        list.Add(new Entry { Texture = texture, Target = job.Current, TexelsPerUnit = job.TexelsPerUnit, LastUsed = frame });
+        job.Current = default;
         Count++;
+    }
+
+    static void Unload(Entry e)
+    {
+        if (e.Target.Id != 0) RL.UnloadRenderTexture(e.Target);
+        else if (e.Texture.Id != 0) RL.UnloadTexture(e.Texture);
     }
 
     void Drop(Job job)
@@ -517,7 +577,7 @@ sealed class LookCache : IDisposable
     {
         texture = default;
         if (index < 0 || !entries.TryGetValue(look.Id, out var list) || index >= list.Count) return false;
-        texture = list[index].Target.Texture;
+        texture = list[index].Texture;
         return texture.Id != 0;
     }
 
@@ -529,7 +589,7 @@ sealed class LookCache : IDisposable
         queued.Clear();
         foreach (var list in entries.Values)
             foreach (var e in list)
-                if (e.Target.Id != 0) RL.UnloadRenderTexture(e.Target);
+                Unload(e);
         entries.Clear();
         Count = 0;
         recorder.Dispose();

@@ -14,6 +14,7 @@ static class Quads
         fill.Quad(tl, tr, br, bl, name);
         // Row 0 of the painted look is at v = 1 of its texture.
         float v0 = 1f - top, v1 = 1f - bottom;
+        PictureLog.Into?.Add(new PictureLog.Call(PictureLog.Kind.Quad, tex, tl, tr, br, bl, new Vector4(u0, u1, v0, v1), tint));
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);

@@ -146,6 +146,7 @@ sealed class RaylibBackend : IBackend
         // The window's own figures in the run report: painting looks is the one costly surprise.
         engine.Report.Set("looksPainted", () => looks.Paints);
         engine.Report.Set("lookPaintMs", () => looks.PaintMs);
+        engine.Report.Set("looksOnRenderTargets", () => looks.OnTargets);
         engine.Report.Set("soundUnderruns", () => AudioOut.Underruns);
         engine.Report.Set("pointerPresses", () => engine.Input.PointerPresses);
         engine.Report.Set("keyPresses", () => engine.Input.KeyPresses);
@@ -215,6 +216,11 @@ sealed class RaylibBackend : IBackend
     /// <summary>When the last picture was drawn (a timestamp): the swap that follows waits for the
     /// display, so frame work ends here.</summary>
     public long PictureDone { get; private set; }
+    /// <summary>For the benches' split of a frame (timestamps): when drawing began, when the looks were
+    /// prepared and painted, and when the draw calls had been handed to raylib (the GPU wait follows).</summary>
+    public long PresentBegan { get; private set; }
+    public long Prepared { get; private set; }
+    public long Sent { get; private set; }
     /// <summary>Wait for the GPU before taking <see cref="PictureDone"/>, so the time covers the drawing
     /// and not only the sending of it (software renderers draw in the background until the swap).</summary>
     public bool TimeDrawing { get; set; }
@@ -236,6 +242,7 @@ sealed class RaylibBackend : IBackend
         }
         engine.Interpolation.BeginPicture(stepFraction);
         // Looks are painted first: painting binds a render target of its own.
+        PresentBegan = System.Diagnostics.Stopwatch.GetTimestamp();
         looks.BeginFrame();
         if (engine.SceneIndex != warmedScene)
         {
@@ -251,9 +258,14 @@ sealed class RaylibBackend : IBackend
         warmer.Step(engine, viewport, looks);
 
         // The canvas goes straight into the window's back buffer, at the letterbox's place.
+        Prepared = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight();
-        if (viewport.X > 0 || viewport.Y > 0 || viewport.Width < sw || viewport.Height < sh) RL.ClearBackground(Bars);
+        if (viewport.X > 0 || viewport.Y > 0 || viewport.Width < sw || viewport.Height < sh)
+        {
+            RL.ClearBackground(Bars);
+            PictureLog.Clear(Bars);
+        }
         RL.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         Rlgl.PushMatrix();
         Rlgl.Translatef(viewport.X, viewport.Y, 0f);
@@ -261,6 +273,7 @@ sealed class RaylibBackend : IBackend
         Rlgl.PopMatrix();
         RL.EndScissorMode();
         last = engine;
+        Sent = System.Diagnostics.Stopwatch.GetTimestamp();
         // EndDrawing without its extras (the F12 screenshot, its own frame wait): we pace ourselves.
         if (TimeDrawing) GlFinish.Run();
         else Rlgl.DrawRenderBatchActive();
@@ -275,7 +288,9 @@ sealed class RaylibBackend : IBackend
     void DrawCanvas(Engine engine, Viewport vp, bool measure = false)
     {
         var cam = engine.MainCamera;
-        RL.ClearBackground(cam != null ? Colors.Opaque(cam.Background) : Bars);
+        var back = cam != null ? Colors.Opaque(cam.Background) : Bars;
+        RL.ClearBackground(back);
+        PictureLog.Clear(back);
         fill.Begin(vp);
         Rlgl.DisableBackfaceCulling();
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -298,9 +313,11 @@ sealed class RaylibBackend : IBackend
             return false;
         }
         looks.BeginFrame();
+        looks.StandIns = false;
         sprites.Prepare(engine, vp, looks);
         ui.Prepare(engine, vp, looks);
         looks.PaintQueued();
+        looks.StandIns = true;
         RL.BeginTextureMode(target);
         DrawCanvas(engine, vp);
         RL.EndTextureMode();

@@ -176,6 +176,7 @@ sealed class SpriteDrawer
             {
                 Rlgl.DrawRenderBatchActive();
                 if (it.Solid) Rlgl.DisableColorBlend(); else Rlgl.EnableColorBlend();
+                PictureLog.Blend(!it.Solid);
                 blending = !it.Solid;
             }
             int n = it.Square ? Visible(i, pieces) : -1;
@@ -199,6 +200,7 @@ sealed class SpriteDrawer
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
+            PictureLog.Blend(true);
         }
     }
 

@@ -205,10 +205,22 @@ sealed unsafe class TextDrawer : IDisposable
                     int g = glyphOf[font][ch < 0x2800 ? ch : '?'];
                     fill.Rect(at.X + f.Glyphs[g].OffsetX * scale, at.Y + f.Glyphs[g].OffsetY * scale, (f.Recs[g].Width + 2 * f.GlyphPadding) * scale, (f.Recs[g].Height + 2 * f.GlyphPadding) * scale, "text");
                     RL.DrawTextCodepoint(f, ch, at, size, color);
+                    if (PictureLog.Into != null) LogGlyph(f, g, at, size, color);
                 }
                 x += Advance(font, ch, scale);
             }
         }
+    }
+
+    /// <summary>The textured quad raylib draws for a glyph, as <see cref="PictureLog"/> keeps it.</summary>
+    static void LogGlyph(in Font f, int g, Vector2 at, float size, Raylib_cs.Color color)
+    {
+        float k = size / f.BaseSize, pad = f.GlyphPadding;
+        var r = f.Recs[g];
+        var dst = new Vector2(at.X + f.Glyphs[g].OffsetX * k - pad * k, at.Y + f.Glyphs[g].OffsetY * k - pad * k);
+        var dsize = new Vector2((r.Width + 2 * pad) * k, (r.Height + 2 * pad) * k);
+        PictureLog.Into!.Add(new PictureLog.Call(PictureLog.Kind.Glyph, f.Texture, dst, dsize, default, default,
+            new Vector4(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad), color));
     }
 
     public void Dispose()

@@ -165,8 +165,8 @@ sealed class UIDrawer
             // A knob to grab.
             var centre = new Vector2(min.X + size.X * t, min.Y + size.Y / 2f);
             fill.Rect(centre.X - size.Y * 0.85f, centre.Y - size.Y * 0.85f, size.Y * 1.7f, size.Y * 1.7f);
-            RL.DrawCircleV(centre, size.Y * 0.85f, Colors.Premultiplied(Color.Hex(0x1B1626, 0.35f), opacity));
-            RL.DrawCircleV(centre, size.Y * 0.7f, Colors.Premultiplied(Color.White, opacity));
+            Circle(centre, size.Y * 0.85f, Colors.Premultiplied(Color.Hex(0x1B1626, 0.35f), opacity));
+            Circle(centre, size.Y * 0.7f, Colors.Premultiplied(Color.White, opacity));
         }
     }
 
@@ -176,8 +176,20 @@ sealed class UIDrawer
         float small = MathF.Min(r.Width, r.Height);
         if (small <= 0) return;
         radius = MathF.Min(radius, small / 2f);
-        if (radius < 0.5f) { RL.DrawRectangleRec(r, c); return; }
+        if (radius < 0.5f)
+        {
+            RL.DrawRectangleRec(r, c);
+            PictureLog.Into?.Add(new PictureLog.Call(PictureLog.Kind.Rect, default, new Vector2(r.X, r.Y), new Vector2(r.Width, r.Height), default, default, default, c));
+            return;
+        }
         int segments = Math.Clamp((int)(radius / 2f), 4, 24);
         RL.DrawRectangleRounded(r, 2f * radius / small, segments, c);
+        PictureLog.Into?.Add(new PictureLog.Call(PictureLog.Kind.RoundedRect, default, new Vector2(r.X, r.Y), new Vector2(r.Width, r.Height), default, default, default, c, 2f * radius / small, segments));
+    }
+
+    static void Circle(Vector2 centre, float radius, Raylib_cs.Color c)
+    {
+        RL.DrawCircleV(centre, radius, c);
+        PictureLog.Into?.Add(new PictureLog.Call(PictureLog.Kind.Circle, default, centre, default, default, default, default, c, radius));
     }
 }

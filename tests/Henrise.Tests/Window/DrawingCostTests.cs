@@ -103,4 +103,24 @@ public class DrawingCostTests
         }
         Assert.Equal(100f - hidden, left, 3);
     }
+
+    // Textures a look has (texels a unit), the size wanted, the one that stands in (-1: none, paint now).
+    public static TheoryData<float[], float, int> StandIns => new()
+    {
+        { new[] { 1f }, 1.02f, 0 },          // a slight zoom: the old one serves while the new one paints
+        { new[] { 1f }, 2f, 0 },             // up to half as fine
+        { new[] { 1f }, 2.5f, -1 },          // coarser than that: painted for the picture
+        { new[] { 0.5f, 1f, 4f }, 1.4f, 2 }, // a finer one goes before a coarser one
+        { new[] { 8f, 4f }, 2f, 1 },         // of finer ones, the least fine
+        { new float[0], 1f, -1 },            // nothing painted yet
+    };
+
+    [Theory]
+    [MemberData(nameof(StandIns))]
+    public void A_texture_of_another_size_stands_in_while_the_wanted_one_paints(float[] held, float want, int expected)
+    {
+        var list = new List<LookCache.Entry>();
+        foreach (var d in held) list.Add(new LookCache.Entry { TexelsPerUnit = d });
+        Assert.Equal(expected, LookCache.StandIn(list, want));
+    }
 }

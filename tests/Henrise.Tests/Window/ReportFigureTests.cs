@@ -29,6 +29,10 @@ public class ReportFigureTests
         Assert.InRange(menu, 100, 60_000);
         Assert.True(r.TryGetProperty("bytesPerFrame", out _));
         Assert.False(r.TryGetProperty("frameMsP50", out _));
+        // Every painted look is drawn from a plain copy, none from its render target (slow to sample
+        // on a software renderer).
+        Assert.True(r.GetProperty("looksPainted").GetInt32() > 0);
+        Assert.Equal(0, r.GetProperty("looksOnRenderTargets").GetInt32());
     }
 
     [Fact]
