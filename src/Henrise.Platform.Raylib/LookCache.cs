@@ -94,6 +94,11 @@ sealed class LookCache : IDisposable
         this.log = log;
         for (int i = 0; i < LookRoom; i++) spareLists.Push(new List<Entry>(4));
         for (int i = 0; i < 32; i++) freeJobs.Push(new Job());
+        // The first call into a native function binds it, which allocates: the calls that let go of a
+        // texture unused for a while come first in a steady frame, so they are bound here (raylib does
+        // nothing for id 0).
+        RL.UnloadTexture(default);
+        RL.UnloadRenderTexture(default);
     }
 
     List<Entry> ListFor(int lookId)
@@ -315,6 +320,9 @@ sealed class LookCache : IDisposable
         }
         if (ahead == null)
         {
+            // A look made moments ago waits for the recorder (a frame at most) rather than being
+            // written down in the frame: nobody is shown it yet.
+            if (!recorder.Reached(look)) return false;
             var job = Start(look, tpu);
             if (job == null) return true;
             ahead = job;

@@ -13,7 +13,8 @@ namespace Henrise.Platform.Raylib;
 /// </summary>
 sealed class ScriptRecorder : IDisposable
 {
-    readonly ConcurrentDictionary<int, PaintScript> scripts = new();
+    // A look whose painting threw is kept as null: tried, left to the frame thread.
+    readonly ConcurrentDictionary<int, PaintScript?> scripts = new();
     readonly AutoResetEvent wake = new(false);
     readonly Thread thread;
     volatile bool stopping;
@@ -30,6 +31,9 @@ sealed class ScriptRecorder : IDisposable
 
     /// <summary>The look's script if it is written down; never changed after that.</summary>
     public PaintScript? Find(Look look) => scripts.TryGetValue(look.Id, out var s) ? s : null;
+
+    /// <summary>Whether the thread has got to the look (written down, or found to throw).</summary>
+    public bool Reached(Look look) => scripts.ContainsKey(look.Id);
 
     /// <summary>Looks were made since the last look the thread saw: go on (call once a frame).</summary>
     public void Poke()
@@ -66,6 +70,7 @@ sealed class ScriptRecorder : IDisposable
                 catch (Exception)
                 {
                     // The frame thread paints it itself and says why it failed.
+                    scripts[look.Id] = null;
                 }
                 seen++;
             }
