@@ -26,9 +26,6 @@ sealed class ScriptRecorder : IDisposable
         thread.Start();
     }
 
-    /// <summary>Looks written down so far (tried, oldest first).</summary>
-    public int Seen => seen;
-
     /// <summary>The look's script if it is written down; never changed after that.</summary>
     public PaintScript? Find(Look look) => scripts.TryGetValue(look.Id, out var s) ? s : null;
 
@@ -39,19 +36,6 @@ sealed class ScriptRecorder : IDisposable
     public void Poke()
     {
         if (seen < Look.MadeCount) wake.Set();
-    }
-
-    /// <summary>Waits until every look made so far is written down (for tests).</summary>
-    public bool WaitIdle(int timeoutMs)
-    {
-        var until = Environment.TickCount64 + timeoutMs;
-        while (seen < Look.MadeCount)
-        {
-            if (Environment.TickCount64 > until) return false;
-            wake.Set();
-            Thread.Sleep(1);
-        }
-        return true;
     }
 
     void Run()
@@ -82,6 +66,6 @@ sealed class ScriptRecorder : IDisposable
     {
         stopping = true;
         wake.Set();
-        thread.Join(1000);
+        if (thread.Join(1000)) wake.Dispose();
     }
 }
