@@ -13,7 +13,8 @@ namespace Henrise.Bench;
 /// The whole practice climb in the real window (run it under xvfb-run here), with the built-in player:
 /// the frame work of each drawn picture (poll, one simulation step, drawing; the swap left out, the GPU
 /// waited for) in every world, the pictures around chunk placements and saves, the pixels blended a
-/// picture, the time painting ahead took in any frame, and what the frame loop allocated.
+/// picture, the time painting ahead took in any frame, and what the frame loop allocated (a write of the
+/// preferences left out: it is synchronous on the frame thread by design).
 /// Pictures are drawn for one frame in <c>EVERY</c> (default 3) and for every frame around a placement
 /// or a save; the frames between run without a picture, so the climb takes minutes, not ten.
 /// Usage: climb [FRAMES] [EVERY] [WIDTHxHEIGHT] (default 56000 frames: into the sky; default size: the
