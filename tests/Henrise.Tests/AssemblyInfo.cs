@@ -15,6 +15,11 @@ static class Collections
     /// <summary>The real window and the sound server: these run on their own, after the others, so
     /// frame pacing and what the null sink records are not disturbed.</summary>
     public const string WindowAndSound = "Window and sound";
+
+    /// <summary>Counts of what a whole climb's frames allocate: these run on their own, after the others,
+    /// so that, as in the game, nothing else in the process (other tests' scenes, their types and looks
+    /// entering the process-wide tables) runs while the frames are counted.</summary>
+    public const string Measured = "Measured";
 }
 
 [CollectionDefinition(Collections.GameScene)]
@@ -22,3 +27,6 @@ public sealed class GameSceneCollection;
 
 [CollectionDefinition(Collections.WindowAndSound, DisableParallelization = true)]
 public sealed class WindowAndSoundCollection;
+
+[CollectionDefinition(Collections.Measured, DisableParallelization = true)]
+public sealed class MeasuredCollection;

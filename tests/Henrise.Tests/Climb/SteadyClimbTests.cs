@@ -7,7 +7,7 @@ using Henrise.World;
 
 namespace Henrise.Tests.Climb;
 
-[Collection(Collections.GameScene)]
+[Collection(Collections.Measured)]
 public class SteadyClimbTests
 {
     const long ClimbFrames = 56000;
