@@ -60,7 +60,10 @@ public static class ControlsContent
             var action = actions[i];
             float y = PanelY(375 + i * 138);
             var row = Node(e, action.Name + "Row", panel);
-            Text(e, "Action", row, action.Label, 44, box: V(300, 70), anchor: V(0.5f, y), at: V(-270, 0), color: Palette.Ink, align: TextAlign.Left);
+            // Esc backs out and pauses whatever the slots hold: those rows say so under their name.
+            bool esc = action == Controls.Pause || action == Controls.Back;
+            Text(e, "Action", row, action.Label, 44, box: V(300, 70), anchor: V(0.5f, esc ? y - PanelY(14) : y), at: V(-270, 0), color: Palette.Ink, align: TextAlign.Left);
+            if (esc) Text(e, "AlsoEsc", row, "and Esc", 34, box: V(300, 40), anchor: V(0.5f, y + PanelY(30)), at: V(-270, 0), color: Palette.Ink.WithAlpha(0.6f), align: TextAlign.Left);
             for (int s = 0; s < InputMap.Slots; s++)
             {
                 var b = Button(e, $"Key{s + 1}", row, L.Button(200, 112, Palette.Blue, 30), size: V(200, 112), anchor: V(0.5f, y), at: V(-5 + s * 210, 0));
