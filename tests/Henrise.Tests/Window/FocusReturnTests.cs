@@ -13,9 +13,11 @@ public class FocusReturnTests
         var (px, py) = x.AtCanvas(540, 0.52f * 1920);
         XInput.Tool($"sleep 1 key Tab mousemove --sync 0 0 sleep 2.5 mousemove --sync {px} {py} sleep 0.2 click 1 sleep 1.5");
         // Hatching with Space held, the window loses the focus (the climb pauses) and gets it back;
-        // the desktop then sends the still-held Space again, onto the focused Resume button.
+        // the desktop then sends the still-held Space again, onto the focused Resume button. The focus
+        // goes before the desktop's key repeat starts (about 0.6 s), so the repeats the window sees
+        // are those after the return.
         string root = XInput.Tool("search --maxdepth 0 --name \"\"").Split('\n')[0].Trim();
-        XInput.Tool($"keydown space sleep 1 windowfocus {root} sleep {awaySeconds} windowfocus --sync {x.Window} sleep 3 keyup space");
+        XInput.Tool($"keydown space sleep 0.4 windowfocus {root} sleep {awaySeconds} windowfocus --sync {x.Window} sleep 3 keyup space");
         var report = x.Finish();
 
         Assert.Equal(1, report.GetProperty("pointerPresses").GetInt32());
