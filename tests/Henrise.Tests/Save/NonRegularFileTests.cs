@@ -5,7 +5,7 @@ namespace Henrise.Tests.Save;
 
 /// <summary>Files the game reads that are not regular files: a FIFO would block the open, a device
 /// would be read without end. The real program must start, play and exit as if they were absent.</summary>
-public class SpecialFileTests
+public class NonRegularFileTests
 {
     /// <summary>Puts something that is not a regular file at <paramref name="path"/>.</summary>
     static void Place(string path, string kind)
