@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Henrise.Platform.Raylib;
@@ -11,7 +10,7 @@ namespace Henrise.Platform.Raylib;
 /// </summary>
 static unsafe class GlFinish
 {
-    static readonly delegate* unmanaged<void> finish = Load();
+    static readonly delegate* unmanaged<void> finish = (delegate* unmanaged<void>)SystemGl.Find("glFinish");
 
     public static bool Available => finish != null;
 
@@ -19,18 +18,5 @@ static unsafe class GlFinish
     {
         Rlgl.DrawRenderBatchActive();
         if (finish != null) finish();
-    }
-
-    static delegate* unmanaged<void> Load()
-    {
-        string[] names = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" }
-            : OperatingSystem.IsMacOS() ? new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" }
-            : new[] { "libGL.so.1", "libGL.so", "libOpenGL.so.0" };
-        foreach (var name in names)
-        {
-            if (!NativeLibrary.TryLoad(name, out var lib)) continue;
-            if (NativeLibrary.TryGetExport(lib, "glFinish", out var f)) return (delegate* unmanaged<void>)f;
-        }
-        return null;
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Henrise.Platform.Raylib;
@@ -14,9 +13,9 @@ namespace Henrise.Platform.Raylib;
 static unsafe class PlainTexture
 {
     const uint Texture2D = 0x0DE1;
-    static readonly delegate* unmanaged<uint, uint, void> bind = (delegate* unmanaged<uint, uint, void>)Find("glBindTexture");
+    static readonly delegate* unmanaged<uint, uint, void> bind = (delegate* unmanaged<uint, uint, void>)SystemGl.Find("glBindTexture");
     static readonly delegate* unmanaged<uint, int, int, int, int, int, int, int, void> copy =
-        (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)Find("glCopyTexSubImage2D");
+        (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)SystemGl.Find("glCopyTexSubImage2D");
 
     public static bool Available => bind != null && copy != null;
 
@@ -40,18 +39,5 @@ static unsafe class PlainTexture
         target = default;
         copied = true;
         return new Texture2D { Id = id, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-    }
-
-    static nint Find(string function)
-    {
-        string[] names = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" }
-            : OperatingSystem.IsMacOS() ? new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" }
-            : new[] { "libGL.so.1", "libGL.so", "libOpenGL.so.0" };
-        foreach (var name in names)
-        {
-            if (!NativeLibrary.TryLoad(name, out var lib)) continue;
-            if (NativeLibrary.TryGetExport(lib, function, out var f)) return f;
-        }
-        return 0;
     }
 }

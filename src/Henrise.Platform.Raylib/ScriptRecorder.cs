@@ -47,9 +47,7 @@ sealed class ScriptRecorder : IDisposable
                 var look = Look.Made(seen);
                 try
                 {
-                    var script = new PaintScript();
-                    look.Paint(script);
-                    scripts[look.Id] = script;
+                    scripts[look.Id] = PaintScript.Of(look);
                 }
                 catch (Exception)
                 {
